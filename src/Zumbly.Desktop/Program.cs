@@ -1,0 +1,10 @@
+namespace Zumbly.Desktop;
+
+/// <summary>The desktop executable: parses the command line and runs the game in a window or headless.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        return 0;
+    }
+}
