@@ -1,0 +1,452 @@
+namespace Zumbly.Engine;
+
+/// <summary>
+/// One running game: its objects, clocks, routines, physics and input. A frame runs in this order: input is
+/// latched; as many fixed steps as the accumulated time needs (each: physics steps of the behaviours, one
+/// physics world step, contact callbacks); the per-frame steps; the routines; the late steps; then the host
+/// draws, and <see cref="EndFrame"/> resumes routines waiting for the end of the frame and destroys what was
+/// queued for destruction.
+/// </summary>
+public sealed class GameWorld
+{
+    private readonly List<GameObject> roots = new();
+    private readonly BehaviourList fixedSteppers = new(StepKinds.Fixed);
+    private readonly BehaviourList updaters = new(StepKinds.Update);
+    private readonly BehaviourList lateUpdaters = new(StepKinds.Late);
+    private readonly BehaviourList pendingStarts = new(StepKinds.Start);
+    private readonly List<GameObject> destroyQueue = new();
+    private readonly List<Component> componentDestroyQueue = new();
+    private readonly List<Behaviour> scratch = new();
+
+    public GameWorld()
+    {
+        Clock = new Clock();
+        Routines = new RoutineRunner(Clock);
+        Physics = new PhysicsScene(this);
+        Input = new InputState();
+        Rendering = new RenderSystem();
+        Current = this;
+    }
+
+    /// <summary>The world that new objects join and that <see cref="Time"/> reads.</summary>
+    public static GameWorld? Current { get; private set; }
+
+    public Clock Clock { get; }
+
+    public PhysicsScene Physics { get; }
+
+    public InputState Input { get; }
+
+    public RenderSystem Rendering { get; }
+
+    internal RoutineRunner Routines { get; }
+
+    /// <summary>Automatic physics stepping. Off, the fixed steps are skipped entirely.</summary>
+    public bool AutoSimulation { get; set; } = true;
+
+    /// <summary>Objects at the root of the tree, in creation order.</summary>
+    public IReadOnlyList<GameObject> Roots => roots;
+
+    public int RoutineCount => Routines.Count;
+
+    /// <summary>Makes this world the one that <see cref="Time"/> and new objects use.</summary>
+    public void MakeCurrent() => Current = this;
+
+    /// <summary>Runs a frame up to and including the late steps; the host then draws and calls <see cref="EndFrame"/>.</summary>
+    public void Step(float measuredDelta)
+    {
+        MakeCurrent();
+        Clock.BeginFrame(measuredDelta);
+        Input.BeginFrame();
+
+        RunPendingStarts();
+        int steps = Clock.TakeFixedSteps(AutoSimulation);
+        for (int i = 0; i < steps; i++)
+        {
+            FixedStep();
+        }
+
+        Physics.UpdateInterpolation(AutoSimulation ? Clock.FixedStepAlpha : 1f);
+
+        RunPendingStarts();
+        RunPass(updaters, StepKinds.Update);
+        Routines.ResumeFrame();
+        RunPass(lateUpdaters, StepKinds.Late);
+    }
+
+    /// <summary>Resumes routines waiting for the end of the frame and carries out queued destruction.</summary>
+    public void EndFrame()
+    {
+        Routines.ResumeEndOfFrame();
+        FlushDestroyed();
+    }
+
+    /// <summary>One whole frame, for hosts that draw nothing.</summary>
+    public void RunFrame(float measuredDelta)
+    {
+        Step(measuredDelta);
+        EndFrame();
+    }
+
+    /// <summary>Steps physics once by hand (what the run controller does while automatic stepping is off).</summary>
+    public void Simulate(float seconds) => Physics.Step(seconds);
+
+    /// <summary>Finds a root object by name (set-up code only; never per frame).</summary>
+    public GameObject? FindRoot(string name)
+    {
+        foreach (GameObject g in roots)
+        {
+            if (g.Name == name)
+            {
+                return g;
+            }
+        }
+
+        return null;
+    }
+
+    private void FixedStep()
+    {
+        Clock.InFixedStep = true;
+        try
+        {
+            RunPendingStarts();
+            RunPass(fixedSteppers, StepKinds.Fixed);
+            Physics.Step(Clock.FixedDeltaTime);
+            Clock.AdvanceFixed();
+        }
+        finally
+        {
+            Clock.InFixedStep = false;
+        }
+    }
+
+    private void RunPass(BehaviourList list, int kind)
+    {
+        list.BeginPass();
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Behaviour? b = list[i];
+            if (b is null || !b.live || !b.started)
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (kind)
+                {
+                    case StepKinds.Fixed:
+                        b.FixedUpdate();
+                        break;
+                    case StepKinds.Update:
+                        b.Update();
+                        break;
+                    default:
+                        b.LateUpdate();
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"{b}");
+            }
+        }
+
+        list.EndPass();
+    }
+
+    private void RunPendingStarts()
+    {
+        if (pendingStarts.Count == 0)
+        {
+            return;
+        }
+
+        pendingStarts.BeginPass();
+        for (int i = 0; i < pendingStarts.Count; i++)
+        {
+            Behaviour? b = pendingStarts[i];
+            if (b is null)
+            {
+                continue;
+            }
+
+            pendingStarts.Remove(b);
+            if (!b.live || b.started)
+            {
+                continue;
+            }
+
+            b.started = true;
+            Invoke(b, static x => x.Start(), "first-frame step");
+        }
+
+        pendingStarts.EndPass();
+    }
+
+    internal void AddRoot(GameObject gameObject)
+    {
+        if (!roots.Contains(gameObject))
+        {
+            roots.Add(gameObject);
+        }
+    }
+
+    internal void RemoveRoot(GameObject gameObject) => roots.Remove(gameObject);
+
+    internal int RootIndexOf(GameObject gameObject) => roots.IndexOf(gameObject);
+
+    internal bool ComputeActiveInHierarchy(GameObject gameObject)
+    {
+        if (gameObject.IsDestroyed)
+        {
+            return false;
+        }
+
+        for (Transform? t = gameObject.Transform; t is not null; t = t.Parent)
+        {
+            if (!t.GameObject.ActiveSelf)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Recomputes activity of an object and its subtree, running creation, activation and deactivation steps.</summary>
+    internal void RefreshActivity(GameObject gameObject)
+    {
+        bool parentActive = gameObject.Transform.Parent?.GameObject.ActiveInHierarchy ?? true;
+        Propagate(gameObject, parentActive && !gameObject.IsDestroyed);
+    }
+
+    private void Propagate(GameObject gameObject, bool parentActive)
+    {
+        bool active = parentActive && gameObject.ActiveSelf && !gameObject.IsDestroyed;
+        bool changed = active != gameObject.ActiveInHierarchy;
+        gameObject.SetActiveInHierarchy(active);
+        if (changed)
+        {
+            // Copy: a step may add components or objects while we walk.
+            scratch.Clear();
+            foreach (Component c in gameObject.Components)
+            {
+                if (c is Behaviour b)
+                {
+                    scratch.Add(b);
+                }
+            }
+
+            Behaviour[] behaviours = scratch.ToArray();
+            foreach (Behaviour b in behaviours)
+            {
+                if (active && !b.awoken && !b.IsDestroyed)
+                {
+                    b.awoken = true;
+                    Invoke(b, static x => x.Awake(), "creation step");
+                    if (!gameObject.ActiveInHierarchy)
+                    {
+                        // The creation step deactivated its own object.
+                        break;
+                    }
+                }
+
+                RefreshLive(b);
+                if (!active)
+                {
+                    Routines.StopAllOf(b);
+                }
+            }
+        }
+
+        Transform[] children = gameObject.Transform.ChildList.ToArray();
+        foreach (Transform child in children)
+        {
+            if (child.GameObject.ActiveInHierarchy != (gameObject.ActiveInHierarchy && child.GameObject.ActiveSelf) || changed)
+            {
+                Propagate(child.GameObject, gameObject.ActiveInHierarchy);
+            }
+        }
+    }
+
+    /// <summary>Brings a behaviour's live flag in line with its enabled flag and its object's activity.</summary>
+    internal void RefreshLive(Behaviour b)
+    {
+        bool shouldLive = b.awoken && !b.IsDestroyed && b.Enabled && b.GameObject.ActiveInHierarchy;
+        if (shouldLive == b.live)
+        {
+            return;
+        }
+
+        b.live = shouldLive;
+        var kinds = StepKinds.Of(b.GetType());
+        if (shouldLive)
+        {
+            if (kinds.Fixed)
+            {
+                fixedSteppers.Add(b);
+            }
+
+            if (kinds.Update)
+            {
+                updaters.Add(b);
+            }
+
+            if (kinds.Late)
+            {
+                lateUpdaters.Add(b);
+            }
+
+            if (!b.started)
+            {
+                pendingStarts.Add(b);
+            }
+
+            Invoke(b, static x => x.OnEnable(), "activation step");
+        }
+        else
+        {
+            fixedSteppers.Remove(b);
+            updaters.Remove(b);
+            lateUpdaters.Remove(b);
+            pendingStarts.Remove(b);
+            Invoke(b, static x => x.OnDisable(), "deactivation step");
+        }
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        if (component is Behaviour b && component.GameObject.ActiveInHierarchy)
+        {
+            b.awoken = true;
+            Invoke(b, static x => x.Awake(), "creation step");
+            RefreshLive(b);
+        }
+    }
+
+    internal void QueueDestroy(GameObject gameObject)
+    {
+        if (gameObject.DestroyQueued)
+        {
+            return;
+        }
+
+        gameObject.DestroyQueued = true;
+        destroyQueue.Add(gameObject);
+    }
+
+    internal void QueueDestroy(Component component) => componentDestroyQueue.Add(component);
+
+    /// <summary>Destroys an object at once (end of frame, or a host tearing the world down).</summary>
+    internal void DestroyNow(GameObject gameObject)
+    {
+        if (gameObject.IsDestroyed)
+        {
+            return;
+        }
+
+        // Deactivation steps first, top down, then destruction steps bottom up.
+        bool wasActive = gameObject.ActiveInHierarchy;
+        if (wasActive)
+        {
+            gameObject.IsDestroyed = true;
+            Propagate(gameObject, false);
+            gameObject.IsDestroyed = false;
+        }
+
+        DestroySubtree(gameObject);
+        gameObject.Transform.DetachFromParentForDestroy();
+        roots.Remove(gameObject);
+    }
+
+    private void DestroySubtree(GameObject gameObject)
+    {
+        foreach (Transform child in gameObject.Transform.ChildList.ToArray())
+        {
+            DestroySubtree(child.GameObject);
+        }
+
+        foreach (Component c in gameObject.Components.ToArray())
+        {
+            DestroyComponentNow(c);
+        }
+
+        gameObject.IsDestroyed = true;
+        gameObject.SetActiveInHierarchy(false);
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+
+        if (c is Behaviour b)
+        {
+            if (b.live)
+            {
+                fixedSteppers.Remove(b);
+                updaters.Remove(b);
+                lateUpdaters.Remove(b);
+                pendingStarts.Remove(b);
+                b.live = false;
+                Invoke(b, static x => x.OnDisable(), "deactivation step");
+            }
+
+            Routines.StopAllOf(b);
+            if (b.awoken)
+            {
+                Invoke(b, static x => x.OnDestroy(), "destruction step");
+            }
+        }
+
+        c.IsDestroyed = true;
+        c.OnRemovedFromWorld();
+    }
+
+    private void FlushDestroyed()
+    {
+        if (componentDestroyQueue.Count > 0)
+        {
+            Component[] components = componentDestroyQueue.ToArray();
+            componentDestroyQueue.Clear();
+            foreach (Component c in components)
+            {
+                if (!c.IsDestroyed)
+                {
+                    GameObject owner = c.GameObject;
+                    DestroyComponentNow(c);
+                    owner.RemoveComponentEntry(c);
+                }
+            }
+        }
+
+        if (destroyQueue.Count == 0)
+        {
+            return;
+        }
+
+        GameObject[] queued = destroyQueue.ToArray();
+        destroyQueue.Clear();
+        foreach (GameObject g in queued)
+        {
+            DestroyNow(g);
+        }
+    }
+
+    private static void Invoke(Behaviour b, Action<Behaviour> step, string what)
+    {
+        try
+        {
+            step(b);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{what} of {b}");
+        }
+    }
+}

@@ -1,0 +1,34 @@
+namespace Zumbly.Engine;
+
+/// <summary>
+/// Where the engine reports what went wrong without stopping the game. The host decides where lines go
+/// (standard error, a log file); tests can collect them.
+/// </summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+
+    public static Action<string>? Sink { get; set; } = line => Console.Error.WriteLine(line);
+
+    public static int ErrorCount { get; private set; }
+
+    public static void Info(string message) => Write("info", message);
+
+    public static void Warning(string message) => Write("warning", message);
+
+    public static void Error(string message)
+    {
+        ErrorCount++;
+        Write("error", message);
+    }
+
+    public static void Exception(Exception e, string where) => Error($"{where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+
+    private static void Write(string level, string message)
+    {
+        lock (Gate)
+        {
+            Sink?.Invoke($"[{level}] {message}");
+        }
+    }
+}

@@ -1,0 +1,178 @@
+namespace Zumbly.Engine;
+
+/// <summary>
+/// The world's drawing: live renderers in their sorted order, cameras, screen overlays. The host calls
+/// <see cref="Render"/> once a frame after the late steps. Drawing reads the world and never changes it.
+/// </summary>
+public sealed class RenderSystem
+{
+    private readonly List<Renderer> renderers = new();
+    private readonly List<Camera> cameras = new();
+    private readonly List<IOverlayRenderer> overlays = new();
+    private readonly Comparison<Renderer> byOrder = CompareRenderers;
+    private readonly Comparison<Camera> byDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
+    private readonly Comparison<IOverlayRenderer> byOverlayOrder = static (a, b) => a.OverlayOrder.CompareTo(b.OverlayOrder);
+    private RenderContext? context;
+    private bool orderDirty;
+    private int nextRegistration;
+
+    /// <summary>The host's graphics; null in a headless world, where nothing is drawn.</summary>
+    public IRenderBackend? Backend
+    {
+        get => context?.Backend;
+        set => context = value is null ? null : new RenderContext(value);
+    }
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (Camera c in cameras)
+            {
+                if (c.TargetTexture is null)
+                {
+                    return c;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    public int RendererCount => renderers.Count;
+
+    public void AddOverlay(IOverlayRenderer overlay)
+    {
+        if (!overlays.Contains(overlay))
+        {
+            overlays.Add(overlay);
+            overlays.Sort(byOverlayOrder);
+        }
+    }
+
+    public void RemoveOverlay(IOverlayRenderer overlay) => overlays.Remove(overlay);
+
+    /// <summary>Draws every camera into its target and the screen cameras and overlays onto the screen.</summary>
+    public void Render()
+    {
+        if (context is null)
+        {
+            return;
+        }
+
+        SortIfNeeded();
+        foreach (Camera camera in cameras)
+        {
+            if (camera.TargetTexture is not null)
+            {
+                DrawCamera(camera);
+            }
+        }
+
+        Camera? main = MainCamera;
+        context.Backend.BeginTarget(null, main?.BackgroundColor ?? Color.Black);
+        foreach (Camera camera in cameras)
+        {
+            if (camera.TargetTexture is null)
+            {
+                context.SetCamera(camera, Screen.Width, Screen.Height);
+                DrawRenderers(camera);
+            }
+        }
+
+        context.SetScreenSpace(Screen.Width, Screen.Height);
+        foreach (IOverlayRenderer overlay in overlays)
+        {
+            try
+            {
+                overlay.DrawOverlay(context);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"overlay {overlay}");
+            }
+        }
+
+        context.Backend.EndTarget();
+    }
+
+    internal void RenderCameraNow(Camera camera)
+    {
+        if (context is null || camera.TargetTexture is null)
+        {
+            return;
+        }
+
+        SortIfNeeded();
+        DrawCamera(camera);
+    }
+
+    internal void Add(Renderer renderer)
+    {
+        renderer.registration = nextRegistration++;
+        renderers.Add(renderer);
+        orderDirty = true;
+    }
+
+    internal void Remove(Renderer renderer) => renderers.Remove(renderer);
+
+    internal void MarkOrderDirty() => orderDirty = true;
+
+    internal void AddCamera(Camera camera)
+    {
+        cameras.Add(camera);
+        cameras.Sort(byDepth);
+    }
+
+    internal void RemoveCamera(Camera camera) => cameras.Remove(camera);
+
+    private void DrawCamera(Camera camera)
+    {
+        RenderTexture target = camera.TargetTexture!;
+        context!.Backend.BeginTarget(target, camera.BackgroundColor);
+        context.SetCamera(camera, target.Width, target.Height);
+        DrawRenderers(camera);
+        context.Backend.EndTarget();
+    }
+
+    private void DrawRenderers(Camera camera)
+    {
+        foreach (Renderer r in renderers)
+        {
+            if ((r.RenderLayerMask & camera.CullingMask) == 0)
+            {
+                continue;
+            }
+
+            try
+            {
+                r.Draw(context!);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"drawing {r}");
+            }
+        }
+    }
+
+    private void SortIfNeeded()
+    {
+        if (orderDirty)
+        {
+            renderers.Sort(byOrder);
+            orderDirty = false;
+        }
+    }
+
+    private static int CompareRenderers(Renderer a, Renderer b)
+    {
+        int c = a.SortingLayer.CompareTo(b.SortingLayer);
+        if (c != 0)
+        {
+            return c;
+        }
+
+        c = a.SortingOrder.CompareTo(b.SortingOrder);
+        return c != 0 ? c : a.registration.CompareTo(b.registration);
+    }
+}

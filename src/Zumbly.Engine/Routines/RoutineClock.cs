@@ -1,0 +1,11 @@
+namespace Zumbly.Engine;
+
+/// <summary>The clock values routines wait on.</summary>
+internal interface RoutineClock
+{
+    double GameTimeExact { get; }
+
+    double RealTimeExact { get; }
+
+    int Frame { get; }
+}

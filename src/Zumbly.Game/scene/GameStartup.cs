@@ -1,0 +1,13 @@
+using Zumbly.Engine;
+
+namespace Zumbly.Game;
+
+/// <summary>Builds the scene a run of the game starts with.</summary>
+public static class GameStartup
+{
+    public static void Build(GameWorld world, StartupOptions options)
+    {
+        world.MakeCurrent();
+        DemoScene.Create(world);
+    }
+}
