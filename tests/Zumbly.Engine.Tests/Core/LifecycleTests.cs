@@ -1,0 +1,190 @@
+using Zumbly.Engine;
+
+namespace Zumbly.Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    private sealed class Recorder : Behaviour
+    {
+        public List<string> Calls { get; } = new();
+
+        public string Id { get; set; } = "";
+
+        protected internal override void Awake() => Calls.Add(Id + "Awake");
+
+        protected internal override void OnEnable() => Calls.Add(Id + "OnEnable");
+
+        protected internal override void Start() => Calls.Add(Id + "Start");
+
+        protected internal override void FixedUpdate() => Calls.Add(Id + "FixedUpdate");
+
+        protected internal override void Update() => Calls.Add(Id + "Update");
+
+        protected internal override void LateUpdate() => Calls.Add(Id + "LateUpdate");
+
+        protected internal override void OnDisable() => Calls.Add(Id + "OnDisable");
+
+        protected internal override void OnDestroy() => Calls.Add(Id + "OnDestroy");
+    }
+
+    public static TheoryData<string, string[]> Scenarios => new()
+    {
+        { "created active, one frame", new[] { "Awake", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate" } },
+        { "created inactive, one frame", Array.Empty<string>() },
+        { "created inactive, activated, one frame", new[] { "Awake", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate" } },
+        { "deactivated after a frame", new[] { "Awake", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate", "OnDisable" } },
+        { "disabled before the first frame", new[] { "Awake", "OnEnable", "OnDisable" } },
+        { "disabled then enabled", new[] { "Awake", "OnEnable", "OnDisable", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate" } },
+        { "destroyed in its first frame", new[] { "Awake", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate", "OnDisable", "OnDestroy" } },
+        { "destroyed while inactive, never created", Array.Empty<string>() },
+        { "parent deactivated", new[] { "Awake", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate", "OnDisable" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Scenarios))]
+    public void Steps_run_in_order(string scenario, string[] expected)
+    {
+        var host = new HeadlessHost();
+        var parent = new GameObject("parent");
+        var obj = new GameObject("obj", parent.Transform);
+        if (scenario.StartsWith("created inactive") || scenario.Contains("while inactive"))
+        {
+            obj.SetActive(false);
+        }
+
+        var r = obj.AddComponent<Recorder>();
+        switch (scenario)
+        {
+            case "created inactive, activated, one frame":
+                obj.SetActive(true);
+                host.RunFrame();
+                break;
+            case "deactivated after a frame":
+                host.RunFrame();
+                obj.SetActive(false);
+                break;
+            case "disabled before the first frame":
+                r.Enabled = false;
+                host.RunFrame();
+                break;
+            case "disabled then enabled":
+                r.Enabled = false;
+                r.Enabled = true;
+                host.RunFrame();
+                break;
+            case "destroyed in its first frame":
+            case "destroyed while inactive, never created":
+                GameObject.Destroy(obj);
+                host.RunFrame();
+                host.RunFrame();
+                break;
+            case "parent deactivated":
+                host.RunFrame();
+                parent.SetActive(false);
+                host.RunFrame();
+                break;
+            default:
+                host.RunFrame();
+                break;
+        }
+
+        Assert.Equal(expected, r.Calls);
+    }
+
+    [Fact]
+    public void Reactivation_does_not_create_or_start_again_and_disabled_behaviour_gets_no_steps()
+    {
+        var host = new HeadlessHost();
+        var obj = new GameObject("obj");
+        var r = obj.AddComponent<Recorder>();
+        host.RunFrame();
+        obj.SetActive(false);
+        obj.SetActive(true);
+        r.Enabled = false;
+        host.RunFrame();
+
+        Assert.Equal(
+            new[] { "Awake", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate", "OnDisable", "OnEnable", "OnDisable" },
+            r.Calls);
+    }
+
+    [Fact]
+    public void Behaviour_enabled_flag_survives_object_toggling()
+    {
+        var host = new HeadlessHost();
+        var obj = new GameObject("obj");
+        var r = obj.AddComponent<Recorder>();
+        r.Enabled = false;
+        obj.SetActive(false);
+        obj.SetActive(true);
+        host.RunFrame();
+
+        Assert.False(r.IsActiveAndEnabled);
+        Assert.Equal(new[] { "Awake", "OnEnable", "OnDisable" }, r.Calls);
+    }
+
+    [Fact]
+    public void Destroy_is_deferred_to_the_end_of_the_frame_and_takes_the_subtree()
+    {
+        var host = new HeadlessHost();
+        var parent = new GameObject("parent");
+        var child = new GameObject("child", parent.Transform);
+        var r = child.AddComponent<Recorder>();
+        host.RunFrame();
+
+        GameObject.Destroy(parent);
+        Assert.False(parent.IsDestroyed);
+        Assert.True(r.IsActiveAndEnabled);
+        host.World.EndFrame();
+
+        Assert.True(parent.IsDestroyed);
+        Assert.True(child.IsDestroyed);
+        Assert.Equal("OnDestroy", r.Calls[^1]);
+        Assert.DoesNotContain(parent, host.World.Roots);
+    }
+
+    [Fact]
+    public void Object_created_during_update_starts_next_frame()
+    {
+        var host = new HeadlessHost();
+        Recorder? spawned = null;
+        var spawner = new GameObject("spawner").AddComponent<Spawner>();
+        spawner.OnSpawn = () => spawned = new GameObject("late").AddComponent<Recorder>();
+        host.RunFrame();
+
+        Assert.Equal(new[] { "Awake", "OnEnable" }, spawned!.Calls);
+        host.RunFrame();
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate" }, spawned.Calls);
+    }
+
+    [Fact]
+    public void A_throwing_step_is_logged_and_the_others_still_run()
+    {
+        var host = new HeadlessHost();
+        new GameObject("bad").AddComponent<Thrower>();
+        var r = new GameObject("good").AddComponent<Recorder>();
+        int errors = Log.ErrorCount;
+        Log.Sink = null;
+        host.RunFrame();
+        Log.Sink = line => Console.Error.WriteLine(line);
+
+        Assert.True(Log.ErrorCount > errors);
+        Assert.Contains("Update", r.Calls);
+    }
+
+    private sealed class Spawner : Behaviour
+    {
+        public Action? OnSpawn { get; set; }
+
+        protected internal override void Update()
+        {
+            OnSpawn?.Invoke();
+            OnSpawn = null;
+        }
+    }
+
+    private sealed class Thrower : Behaviour
+    {
+        protected internal override void Update() => throw new InvalidOperationException("boom");
+    }
+}
