@@ -52,7 +52,7 @@ static (double peakDb, double truePeakDb, double lufs) Master(double[][] channel
         else
             Signal.HighPass(ch, 25);
     }
-    for (var round = 0; round < 4; round++)
+    for (var round = 0; round < 8; round++)
     {
         var lufs = Measure(channels);
         var gain = Dsp.DbToGain(target - lufs);

@@ -53,6 +53,7 @@ public static class HeroSounds
         const double length = 0.22;
         var rng = new Rng(301);
         var band = Biquad.BandPass(1500, 1.2);
+        var soft = Biquad.LowPass(4500);
         var chirpOsc = new Osc();
         return Render.Seconds(length, t =>
         {
@@ -61,7 +62,7 @@ public static class HeroSounds
             for (var k = 0; k < 3; k++)
                 beat += Math.Pow(0.7, k) * Env.Perc(t - k * 0.045, 0.006, 0.018);
             band.SetBandPass(1700 - 2500 * t, 1.2);
-            var feathers = band.Process(rng.Noise()) * beat * 2.5;
+            var feathers = soft.Process(band.Process(rng.Noise())) * beat * 2.5;
             var chirp = chirpOsc.Sine(Dsp.ExpLerp(2100, 2900, t / 0.05)) * Env.Perc(t, 0.003, 0.02) * 0.18;
             return (feathers + chirp) * Env.Edges(t, length, 0, 0.02);
         });
@@ -78,6 +79,7 @@ public static class HeroSounds
         var rng = new Rng(401);
         var band = Biquad.BandPass(900, 0.9);
         var air = Biquad.BandPass(2600, 0.7);
+        var soft = Biquad.LowPass(6500);
         // The whoosh is noise, made periodic by the cross-fade.
         var noise = Render.Seconds(loopSeconds + 0.12, t =>
         {
@@ -86,7 +88,7 @@ public static class HeroSounds
             var stroke = Math.Pow(Math.Sin(Math.PI * Math.Min(phase / 0.55, 1.0)), 1.6);
             band.SetBandPass(1300 - 700 * phase, 0.9);
             var n = rng.Noise();
-            return (band.Process(n) * 1.0 + air.Process(n) * 0.25) * (0.12 + stroke);
+            return soft.Process(band.Process(n) + air.Process(n) * 0.25) * (0.12 + stroke);
         });
         var loop = Signal.CrossfadeLoop(noise, loopLength, fade);
         // A soft low flap thump on each beat, laid out modulo the loop so it is periodic by construction.

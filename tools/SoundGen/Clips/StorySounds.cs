@@ -12,16 +12,17 @@ public static class StorySounds
         const double length = 0.32;
         var osc = new Osc();
         var formant = Biquad.BandPass(baseHz * 2.2, 2.0);
-        var lp = Biquad.LowPass(4500);
+        var lp = Biquad.LowPass(3000);
+        var rounder = Biquad.LowPass(5000);
         var rng = new Rng(801 + (ulong)variant);
         var puff = Biquad.BandPass(900, 0.8);
         return Render.Seconds(length, t =>
         {
             // Rubber squeak: up then down, with a fast flutter as the air squeezes through.
             var arch = Math.Sin(Math.PI * Math.Min(t / 0.26, 1));
-            var hz = baseHz * (0.8 + 0.35 * arch) * (1 + 0.03 * Math.Sin(Dsp.Tau * 32 * t));
+            var hz = baseHz * (0.72 + 0.55 * arch) * (1 + 0.03 * Math.Sin(Dsp.Tau * 32 * t));
             var squeak = osc.Pulse(hz, 0.35);
-            var v = 0.6 * lp.Process(squeak) + 0.9 * formant.Process(squeak);
+            var v = rounder.Process(0.6 * lp.Process(squeak) + 0.9 * formant.Process(squeak));
             var hug = puff.Process(rng.Noise()) * Env.Perc(t, 0.01, 0.05) * 0.5;
             return (v * Env.Adsr(t, 0.015, 0.1, 0.75, 0.06, 0.24) + hug) * Env.Edges(t, length, 0, 0.02);
         });
