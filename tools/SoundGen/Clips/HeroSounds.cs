@@ -113,7 +113,7 @@ public static class HeroSounds
         return Render.Seconds(length, t =>
         {
             // Bright pluck whose pitch wobbles like a spring and settles a little higher.
-            var wobble = 1 + 0.07 * Math.Sin(Dsp.Tau * 19 * t) * Math.Exp(-t / 0.11);
+            var wobble = 1 + 0.12 * Math.Sin(Dsp.Tau * 14 * t) * Math.Exp(-t / 0.13);
             var hz = Dsp.ExpLerp(220, 294, Math.Min(t / 0.3, 1)) * wobble;
             var v = 0.6 * osc.Saw(hz) + 0.4 * osc2.Saw(hz * 1.005);
             lp.SetLowPass(Dsp.ExpLerp(5500, 500, Math.Min(t / 0.3, 1)), 3.0);
