@@ -1,0 +1,5 @@
+namespace Zumbly.Tools.ArtGen;
+static class BackgroundArt
+{
+    public static Atlas Build() { var a = new Atlas("backgroundart", 1024); a.Add("x", 4, 4, 0, 0, c => { }); return a; }
+}
