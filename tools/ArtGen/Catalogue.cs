@@ -6,5 +6,7 @@ static class Catalogue
     public static List<Atlas> Build() =>
     [
         HeroArt.Build(),
+        GirlArt.Build(),
+        BoardArt.Build(),
     ];
 }
