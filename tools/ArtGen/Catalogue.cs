@@ -8,5 +8,7 @@ static class Catalogue
         HeroArt.Build(),
         GirlArt.Build(),
         BoardArt.Build(),
+        WorldArt.Build(),
+        BackgroundArt.Build(),
     ];
 }

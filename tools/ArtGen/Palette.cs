@@ -46,9 +46,9 @@ static class Palette
     public static readonly SKColor Gold = Hex(0xFFC21A);
     public static readonly SKColor GoldLight = Hex(0xFFF08A);
     public static readonly SKColor GoldDark = Hex(0xD98A00);
-    public static readonly SKColor Thorn = Hex(0x8E1F4F);
+    public static readonly SKColor Thorn = Hex(0xB0245A);
     public static readonly SKColor ThornDark = Hex(0x4E0F33);
-    public static readonly SKColor ThornTip = Hex(0xFF4F6E);
+    public static readonly SKColor ThornTip = Hex(0xFF6A86);
     public static readonly SKColor Buoy = Hex(0xF2483A);
     public static readonly SKColor Flag = Hex(0x3BD16F);
     public static readonly SKColor FlagOff = Hex(0xB9B2C4);
