@@ -10,5 +10,6 @@ static class Catalogue
         BoardArt.Build(),
         WorldArt.Build(),
         BackgroundArt.Build(),
+        UiArt.Build(),
     ];
 }
