@@ -236,7 +236,7 @@ static class GirlArt
             var (hero, x, y, s) = pack[k];
             float e = escape <= 0 ? 0 : Math.Clamp(escape * 1.3f - k * 0.05f, 0, 1.2f);
             float squish = 1 - 0.12f * squeeze;
-            float ox = x + (1 - squish) * (40 - x) * 0.8f + e * (120 + k * 14);
+            float ox = x + (1 - squish) * (40 - x) * 0.8f + e * (120 + k * 14) + e * e * e * 160;
             float oy = y - e * (60 + (k % 3) * 30) + e * e * 50;
             c.Save();
             c.Translate(ox, oy);
