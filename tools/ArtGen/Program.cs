@@ -1,0 +1,65 @@
+using System.Text;
+using SkiaSharp;
+using Zumbly.Tools.ArtGen;
+
+// Usage: dotnet run --project tools/ArtGen [-- --check] [--sheet DIR] [--out DIR]
+//   default  writes the atlases, manifests and README into assets/sprites
+//   --check  draws everything into a temporary folder and fails when it differs from the committed files
+//   --sheet  also writes contact sheets and section previews (for reviewing the art) into DIR
+string root = FindRoot();
+Fonts.Root = root;
+string outDir = Path.Combine(root, "assets", "sprites");
+string? sheetDir = null;
+bool check = false;
+for (int i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--check": check = true; break;
+        case "--sheet": sheetDir = Path.GetFullPath(args[++i]); break;
+        case "--out": outDir = Path.GetFullPath(args[++i]); break;
+        default: Console.Error.WriteLine("unknown argument " + args[i]); return 2;
+    }
+}
+
+var atlases = Catalogue.Build();
+string target = check ? Directory.CreateTempSubdirectory("artgen").FullName : outDir;
+Directory.CreateDirectory(target);
+foreach (var a in atlases) a.Write(target);
+File.WriteAllText(Path.Combine(target, "README.md"), Readme.Write(atlases), new UTF8Encoding(false));
+if (sheetDir != null)
+{
+    Directory.CreateDirectory(sheetDir);
+    ContactSheet.Write(atlases, sheetDir);
+}
+
+if (!check)
+{
+    Console.WriteLine($"wrote {atlases.Count} atlases to {target}");
+    return 0;
+}
+int bad = 0;
+foreach (var f in Directory.GetFiles(target).Select(Path.GetFileName).Order(StringComparer.Ordinal))
+{
+    string committed = Path.Combine(outDir, f!);
+    if (!File.Exists(committed) || !File.ReadAllBytes(committed).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(target, f!))))
+    {
+        Console.Error.WriteLine($"differs from the generator: assets/sprites/{f}");
+        bad++;
+    }
+}
+Directory.Delete(target, true);
+Console.WriteLine(bad == 0 ? "assets/sprites matches the generator" : $"{bad} file(s) differ; run dotnet run --project tools/ArtGen");
+return bad == 0 ? 0 : 1;
+
+static string FindRoot()
+{
+    var d = new DirectoryInfo(AppContext.BaseDirectory);
+    while (d != null && !File.Exists(Path.Combine(d.FullName, "Zumbly.sln"))) d = d.Parent;
+    if (d == null)
+    {
+        d = new DirectoryInfo(Directory.GetCurrentDirectory());
+        while (d != null && !File.Exists(Path.Combine(d.FullName, "Zumbly.sln"))) d = d.Parent;
+    }
+    return d?.FullName ?? throw new InvalidOperationException("run inside the repository (Zumbly.sln not found)");
+}
