@@ -1,0 +1,7 @@
+namespace Zumbly.Engine;
+
+public enum ForceMode2D
+{
+    Force,
+    Impulse,
+}
