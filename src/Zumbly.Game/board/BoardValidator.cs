@@ -86,7 +86,7 @@ public static partial class BoardValidator
     /// <summary>The game drops a switch point that names the hero already in force; the designer should know.</summary>
     private static void WarnRepeatedSwitchPoints(BoardFile board, BoardIssueList issues)
     {
-        var switches = board.ObjectsOfKind(BoardObjectKinds.SwitchPlayerObject).Where(s => s.Active).OrderBy(s => s.Position.X).ToList();
+        var switches = board.ObjectsOfKind(BoardObjectKinds.SwitchPlayerObject).Where(s => s.Active && s.Properties.IsSetInFile(BoardObjectKinds.PlayerTypeProperty)).OrderBy(s => s.Position.X).ToList();
         var inForce = board.InitialPlayerType;
         foreach (var point in switches)
         {

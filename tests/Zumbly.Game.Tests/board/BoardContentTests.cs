@@ -121,7 +121,7 @@ public class BoardContentTests
         var coin = map.RootElement.GetProperty("layers").EnumerateArray()
             .SelectMany(layer => layer.TryGetProperty("objects", out var objects) ? objects.EnumerateArray() : Enumerable.Empty<System.Text.Json.JsonElement>())
             .First(o => o.GetProperty("type").GetString() == BoardObjectKinds.CoinObject);
-        var shown = coin.GetProperty("properties").EnumerateArray().Select(p => p.GetProperty("name").GetString()).Order().ToList();
+        var shown = coin.GetProperty("properties").EnumerateArray().Select(p => p.GetProperty("name").GetString()!).Order().ToList();
 
         Assert.Equal(BoardObjectKinds.Find(BoardObjectKinds.CoinObject)!.Properties.Select(p => p.Name).Order().ToList(), shown);
     }
