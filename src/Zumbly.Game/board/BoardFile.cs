@@ -84,6 +84,12 @@ public sealed class BoardFile
     /// <summary>The level ids a segment is never picked on; entries that are not whole numbers are left out (the reader reports them).</summary>
     public IReadOnlyList<int> ExcludedInLevels => ParseIdList(Map.GetString("excludedInLevels"), out _);
 
+    /// <summary>A segment's closing endless start: the one the map names, else the rightmost one.</summary>
+    public BoardObjectSpec? NextEndlessStart() =>
+        FindObject(NextEndlessStartId) is { Kind.Name: BoardObjectKinds.EndlessStartObject } named
+            ? named
+            : ObjectsOfKind(BoardObjectKinds.EndlessStartObject).MaxBy(spec => spec.Position.X);
+
     public BoardObjectSpec? FindObject(int id) => byId.GetValueOrDefault(id);
 
     public IEnumerable<BoardObjectSpec> ObjectsOfKind(string kindName) => Objects.Where(spec => spec.Kind.Name == kindName);
