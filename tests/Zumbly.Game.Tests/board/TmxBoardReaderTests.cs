@@ -124,6 +124,7 @@ public class TmxBoardReaderTests
     {
         var result = TmxBoardReader.ReadFile(Path.Combine(RepoPaths.Levels, "Level0Scene.tmx"));
         Assert.True(result.TryGetBoard(out var board), result.ToString());
+        Assert.Empty(result.Issues);
 
         var initial = board.FindObject(board.InitialCheckpointId)!;
         AssertNear(new Vector2(10f, -6f), initial.Position);
