@@ -12,8 +12,10 @@ public partial class BoardManager
         {
             for (int i = 0; i < decorationPositionContainer.ChildCount; i++)
             {
-                var p = decorationPositionContainer.GetChild(i).Position;
-                decorationPositionList.Add(new DecorationPositionData(new Vector2(p.X, p.Y), false));
+                var marker = decorationPositionContainer.GetChild(i);
+                var p = marker.Position;
+                bool copy = marker.GameObject.GetComponent<DecorationPositionMarker>()?.copyPosYFromPrev ?? false;
+                decorationPositionList.Add(new DecorationPositionData(new Vector2(p.X, p.Y), copy));
             }
 
             GameObject.Destroy(decorationPositionContainer.GameObject);

@@ -275,6 +275,7 @@ public partial class BoardManager : Behaviour
         OnEndlessReverseEnd.Clear();
         OnEndlessReverseUpdate.Clear();
         ObjectRegisterer.instance = null;
+        BaseObject.chanceDraw = () => GameRandom.Value;
         ObjectRegisterer.objectRegistererDefaultPosX = 0f;
         headstartWorldDistance = 0f;
         headstartWorldDistanceAccumulator = 0f;
