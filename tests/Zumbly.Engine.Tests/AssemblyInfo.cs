@@ -1,0 +1,2 @@
+// Tests make worlds, and the current world is process-wide.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
