@@ -51,8 +51,10 @@ public class ParticleBenchmarks
     {
         foreach (ParticleSystem ps in systems)
         {
-            // The emitters travel like trails behind a running hero.
-            ps.Transform.LocalPosition += new Vector3(0.05f, 0f, 0f);
+            // The emitters travel like trails behind a running hero, and wrap round so they stay in view
+            // however many frames the benchmark runs.
+            Vector3 p = ps.Transform.LocalPosition;
+            ps.Transform.LocalPosition = p.X > 6f ? p with { X = -6f } : p + new Vector3(0.05f, 0f, 0f);
         }
 
         world.Step(Frame);
