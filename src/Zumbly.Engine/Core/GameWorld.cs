@@ -39,6 +39,8 @@ public sealed class GameWorld
 
     public RenderSystem Rendering { get; }
 
+    public AudioSystem Audio { get; } = new();
+
     internal RoutineRunner Routines { get; }
 
     /// <summary>Automatic physics stepping. Off, the fixed steps are skipped entirely.</summary>
