@@ -469,6 +469,7 @@ public sealed class Animator : Behaviour
 
     private static float Normalized(float seconds, float length) => length > 0f ? seconds / length : 1f;
 
+    /// <summary>The bound tables, with values ready for them (also before the creation step, for set-up code).</summary>
     private AnimatorControllerTables? Tables
     {
         get
@@ -476,6 +477,11 @@ public sealed class Animator : Behaviour
             if (tables is null && controller is not null)
             {
                 tables = controller.Tables;
+            }
+
+            if (tables is not null && values.Length != tables.Defaults.Length)
+            {
+                values = (float[])tables.Defaults.Clone();
             }
 
             return tables;
@@ -498,7 +504,7 @@ public sealed class Animator : Behaviour
     {
         AnimatorControllerTables? t = Tables;
         int index = t?.IndexOf(id) ?? -1;
-        if (index < 0 || index >= values.Length)
+        if (index < 0)
         {
             WarnUnknown(id);
             return;
