@@ -131,7 +131,12 @@ public sealed class PhysicsScene
     public int OverlapBox(Vector2 center, Vector2 size, float angle, Collider2D[] results, int layerMask = Physics2D.AllLayers)
     {
         ArgumentNullException.ThrowIfNull(results);
-        Reconcile();
+        if (!Busy)
+        {
+            Reconcile();
+            SyncTransforms();
+        }
+
         if (results.Length == 0)
         {
             return 0;
@@ -158,7 +163,8 @@ public sealed class PhysicsScene
 
         Reconcile();
         stepSeconds = seconds;
-        PushTransforms();
+        SyncTransforms();
+        ApplyStepForces();
         world.Step(seconds);
         PullPoses();
 
@@ -554,45 +560,17 @@ public sealed class PhysicsScene
         f.CollidesWith = c.IsTrigger ? Category.None : (Category)collisionMasks[layer];
     }
 
-    private void PushTransforms()
+    /// <summary>Carries what game code did to transforms (moves, turns, scales, layers) into the simulation.</summary>
+    private void SyncTransforms()
     {
-        float dt = stepSeconds;
         foreach (Rigidbody2D rb in bodies)
         {
-            Body body = rb.body!;
-            if (!body.Enabled)
+            if (rb.body!.Enabled)
             {
-                continue;
-            }
-
-            Matrix3x2 m = rb.Transform.LocalToWorldMatrix;
-            if (m != rb.syncedMatrix)
-            {
-                SyncBodyFromTransform(rb, m);
-            }
-
-            if (body.BodyType == BodyType.Static)
-            {
-                rb.hasMoveTarget = false;
-                continue;
-            }
-
-            if (rb.hasMoveTarget)
-            {
-                // Moved by velocity for one step, so it sweeps and pushes like any motion; put back afterwards.
-                rb.pendingForce = Vector2.Zero;
-                rb.moveRestoreVelocity = body.LinearVelocity;
-                body.LinearVelocity = ((rb.moveTarget - body.Position.ToNumerics()) / dt).ToAether();
-                continue;
-            }
-
-            if (body.BodyType == BodyType.Dynamic)
-            {
-                Vector2 force = rb.pendingForce + (gravity * (rb.GravityScale * body.Mass));
-                rb.pendingForce = Vector2.Zero;
-                if (force != Vector2.Zero)
+                Matrix3x2 m = rb.Transform.LocalToWorldMatrix;
+                if (m != rb.syncedMatrix)
                 {
-                    body.ApplyForce(force.ToAether());
+                    SyncBodyFromTransform(rb, m);
                 }
             }
         }
@@ -617,6 +595,40 @@ public sealed class PhysicsScene
             {
                 Rebuild(c);
                 i = Math.Min(i, colliders.Count) - 1;
+            }
+        }
+    }
+
+    /// <summary>Gravity (scaled per body), pending forces and position targets for the coming step.</summary>
+    private void ApplyStepForces()
+    {
+        float dt = stepSeconds;
+        foreach (Rigidbody2D rb in bodies)
+        {
+            Body body = rb.body!;
+            if (!body.Enabled || body.BodyType == BodyType.Static)
+            {
+                rb.hasMoveTarget = false;
+                continue;
+            }
+
+            if (rb.hasMoveTarget)
+            {
+                // Moved by velocity for one step, so it sweeps and pushes like any motion; put back afterwards.
+                rb.pendingForce = Vector2.Zero;
+                rb.moveRestoreVelocity = body.LinearVelocity;
+                body.LinearVelocity = ((rb.moveTarget - body.Position.ToNumerics()) / dt).ToAether();
+                continue;
+            }
+
+            if (body.BodyType == BodyType.Dynamic)
+            {
+                Vector2 force = rb.pendingForce + (gravity * (rb.GravityScale * body.Mass));
+                rb.pendingForce = Vector2.Zero;
+                if (force != Vector2.Zero)
+                {
+                    body.ApplyForce(force.ToAether());
+                }
             }
         }
     }
