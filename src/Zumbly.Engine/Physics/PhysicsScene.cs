@@ -21,6 +21,12 @@ namespace Zumbly.Engine;
 /// </summary>
 public sealed class PhysicsScene
 {
+    /// <summary>A dynamic body moving more than this share of its smallest size in a step gets swept tests.</summary>
+    private const float FastTravelFraction = 0.25f;
+
+    /// <summary>Vertical travel in a step (units) above which a landing is swept rather than sunk into and pushed out.</summary>
+    private const float LandingTravel = 0.05f;
+
     private readonly GameWorld owner;
     private readonly World world;
     private readonly SeamGuard seams;
@@ -252,6 +258,16 @@ public sealed class PhysicsScene
 
     internal void ApplyMass(Rigidbody2D rb)
     {
+        float smallest = float.MaxValue;
+        foreach (Collider2D c in rb.colliders)
+        {
+            if (!c.IsTrigger)
+            {
+                smallest = MathF.Min(smallest, 2f * (MathF.Min(c.halfExtents.X, c.halfExtents.Y) + c.ShapeRadius));
+            }
+        }
+
+        rb.smallestExtent = smallest == float.MaxValue ? 0f : smallest;
         Body? body = rb.body;
         if (body is null || Busy || body.BodyType != BodyType.Dynamic)
         {
@@ -349,6 +365,7 @@ public sealed class PhysicsScene
         body.SleepingAllowed = false;
         body.IgnoreGravity = true;
         body.FixedRotation = rb.FreezeRotation;
+        body.IgnoreCCD = rb.BodyType != RigidbodyType2D.Dynamic;
         if (rb.BodyType != RigidbodyType2D.Static)
         {
             body.LinearVelocity = rb.StoredVelocity.ToAether();
@@ -412,6 +429,8 @@ public sealed class PhysicsScene
         }
 
         body.FixedRotation = rb.FreezeRotation;
+        body.IgnoreCCD = wanted != BodyType.Dynamic;
+        body.IsBullet = false;
         body.Awake = true;
         ApplyMass(rb);
     }
@@ -470,6 +489,7 @@ public sealed class PhysicsScene
             PhysicsMath.BoxFromMatrix(m, c.Offset, c.ShapeSize, out center, out angle, out half);
             body = world.CreateBody(center.ToAether(), angle, BodyType.Static);
             body.Tag = c;
+            body.IgnoreCCD = true;
             c.ownBody = body;
             c.localCenter = Vector2.Zero;
             c.localCos = 1f;
@@ -623,6 +643,12 @@ public sealed class PhysicsScene
 
             if (body.BodyType == BodyType.Dynamic)
             {
+                // Swept tests (the simulation allocates for each swept pair) only where they matter: a body
+                // fast enough to pass through something in one step, or one falling or rising fast enough to
+                // sink visibly into what it lands on. Running along the ground or riding a platform needs none.
+                AVector2 v = body.LinearVelocity;
+                body.IsBullet = v.Length() * dt > FastTravelFraction * rb.smallestExtent || MathF.Abs(v.Y) * dt > LandingTravel;
+
                 Vector2 force = rb.pendingForce + (gravity * (rb.GravityScale * body.Mass));
                 rb.pendingForce = Vector2.Zero;
                 if (force != Vector2.Zero)

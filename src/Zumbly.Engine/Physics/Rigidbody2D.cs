@@ -30,6 +30,7 @@ public sealed class Rigidbody2D : Behaviour
     internal Matrix3x2 syncedMatrix;
     internal Vector3 syncedScale;
     internal float syncedAngle;
+    internal float smallestExtent;
     internal nkast.Aether.Physics2D.Common.Vector2 moveRestoreVelocity;
     internal Vector2 previousPosition;
     internal Vector2 currentPosition;

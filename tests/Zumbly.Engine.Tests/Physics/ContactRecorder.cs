@@ -13,7 +13,6 @@ internal sealed class ContactRecorder : Behaviour
     public Collision2D LastCollision;
     public Collider2D? LastTriggerOther;
     public Action<Collision2D>? OnEnter;
-    public Action<Collider2D>? OnTrigger;
 
     protected internal override void OnCollisionEnter2D(Collision2D collision)
     {
@@ -28,7 +27,6 @@ internal sealed class ContactRecorder : Behaviour
     {
         TriggerEnters++;
         LastTriggerOther = other;
-        OnTrigger?.Invoke(other);
     }
 
     protected internal override void OnTriggerStay2D(Collider2D other) => TriggerStays++;

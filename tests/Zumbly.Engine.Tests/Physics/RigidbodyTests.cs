@@ -117,6 +117,19 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void FastBodyDoesNotPassThroughAThinFloor()
+    {
+        var world = new GameWorld();
+        PhysicsFixture.StaticBox("Floor", 0f, 0f, 10f, 0.1f);
+        Rigidbody2D body = PhysicsFixture.Body("Body", 0f, 10f, 0.5f, 0.5f);
+        body.Velocity = new Vector2(0f, -60f);
+
+        PhysicsFixture.Run(world, 1f);
+
+        Assert.Equal(0.31f, body.Position.Y, 0.05f);
+    }
+
+    [Fact]
     public void StaticColliderFollowsItsTransform()
     {
         var world = new GameWorld();
