@@ -124,7 +124,10 @@ public sealed class Rigidbody2D : Behaviour
         {
             interpolation = value;
             previousPosition = currentPosition;
-            Transform.renderOffset = Vector2.Zero;
+            if (IsAlive)
+            {
+                Transform.renderOffset = Vector2.Zero;
+            }
         }
     }
 
