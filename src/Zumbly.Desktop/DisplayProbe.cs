@@ -1,0 +1,61 @@
+using System.Runtime.InteropServices;
+
+namespace Zumbly.Desktop;
+
+/// <summary>
+/// Finds out whether a window can be opened before asking Raylib for one: its window creation crashes
+/// the process outright when there is no display.
+/// </summary>
+public static class DisplayProbe
+{
+    /// <summary>Null when a display is there; otherwise one line saying why not.</summary>
+    public static string? WhyNoDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return null;
+        }
+
+        string? x11 = Environment.GetEnvironmentVariable("DISPLAY");
+        string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        if (string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland))
+        {
+            return "no display: neither DISPLAY nor WAYLAND_DISPLAY is set (run it on a desktop, or use --headless --frames N)";
+        }
+
+        if (string.IsNullOrEmpty(x11))
+        {
+            return WaylandSocketExists(wayland!) ? null : $"no display: the Wayland display '{wayland}' is not running";
+        }
+
+        try
+        {
+            IntPtr display = XOpenDisplay(x11);
+            if (display == IntPtr.Zero)
+            {
+                return $"no display: cannot open the X display '{x11}'";
+            }
+
+            XCloseDisplay(display);
+            return null;
+        }
+        catch (DllNotFoundException)
+        {
+            return "no display: libX11.so.6 is not installed";
+        }
+    }
+
+    private static bool WaylandSocketExists(string name)
+    {
+        string path = Path.IsPathRooted(name)
+            ? name
+            : Path.Combine(Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR") ?? "/run/user", name);
+        return Path.Exists(path);
+    }
+
+    [DllImport("libX11.so.6", CharSet = CharSet.Ansi)]
+    private static extern IntPtr XOpenDisplay(string? name);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
+}
