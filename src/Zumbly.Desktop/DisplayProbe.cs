@@ -28,20 +28,29 @@ public static class DisplayProbe
             return WaylandSocketExists(wayland!) ? null : $"no display: the Wayland display '{wayland}' is not running";
         }
 
+        return CanOpenX11(x11, out string? why) ? null : why;
+    }
+
+    /// <summary>Opens and closes the named X display to see that it answers.</summary>
+    public static bool CanOpenX11(string name, out string? why)
+    {
         try
         {
-            IntPtr display = XOpenDisplay(x11);
+            IntPtr display = XOpenDisplay(name);
             if (display == IntPtr.Zero)
             {
-                return $"no display: cannot open the X display '{x11}'";
+                why = $"no display: cannot open the X display '{name}'";
+                return false;
             }
 
             XCloseDisplay(display);
-            return null;
+            why = null;
+            return true;
         }
         catch (DllNotFoundException)
         {
-            return "no display: libX11.so.6 is not installed";
+            why = "no display: libX11.so.6 is not installed";
+            return false;
         }
     }
 
