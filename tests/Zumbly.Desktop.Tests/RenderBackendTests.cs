@@ -45,6 +45,14 @@ public sealed class RenderBackendTests
         Assert.Equal(scene.BrokenTexturePath, scene.BrokenTextureFailure!.AssetPath);
     }
 
+    [WindowFact]
+    public void A_screen_capture_is_the_whole_game_surface()
+    {
+        RenderedScene scene = RenderedScene.Get(display);
+
+        Assert.Equal((RenderedScene.SurfaceWidth, RenderedScene.SurfaceHeight, RenderedScene.SurfaceWidth * RenderedScene.SurfaceHeight * 4), scene.ScreenCapture);
+    }
+
     private static (int R, int G, int B, int A) PixelAt(byte[] rgba, int width, int x, int y)
     {
         int i = ((y * width) + x) * 4;

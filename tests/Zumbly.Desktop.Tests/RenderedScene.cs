@@ -16,6 +16,8 @@ public sealed class RenderedScene
     public const int Width = 64;
     public const int Height = 32;
     public const int ClipSize = 32;
+    public const int SurfaceWidth = 320;
+    public const int SurfaceHeight = 240;
 
     public static readonly Color Sky = new(0f, 0f, 1f);
     public static readonly Color Red = new(1f, 0f, 0f);
@@ -39,6 +41,9 @@ public sealed class RenderedScene
 
     public string BrokenTexturePath { get; private set; } = "";
 
+    /// <summary>What an end-of-frame screen capture delivered: width, height, bytes.</summary>
+    public (int Width, int Height, int Length) ScreenCapture { get; private set; }
+
     public static RenderedScene Get(VirtualDisplay display)
     {
         if (drawn is null)
@@ -55,10 +60,10 @@ public sealed class RenderedScene
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(320, 240, "render test");
+        Raylib.InitWindow(SurfaceWidth, SurfaceHeight, "render test");
         try
         {
-            using var backend = new RaylibRenderBackend(320, 240);
+            using var backend = new RaylibRenderBackend(SurfaceWidth, SurfaceHeight);
             DrawScene(backend);
             DrawClipped(backend);
             DrawBrokenTexture(backend);
@@ -98,6 +103,7 @@ public sealed class RenderedScene
         Add(world, "mirrored", new Vector3(-1f, -0.5f, 0f), new Sprite("halves", halves, new Rect(0, 0, 2, 2), new Vector2(0.5f, 0.5f), 2f), Color.White, Material.Default, flipX: true, order: 0);
 
         world.RunFrame(1f / 60f);
+        world.Rendering.RequestScreenCapture((rgba, w, h) => ScreenCapture = (w, h, rgba.Length));
         world.Rendering.Render();
         Scene = backend.ReadPixels(target, out _, out _);
     }
