@@ -36,6 +36,7 @@ public static class Program
 
             Log.Sink = WriteLogLine;
             PlatformSetup.Apply(options);
+            logFile?.WriteLine($"[info] Zumbly {Application.Version}: data in {Application.PersistentDataPath}, assets in {Application.AssetsPath}, language {Application.SystemLanguage}");
             if (options.PrintSave)
             {
                 return SavePrinter.Run(Application.PersistentDataPath);
