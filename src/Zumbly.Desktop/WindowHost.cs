@@ -61,6 +61,8 @@ public static class WindowHost
         }
         finally
         {
+            audio?.Dispose();
+            audio = null;
             renderer?.Dispose();
             Raylib.CloseWindow();
         }
@@ -70,7 +72,15 @@ public static class WindowHost
     private static void CreateBackends(GameWorld world, RaylibRenderBackend renderer, StartupOptions startup)
     {
         world.Rendering.Backend = renderer;
+        if (!startup.Mute)
+        {
+            // Without a sound device the backend reports itself unavailable and the world stays silent.
+            audio = new RaylibAudioBackend();
+            world.Audio.UseBackend(audio);
+        }
     }
+
+    private static RaylibAudioBackend? audio;
 
     private static int Loop(GameWorld world, RaylibRenderBackend renderer, DesktopOptions options)
     {
