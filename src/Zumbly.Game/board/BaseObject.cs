@@ -114,6 +114,8 @@ public partial class BaseObject : Behaviour
                 rb2d = GameObject.AddComponent<Rigidbody2D>();
                 rb2d.IsKinematic = true;
             }
+
+            rb2d.Interpolation = RigidbodyInterpolation2D.Interpolate;
         }
 
         Subscribe();

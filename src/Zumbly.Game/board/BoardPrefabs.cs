@@ -20,6 +20,7 @@ public static class BoardPrefabs
     public const float groundTopHeight = 1f;
 
     private static readonly Dictionary<string, Sprite> PivotedSprites = new();
+    private static readonly Dictionary<string, AnimatorController> Controllers = new();
 
     /// <summary>The word the atlas uses for a hero's section ("board_ground_flappy_top").</summary>
     public static string SectionName(PlayerType section) => section switch
@@ -51,8 +52,11 @@ public static class BoardPrefabs
         buoy.Layer = BoardLayer;
         buoy.Transform.LocalPosition = new Vector3(size.X / 2f, size.Y / 2f, 0f);
         var renderer = buoy.AddComponent<SpriteRenderer>();
-        renderer.Sprite = Pivoted("board_buoy_down_0", new Vector2(0.5f, buoyWaterlineFromBottom / 2f));
-        buoy.AddComponent<Animator>();
+        var buoyPivot = new Vector2(0.5f, buoyWaterlineFromBottom / 2f);
+        renderer.Sprite = Pivoted("board_buoy_down_0", buoyPivot);
+        var animator = buoy.AddComponent<Animator>();
+        animator.KeepStateOnDisable = true;
+        animator.Controller = BuoyController(buoyPivot);
         return root.AddComponent<CheckpointObject>();
     }
 
@@ -62,7 +66,8 @@ public static class BoardPrefabs
         Box(root, size, trigger: true);
         var renderer = root.AddComponent<SpriteRenderer>();
         renderer.Sprite = Corner("board_coin_spin_0");
-        root.AddComponent<Animator>();
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = CoinController();
         return root.AddComponent<CoinObject>();
     }
 
@@ -197,6 +202,100 @@ public static class BoardPrefabs
 
     public static GravityController Gravity(Transform parent, string name) =>
         Root(name, parent, BoardObjectKinds.Untagged).AddComponent<GravityController>();
+
+    /// <summary>
+    /// The buoy: bobbing lowered until reached (BuoyDown), the flag shooting up when reached (RiseBuoy) and then
+    /// waving (BuoyUp); a reset jumps straight to either resting state.
+    /// </summary>
+    public static AnimatorController? BuoyController(Vector2 pivot)
+    {
+        return Controller("buoy", () =>
+        {
+            var down = PivotedClip("board_buoy_down", pivot);
+            var rise = PivotedClip("board_buoy_rise", pivot);
+            var up = PivotedClip("board_buoy_up", pivot);
+            if (down is null || rise is null || up is null)
+            {
+                return null;
+            }
+
+            var controller = new AnimatorController("buoy");
+            controller.AddTrigger(CheckpointObject.ANIMATORID_BUOYUP);
+            controller.AddTrigger(CheckpointObject.ANIMATORID_BUOYDOWN);
+            controller.AddTrigger(CheckpointObject.ANIMATORID_RISEBUOY);
+            var downState = controller.AddState(CheckpointObject.ANIMATORID_BUOYDOWN, down);
+            var riseState = controller.AddState(CheckpointObject.ANIMATORID_RISEBUOY, rise);
+            var upState = controller.AddState(CheckpointObject.ANIMATORID_BUOYUP, up);
+            controller.AddAnyStateTransition(downState).When(CheckpointObject.ANIMATORID_BUOYDOWN);
+            controller.AddAnyStateTransition(upState).When(CheckpointObject.ANIMATORID_BUOYUP);
+            controller.AddAnyStateTransition(riseState).When(CheckpointObject.ANIMATORID_RISEBUOY);
+            riseState.AddTransition(upState).AfterExitTime();
+            return controller;
+        });
+    }
+
+    public static AnimatorController? CoinController()
+    {
+        return Controller("coin", () =>
+        {
+            var spin = PivotedClip("board_coin_spin", Vector2.Zero);
+            if (spin is null)
+            {
+                return null;
+            }
+
+            var controller = new AnimatorController("coin");
+            controller.AddState("Spin", spin);
+            return controller;
+        });
+    }
+
+    /// <summary>An atlas clip whose frames are drawn about another pivot.</summary>
+    public static AnimationClip? PivotedClip(string clipName, Vector2 pivot)
+    {
+        var entry = Resources.FindClip(clipName);
+        if (entry is null)
+        {
+            return null;
+        }
+
+        var frames = new List<Sprite>(entry.Frames.Count);
+        foreach (var frameName in entry.Frames)
+        {
+            if (Pivoted(frameName, pivot) is Sprite frame)
+            {
+                frames.Add(frame);
+            }
+        }
+
+        return frames.Count == 0 ? null : new AnimationClip(entry.Name, frames, entry.Fps > 0f ? entry.Fps : 12f, entry.Loop);
+    }
+
+    private static AnimatorController? Controller(string key, Func<AnimatorController?> make)
+    {
+        lock (Controllers)
+        {
+            if (Controllers.TryGetValue(key, out var controller) && ControllerStillCurrent(controller))
+            {
+                return controller;
+            }
+
+            controller = make();
+            if (controller is not null)
+            {
+                Controllers[key] = controller;
+            }
+
+            return controller;
+        }
+    }
+
+    /// <summary>A controller made before the atlases were reloaded would draw frames of textures no longer in use.</summary>
+    private static bool ControllerStillCurrent(AnimatorController controller)
+    {
+        var clip = controller.DefaultState?.Clip;
+        return clip is not null && clip.Frames.Count > 0 && Resources.FindSprite(clip.Frames[0].Name)?.Texture == clip.Frames[0].Texture;
+    }
 
     /// <summary>An atlas sprite drawn from its bottom-left corner.</summary>
     public static Sprite? Corner(string spriteName) => Pivoted(spriteName, Vector2.Zero);

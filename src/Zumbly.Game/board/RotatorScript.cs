@@ -49,6 +49,8 @@ public partial class RotatorScript : Behaviour
         }
 
         rb2d.IsKinematic = true;
+        rb2d.Interpolation = RigidbodyInterpolation2D.Interpolate;
+        rb2d.FreezeRotation = false;
         rb2d.AngularVelocity = 0f;
         Subscribe();
         ScriptEnabled(false);

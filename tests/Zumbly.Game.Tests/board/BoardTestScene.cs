@@ -41,6 +41,7 @@ internal sealed class BoardTestScene
         Toolbox.movementDelayTrigger = new GameObject("movement delay trigger", colliders.Transform).Transform;
         Toolbox.playerChooser = new GameObject("chooser").AddComponent<PlayerChooser>();
         Toolbox.bgContainer = new GameObject("backgrounds").Transform;
+        Toolbox.levelContainer = new GameObject("level container").Transform;
         Toolbox.bgDecorContainer = new GameObject("decoration").Transform;
         Toolbox.recordLine = new GameObject("record line");
         Toolbox.recordLineLabel = new GameObject("record label");
