@@ -199,4 +199,20 @@ public class BoardObjectKindTests
         Assert.Equal(15f, finish.Transform.LocalScale.Y);
         Assert.Equal(0f, finish.Transform.LocalPosition.Y);
     }
+
+    [Fact]
+    public void Hero_body_running_through_a_coin_collects_it_in_the_physics_step()
+    {
+        scene.BeginBoard();
+        var coin = scene.Coin(3f, 77);
+        scene.EndBoard().ResetBoard();
+        scene.Gm.GameState = GameStateEnum.PLAYING;
+        var hero = scene.Hero(0f, 0.25f);
+        var body = hero.GameObject.AddComponent<Rigidbody2D>();
+        body.IsKinematic = true;
+        body.Velocity = new Vector2(6f, 0f);
+
+        Assert.True(scene.Host.RunUntil(() => !coin.GameObject.ActiveSelf, 2f));
+        Assert.Equal([77], Settings.instance.coinsCollectedList);
+    }
 }
