@@ -260,6 +260,19 @@ public partial class BaseObject : Behaviour
         return true;
     }
 
+    /// <summary>The trigger keeps its x offset and width and spans the viewport's height around world y = 0.</summary>
+    protected void SpanViewportHeight(BoxCollider2D? box)
+    {
+        var gm = GameManager.instance;
+        if (box is null || gm is null)
+        {
+            return;
+        }
+
+        box.Offset = new Vector2(box.Offset.X, -Transform.Position.Y);
+        box.Size = new Vector2(box.Size.X, gm.viewportRect.Height);
+    }
+
     /// <summary>The collider belongs to a hero (board triggers react to nothing else).</summary>
     protected static bool IsPlayer(Collider2D? other) => other is not null && other.IsAlive && other.CompareTag(GameManager.TAG_PLAYER);
 }

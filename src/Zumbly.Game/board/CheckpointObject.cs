@@ -53,17 +53,7 @@ public partial class CheckpointObject : BaseObject, IVerticallyExpandable
     }
 
     /// <summary>The trigger keeps its x offset and width and spans the viewport's height around world y = 0.</summary>
-    public void ExpandHeightToFitScreen()
-    {
-        var gm = GameManager.instance;
-        if (boxCollider is null || gm is null)
-        {
-            return;
-        }
-
-        boxCollider.Offset = new Vector2(boxCollider.Offset.X, -Transform.Position.Y);
-        boxCollider.Size = new Vector2(boxCollider.Size.X, gm.viewportRect.Height);
-    }
+    public void ExpandHeightToFitScreen() => SpanViewportHeight(boxCollider);
 
     protected override void OnTriggerEnter2D(Collider2D other) => HandleTriggerEnter(other);
 

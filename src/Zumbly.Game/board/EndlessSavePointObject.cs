@@ -15,17 +15,7 @@ public class EndlessSavePointObject : BaseObject, IVerticallyExpandable
         boxCollider = GetComponent<BoxCollider2D>();
     }
 
-    public void ExpandHeightToFitScreen()
-    {
-        var gm = GameManager.instance;
-        if (boxCollider is null || gm is null)
-        {
-            return;
-        }
-
-        boxCollider.Offset = new Vector2(boxCollider.Offset.X, -Transform.Position.Y);
-        boxCollider.Size = new Vector2(boxCollider.Size.X, gm.viewportRect.Height);
-    }
+    public void ExpandHeightToFitScreen() => SpanViewportHeight(boxCollider);
 
     public void DisableBoxCollider()
     {

@@ -19,17 +19,7 @@ public class EndlessStartObject : BaseObject, IVerticallyExpandable
         boxCollider = GetComponent<BoxCollider2D>();
     }
 
-    public void ExpandHeightToFitScreen()
-    {
-        var gm = GameManager.instance;
-        if (boxCollider is null || gm is null)
-        {
-            return;
-        }
-
-        boxCollider.Offset = new Vector2(boxCollider.Offset.X, -Transform.Position.Y);
-        boxCollider.Size = new Vector2(boxCollider.Size.X, gm.viewportRect.Height);
-    }
+    public void ExpandHeightToFitScreen() => SpanViewportHeight(boxCollider);
 
     /// <summary>Picks and places the next segment; none are chained yet, so nothing is placed.</summary>
     public EndlessSegmentObject? PickNewSegment()
