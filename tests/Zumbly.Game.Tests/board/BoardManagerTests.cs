@@ -168,6 +168,35 @@ public class BoardManagerTests
         Assert.False(second.IsAlive);
     }
 
+    [Theory]
+    [InlineData(BoardGoal.DISTANCE, 24.9f, false)]
+    [InlineData(BoardGoal.DISTANCE, 25f, true)]
+    [InlineData(BoardGoal.FINISH, 100f, false)]
+    public void Record_line_shows_once_for_a_record_worth_showing(BoardGoal goal, float record, bool shown)
+    {
+        scene.BeginBoard();
+        var board = scene.EndBoard();
+        board.boardGoal = goal;
+        board.ResetBoard();
+        scene.Gm.DistanceRecord = record;
+        scene.Gm.distanceStartDelta = 5f;
+        scene.Gm.viewportCameraTransform.Position = new Vector3(100f, 0f, 0f);
+
+        board.TryToShowRecordLine();
+        scene.Gm.viewportCameraTransform.Position = new Vector3(200f, 0f, 0f);
+        board.TryToShowRecordLine();
+
+        Assert.Equal(shown, scene.Toolbox.recordLine.ActiveSelf);
+        Assert.Equal(shown, scene.Toolbox.recordLineLabel.ActiveSelf);
+        if (shown)
+        {
+            Assert.Equal(record - 5f + 100f + BoardTestScene.ViewportLeft, scene.Toolbox.recordLine.Transform.Position.X);
+        }
+
+        board.ResetBoard();
+        Assert.False(scene.Toolbox.recordLine.ActiveSelf);
+    }
+
     private static void AddAnchor(GameObject container, float x, float y, bool copy)
     {
         var marker = new GameObject("anchor", container.Transform);
