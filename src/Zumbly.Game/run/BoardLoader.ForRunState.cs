@@ -11,8 +11,10 @@ public static partial class BoardLoader
         boardObject.Transform.SetParent(parent, false);
         BoardManager board = boardObject.AddComponent<BoardManager>();
         int index = ParseIndex(sceneName);
-        board.boardGoal = index == BoardManager.casualEndlessLevelIndex || index % 3 == 1 ? BoardGoal.DISTANCE : BoardGoal.FINISH;
-        board.boardGoalDistanceThreshold = board.boardGoal == BoardGoal.DISTANCE && index >= 0 ? 200f : 0f;
+        LevelItem[] levels = LevelList.Create();
+        bool level = index >= 0 && index < levels.Length;
+        board.boardGoal = !level || levels[index].levelType == BoardGoal.DISTANCE ? BoardGoal.DISTANCE : BoardGoal.FINISH;
+        board.boardGoalDistanceThreshold = level ? levels[index].distanceToRun : 0f;
         boardObject.SetActive(true);
         BoardManager.instance = board;
         GameManager.instance?.SetReferencesToCommonBoardObjects(board);

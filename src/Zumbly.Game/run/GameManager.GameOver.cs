@@ -530,13 +530,11 @@ public partial class GameManager
     /// <summary>The goal of a level as the level list has it (every third level from the second is a distance level).</summary>
     private BoardGoal LevelTypeOf(int index)
     {
-        if (menuManager is not null && index >= 0 && index < menuManager.levels.Length)
-        {
-            return menuManager.levels[index].levelType;
-        }
-
-        return index % 3 == 1 ? BoardGoal.DISTANCE : BoardGoal.FINISH;
+        LevelItem[] levels = menuManager?.levels ?? defaultLevels;
+        return index >= 0 && index < levels.Length ? levels[index].levelType : BoardGoal.FINISH;
     }
+
+    private static readonly LevelItem[] defaultLevels = LevelList.Create();
 
     private bool IsCheckpointInitial()
     {

@@ -112,7 +112,7 @@ public partial class GameManager
 
     private static Task WarmBoardFileAsync(string sceneName)
     {
-        string path = Path.Combine(Application.AssetsPath, "levels", sceneName + ".tmx");
+        string path = Path.Combine(BoardFiles.LevelsFolder, sceneName + BoardFiles.Extension);
         return Task.Run(() =>
         {
             try

@@ -21,7 +21,7 @@ public partial class MenuManager : Behaviour
     public MenuScreenShopScript shopMenu = new();
 
     /// <summary>The 21 levels: every third from the second is a distance level.</summary>
-    public LevelItem[] levels = LevelItem.CreateList();
+    public LevelItem[] levels = LevelList.Create();
 
     private float blackAlpha = 1f;
 
