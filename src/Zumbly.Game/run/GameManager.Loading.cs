@@ -5,6 +5,12 @@ namespace Zumbly.Game.Run;
 
 public partial class GameManager
 {
+    /// <summary>
+    /// Read a board file into the system's cache on a worker before the board is built. A host whose frames must
+    /// follow game time exactly (scripted headless runs) turns it off: the worker finishes in real time.
+    /// </summary>
+    public static bool readBoardFilesInBackground = true;
+
     /// <summary>Set when the last board file could not be turned into a board; the caller then goes back to the menus.</summary>
     private bool lastBoardLoadFailed;
 
@@ -89,10 +95,13 @@ public partial class GameManager
         string sceneName = SceneNameFor(newLevelIndex);
 
         // Read the file into the system's cache on a worker so the build on this thread does not stall a frame on disk.
-        Task warm = WarmBoardFileAsync(sceneName);
-        while (!warm.IsCompleted)
+        if (readBoardFilesInBackground)
         {
-            yield return null;
+            Task warm = WarmBoardFileAsync(sceneName);
+            while (!warm.IsCompleted)
+            {
+                yield return null;
+            }
         }
 
         BoardManager? board = BoardLoader.Load(sceneName, toolboxContainer.levelContainer);
