@@ -13,8 +13,22 @@ public static class GameLog
     private static readonly object gate = new();
     private static TextWriter? writer;
     private static Action<string>? previousSink;
+    private static Action<string>? sink;
 
-    public static bool IsOpen => writer is not null;
+    public static bool IsOpen => writer is not null || sink is not null;
+
+    /// <summary>
+    /// Sends the events into a log the host already keeps (the desktop's --log file, which also carries the
+    /// engine's lines), so one file holds both. The engine log is left as the host set it.
+    /// </summary>
+    public static void AttachSink(Action<string> target)
+    {
+        Close();
+        lock (gate)
+        {
+            sink = target;
+        }
+    }
 
     /// <summary>Starts a fresh log at a path. A path that cannot be written is reported to the engine log and the game goes on.</summary>
     public static bool Open(string path)
@@ -60,6 +74,7 @@ public static class GameLog
     {
         lock (gate)
         {
+            sink = null;
             if (writer is null)
             {
                 return;
@@ -74,7 +89,7 @@ public static class GameLog
 
     public static void StateChange(GameStateEnum from, GameStateEnum to)
     {
-        if (writer is not null)
+        if (IsOpen)
         {
             Write($"state {from} -> {to}");
         }
@@ -82,7 +97,7 @@ public static class GameLog
 
     public static void Save(bool ok)
     {
-        if (writer is not null)
+        if (IsOpen)
         {
             Write(ok ? "save ok" : "save failed");
         }
@@ -90,7 +105,7 @@ public static class GameLog
 
     public static void Death(int levelIndex, float distance)
     {
-        if (writer is not null)
+        if (IsOpen)
         {
             Write(FormattableString.Invariant($"death level {levelIndex} distance {distance:0.0}"));
         }
@@ -98,7 +113,7 @@ public static class GameLog
 
     public static void Checkpoint(string name, float x)
     {
-        if (writer is not null)
+        if (IsOpen)
         {
             Write(FormattableString.Invariant($"checkpoint {name} x {x:0.00}"));
         }
@@ -106,7 +121,7 @@ public static class GameLog
 
     public static void Event(string text)
     {
-        if (writer is not null)
+        if (IsOpen)
         {
             Write(text);
         }
@@ -116,14 +131,22 @@ public static class GameLog
     {
         lock (gate)
         {
-            if (writer is null)
+            if (!IsOpen)
             {
                 return;
             }
 
             int frame = GameWorld.Current is null ? 0 : Time.FrameCount;
             float time = GameWorld.Current is null ? 0f : Time.Elapsed;
-            writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame {frame} t {time:0.000} {text}"));
+            string line = string.Create(CultureInfo.InvariantCulture, $"frame {frame} t {time:0.000} {text}");
+            if (sink is not null)
+            {
+                sink(line);
+            }
+            else
+            {
+                writer!.WriteLine(line);
+            }
         }
     }
 }
