@@ -39,6 +39,16 @@ public static partial class InRunInterface
         GameObject loading = Child(canvas, "LoadingScreenImage");
         toolbox.loadingScreenImage = loading.AddComponent<Image>();
         toolbox.loadingScreenImage.Sprite = PersistentScene.TrySprite("ui_loading");
+        // Until the interface draws, the picture is shown in the world in front of the camera, filling its height.
+        if (toolbox.loadingScreenImage.Sprite is { } picture)
+        {
+            var stand = loading.AddComponent<SpriteRenderer>();
+            stand.Sprite = picture;
+            stand.SortingOrder = 30000;
+            float scale = 2f * PersistentScene.cameraHalfHeight / picture.Size.Y;
+            loading.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        }
+
         loading.SetActive(false);
         GameObject bar = Child(canvas, "LoadingScreenSlider");
         toolbox.loadingScreenSlider = bar.AddComponent<Slider>();
