@@ -211,6 +211,9 @@ public partial class GameManager : Behaviour, IPointerDownHandler, IPointerUpHan
         set => RequestState(value);
     }
 
+    /// <summary>Puts the state in place without a transition, for tests of other parts that only read it.</summary>
+    internal void ForceStateForTests(GameStateEnum state) => gameState = state;
+
     public float SpeedMultiplier => speedMultiplier;
 
     /// <summary>The distance record (kept in the settings).</summary>
