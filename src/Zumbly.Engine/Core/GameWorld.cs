@@ -39,6 +39,9 @@ public sealed class GameWorld
 
     public RenderSystem Rendering { get; }
 
+    /// <summary>The interface's input routing for this world; made by the first canvas.</summary>
+    public EventSystem? EventSystem { get; internal set; }
+
     internal RoutineRunner Routines { get; }
 
     /// <summary>Automatic physics stepping. Off, the fixed steps are skipped entirely.</summary>
