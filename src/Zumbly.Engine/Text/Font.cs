@@ -23,6 +23,7 @@ public sealed class Font
     private static readonly Dictionary<string, Font> Loaded = new();
     private static Font? defaultFont;
     private static Font? regularFont;
+    private readonly List<Font> standsInFor = new();
     private TrueTypeFace? face;
 
     public Font(string name, string path, Font? fallback = null)
@@ -30,6 +31,7 @@ public sealed class Font
         Name = name;
         Path = path;
         Fallback = fallback;
+        fallback?.standsInFor.Add(this);
     }
 
     /// <summary>Comfortaa Bold with DejaVu Sans Bold behind it: the game's voice.</summary>
@@ -100,9 +102,17 @@ public sealed class Font
     /// <summary>Whether this font's own file has a glyph for the code point.</summary>
     public bool HasGlyph(int codepoint) => Face.HasGlyph(codepoint);
 
-    /// <summary>The font that draws a code point: this one, else the first fallback that has it; null when none does.</summary>
+    /// <summary>
+    /// The font that draws a code point: this one, else the first fallback that has it; null when none does
+    /// or the code point lies outside <see cref="CodepointRanges"/> (never rasterised, so never drawn).
+    /// </summary>
     public Font? FontFor(int codepoint)
     {
+        if (!IsInCodepointRanges(codepoint))
+        {
+            return null;
+        }
+
         for (Font? f = this; f is not null; f = f.Fallback)
         {
             if (f.Face.HasGlyph(codepoint))
@@ -131,6 +141,43 @@ public sealed class Font
 
         TrueTypeFace fc = f.Face;
         return (int)(fc.AdvanceUnits(codepoint) * fc.ScaleFor(pixelSize));
+    }
+
+    /// <summary>Whether this font is the fallback of another (it may then only need the glyphs the others lack).</summary>
+    public bool IsFallback => standsInFor.Count > 0;
+
+    /// <summary>
+    /// The code points of <see cref="CodepointRanges"/> a backend should rasterise for this font: all it has,
+    /// or with <paramref name="onlyWhatOthersLack"/> only those some font it stands in for lacks.
+    /// </summary>
+    public int[] CodepointsToRasterise(bool onlyWhatOthersLack)
+    {
+        var list = new List<int>();
+        foreach ((int first, int last) in CodepointRanges)
+        {
+            for (int cp = first; cp <= last; cp++)
+            {
+                if (Face.HasGlyph(cp) && (!onlyWhatOthersLack || SomePrimaryLacks(cp)))
+                {
+                    list.Add(cp);
+                }
+            }
+        }
+
+        return list.ToArray();
+    }
+
+    private bool SomePrimaryLacks(int codepoint)
+    {
+        foreach (Font primary in standsInFor)
+        {
+            if (primary.FontFor(codepoint) != primary)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public override string ToString() => Name;

@@ -27,6 +27,7 @@ public sealed class Text : Graphic
     private List<Line> lines = new();
     private bool layoutDirty = true;
     private int layoutPixelSize;
+    private float layoutUnits;
     private Vector2 layoutRectSize;
     private float preferredWidth = -1f;
 
@@ -150,12 +151,14 @@ public sealed class Text : Graphic
             return;
         }
 
-        float steadyScale = AxisScale(steady);
+        // Glyphs are rasterised at the whole pixel size nearest the drawn one and placed a target pixel per
+        // atlas pixel, so their whole-pixel advances stay crisp; the layout follows that size.
+        float steadyScale = MathF.Max(AxisScale(steady), 1e-6f);
         int atlasSize = Math.Max(1, (int)MathF.Round(fontSize * steadyScale));
+        float units = 1f / steadyScale;
         Rect r = RectTransform.Rect;
-        EnsureLayout(atlasSize, r);
+        EnsureLayout(atlasSize, units, r);
 
-        float units = fontSize / (float)atlasSize;
         float drawSize = atlasSize * AxisScale(m) / steadyScale;
         if (Effect != TextEffect.None)
         {
@@ -166,9 +169,10 @@ public sealed class Text : Graphic
             }
             else
             {
+                var thickness = new Vector2(MathF.Abs(EffectDistance.X), MathF.Abs(EffectDistance.Y));
                 foreach (Vector2 d in OutlineDirections)
                 {
-                    DrawGlyphs(backend, m, atlasSize, drawSize, units, r, d * new Vector2(MathF.Abs(EffectDistance.X), MathF.Abs(EffectDistance.Y)), effect);
+                    DrawGlyphs(backend, m, atlasSize, drawSize, units, r, d * thickness, effect);
                 }
             }
         }
@@ -186,21 +190,21 @@ public sealed class Text : Graphic
     }
 
     /// <summary>Places the glyphs in atlas pixels from the rectangle's top-left (x right, top down).</summary>
-    private void EnsureLayout(int pixelSize, Rect r)
+    private void EnsureLayout(int pixelSize, float units, Rect r)
     {
-        if (!layoutDirty && pixelSize == layoutPixelSize && r.Size == layoutRectSize)
+        if (!layoutDirty && pixelSize == layoutPixelSize && units == layoutUnits && r.Size == layoutRectSize)
         {
             return;
         }
 
         layoutDirty = false;
         layoutPixelSize = pixelSize;
+        layoutUnits = units;
         layoutRectSize = r.Size;
         glyphs.Clear();
         lines.Clear();
 
         Font primary = Font;
-        float units = fontSize / (float)pixelSize;
         bool wrap = overflow != TextOverflow.Overflow;
         float limit = r.Width / units;
         int lineStart = 0;
