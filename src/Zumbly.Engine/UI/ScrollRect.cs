@@ -198,6 +198,17 @@ public sealed class ScrollRect : Behaviour
             }
         }
 
+        if (MovementType == ScrollMovement.Clamped)
+        {
+            Vector2 back = OutOfRange(position);
+            if (back != Vector2.Zero)
+            {
+                // A glide stops dead at an end.
+                position += back;
+                Velocity = new Vector2(back.X != 0f ? 0f : Velocity.X, back.Y != 0f ? 0f : Velocity.Y);
+            }
+        }
+
         SetContentPosition(position);
     }
 
