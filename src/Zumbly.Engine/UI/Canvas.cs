@@ -17,6 +17,8 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
     private int lastScreenWidth = -1;
     private int lastScreenHeight = -1;
     private EventSystem? eventSystem;
+    private bool worldSpace;
+    private WorldCanvasRenderer? worldRenderer;
 
     /// <summary>Canvases with a higher order draw later (on top) and take presses first.</summary>
     public int SortingOrder
@@ -35,6 +37,38 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
     }
 
     public int OverlayOrder => sortingOrder;
+
+    /// <summary>
+    /// Placed in the world instead of over the screen: drawn by the cameras (through <see cref="WorldRenderer"/>,
+    /// whose layer mask and sorting apply), sized and scaled by its own rect transform, and taking no presses.
+    /// </summary>
+    public bool WorldSpace
+    {
+        get => worldSpace;
+        set
+        {
+            if (worldSpace == value)
+            {
+                return;
+            }
+
+            bool live = IsActiveAndEnabled;
+            if (live)
+            {
+                OnDisable();
+            }
+
+            worldSpace = value;
+            lastScreenWidth = lastScreenHeight = -1;
+            if (live)
+            {
+                OnEnable();
+            }
+        }
+    }
+
+    /// <summary>The renderer of a world-space canvas (null for a screen canvas).</summary>
+    public WorldCanvasRenderer? WorldRenderer => worldRenderer;
 
     public RectTransform RectTransform => Transform as RectTransform
         ?? throw new InvalidOperationException($"{Name}: a canvas needs a RectTransform (GameObject.WithTransform)");
@@ -59,6 +93,14 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
     /// <summary>Activation step: starts drawing and taking presses.</summary>
     protected internal override void OnEnable()
     {
+        if (worldSpace)
+        {
+            worldRenderer ??= GameObject.AddComponent(new WorldCanvasRenderer());
+            worldRenderer.canvas = this;
+            worldRenderer.Enabled = true;
+            return;
+        }
+
         FitToScreen();
         World.Rendering.AddOverlay(this);
         eventSystem = EventSystem.Of(World);
@@ -68,6 +110,11 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
     /// <summary>Deactivation step: stops drawing and taking presses.</summary>
     protected internal override void OnDisable()
     {
+        if (worldRenderer is not null)
+        {
+            worldRenderer.Enabled = false;
+        }
+
         World.Rendering.RemoveOverlay(this);
         eventSystem?.Unregister(this);
     }
@@ -103,6 +150,11 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
 
     private void FitToScreen()
     {
+        if (worldSpace)
+        {
+            return;
+        }
+
         if (Screen.Width == lastScreenWidth && Screen.Height == lastScreenHeight)
         {
             return;
