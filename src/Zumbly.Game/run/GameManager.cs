@@ -256,7 +256,7 @@ public partial class GameManager : Behaviour, IPointerDownHandler, IPointerUpHan
         settings.coinsCollected = newAmount;
         if (coinsCollectedLabel is not null)
         {
-            coinsCollectedLabel.Content = newAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            coinsCollectedLabel.Value = newAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 
