@@ -8,6 +8,12 @@ public static class GameStartup
     public static void Build(GameWorld world, StartupOptions options)
     {
         world.MakeCurrent();
+        if (options.Gallery)
+        {
+            GalleryScene.Create(world);
+            return;
+        }
+
         DemoScene.Create(world);
     }
 }

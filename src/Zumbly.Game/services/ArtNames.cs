@@ -35,12 +35,10 @@ public static class ArtNames
     public const string musicBackground = "music";
 
     // Interface pictures the gallery draws.
-    public const string spritePanel = "ui_panel";
+    public const string spriteLogo = "ui_logo";
     public const string spritePanelPlate = "ui_panel_plate";
     public const string spriteButtonBlue = "ui_button_blue";
-    public const string spriteButtonBluePressed = "ui_button_blue_pressed";
     public const string spriteButtonOrange = "ui_button_orange";
-    public const string spriteButtonOrangePressed = "ui_button_orange_pressed";
-    public const string spriteButtonSoundOn = "ui_button_sound_on";
-    public const string spriteMenuBackground = "ui_menu_bg";
+    public const string spriteButtonPurple = "ui_button_purple";
+    public const string spriteButtonPlay = "ui_button_play";
 }
