@@ -1,5 +1,3 @@
-using Zumbly.Engine;
-
 namespace Zumbly.Game;
 
 /// <summary>Builds the scene a run of the game starts with.</summary>
@@ -8,12 +6,18 @@ public static class GameStartup
     public static void Build(GameWorld world, StartupOptions options)
     {
         world.MakeCurrent();
+        if (options.LogFile is { } logFile)
+        {
+            GameLog.Open(logFile);
+        }
+
         if (options.Gallery)
         {
             GalleryScene.Create(world);
             return;
         }
 
-        DemoScene.Create(world);
+        GameManager.readBoardFilesInBackground = !options.Headless;
+        PersistentScene.Create(world, options);
     }
 }
