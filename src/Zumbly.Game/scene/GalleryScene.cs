@@ -11,19 +11,19 @@ public static class GalleryScene
     private const float HeaderHeight = 104f;
     private const float GridTop = 124f;
     private const float CellWidth = 300f;
-    private const float CellHeight = 212f;
+    private const float CellHeight = 222f;
     private const float CellGap = 14f;
     private const float CellPadding = 12f;
-    private const float LabelHeight = 60f;
+    private const float LabelHeight = 58f;
     private const float MaxUpscale = 2f;
     private const int NameSize = 22;
     private const int NameSizeMin = 15;
-    private const int DetailSize = 17;
+    private const int DetailSize = 19;
 
     private const int SoundColumns = 4;
     private const float SoundWidth = 440f;
-    private const float SoundHeight = 120f;
-    private const float SoundGap = 20f;
+    private const float SoundHeight = 132f;
+    private const float SoundGap = 18f;
 
     private static readonly Color Backdrop = Color.FromHex("#34446A");
     private static readonly Color HeaderColor = Color.FromHex("#1C2640");
@@ -199,14 +199,14 @@ public static class GalleryScene
             Button button = rt.GameObject.AddComponent<Button>();
             button.TargetGraphic = image;
 
-            Text name = AddText(Place("Name", rt, 20f, 14f, SoundWidth - 40f, 44f), clip.Name, 30, Color.White, TextAnchor.MiddleCenter);
+            Text name = AddText(Place("Name", rt, 20f, 18f, SoundWidth - 40f, 44f), clip.Name, 30, Color.White, TextAnchor.MiddleCenter);
             name.Effect = TextEffect.Shadow;
             FitWidth(name, SoundWidth - 48f);
             string description = Describe(clip, loops);
-            Text status = AddText(Place("Status", rt, 20f, 56f, SoundWidth - 40f, 30f), description, 20, Color.FromHex("#E8F0FF"), TextAnchor.MiddleCenter);
+            Text status = AddText(Place("Status", rt, 20f, 62f, SoundWidth - 40f, 30f), description, 21, Color.FromHex("#E8F0FF"), TextAnchor.MiddleCenter);
 
             float barWidth = SoundWidth - 96f;
-            RectTransform bar = Place("Progress", rt, 48f, 88f, barWidth, 6f);
+            RectTransform bar = Place("Progress", rt, 48f, 96f, barWidth, 7f);
             Image progress = AddImage(bar, Resources.WhiteSprite, ProgressColor);
             progress.RaycastTarget = false;
             progress.Enabled = false;
