@@ -52,4 +52,9 @@ public partial class GameManager
     public void CallbackGameOverEndlessShowAdsNo(bool repeatLevel)
     {
     }
+
+    /// <summary>The checkpoint restart after a visit to the free-coins screen.</summary>
+    public void StartResetAfterIngameShop()
+    {
+    }
 }
