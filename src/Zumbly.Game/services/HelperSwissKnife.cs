@@ -8,6 +8,9 @@ public static partial class HelperSwissKnife
 
     private const float degreesToRadians = 0.017453292f;
 
+    /// <summary>The drawn width of a one-line string: the sum of its characters' advances at that size, in whole pixels.</summary>
+    public static int GetStringWidth(string str, Font font, int fontSize) => TextMetrics.GetStringWidth(font, fontSize, str);
+
     /// <summary>
     /// Whether the screen's diagonal is at most 6.5 inches. A monitor that does not report its density is a desktop
     /// screen, never a phone.
