@@ -147,6 +147,7 @@ public partial class GameManager : IStorable
         int coins = s.coinsCollected;
         if (data.Load(keyCoinsCollected, ref coins))
         {
+            s.coinsCollected = coins;
             SetCoinsCollected(coins);
         }
 
@@ -232,6 +233,7 @@ public partial class GameManager : IStorable
         s.firstUnlockedLevel = 0;
         s.coinsCollectedList.Clear();
         s.casualEndlessCoinsCollected = 0;
+        s.coinsCollected = Settings.coinsOnStart;
         SetCoinsCollected(Settings.coinsOnStart);
         s.casualEndlessDistanceRecord = 0f;
         Array.Clear(s.levelCoinsCollected);

@@ -237,13 +237,21 @@ public partial class RunningGirl : Behaviour
             return;
         }
 
-        Vector3 heroPosition = hero.Transform.Position;
-        float fromLeftEdge = heroPosition.X - CollidersX() - viewportXmin;
+        PlaceForHero(hero.Transform.Position, CollidersX(), gm.introInstance is { } intro && intro.IsAlive);
+    }
+
+    /// <summary>
+    /// Her catching position for a hero at <paramref name="heroPosition"/>: the farther the hero is from the left
+    /// edge, the farther back she is; her footsteps go quiet when she is as far back as she gets, unless the intro runs.
+    /// </summary>
+    internal void PlaceForHero(Vector3 heroPosition, float collidersX, bool introExists)
+    {
+        float fromLeftEdge = heroPosition.X - collidersX - viewportXmin;
         float h = Math.Clamp(fromLeftEdge, playerDistanceMin, playerDistanceMax);
         float behind = playerDistanceMax - h;
         float x = playerDistanceRange > 0f ? posXmin + (behind * posXRange / playerDistanceRange) : posXmin;
         Transform.LocalPosition = new Vector3(x, heroPosition.Y + posYdelta, 0f);
-        playStompSoundWhenCatching = behind > playStompSoundWhenCatchingEpsilon || (gm.introInstance is { } intro && intro.IsAlive);
+        playStompSoundWhenCatching = behind > playStompSoundWhenCatchingEpsilon || introExists;
     }
 
     private void StepOutro(GameManager gm)
