@@ -61,6 +61,11 @@ public static class WindowHost
         }
         finally
         {
+            audio?.Dispose();
+            audio = null;
+            TextRendering.Backend = null;
+            text?.Dispose();
+            text = null;
             renderer?.Dispose();
             Raylib.CloseWindow();
         }
@@ -70,7 +75,18 @@ public static class WindowHost
     private static void CreateBackends(GameWorld world, RaylibRenderBackend renderer, StartupOptions startup)
     {
         world.Rendering.Backend = renderer;
+        text = new RaylibTextBackend();
+        TextRendering.Backend = text;
+        if (!startup.Mute)
+        {
+            // Without a sound device the backend reports itself unavailable and the world stays silent.
+            audio = new RaylibAudioBackend();
+            world.Audio.UseBackend(audio);
+        }
     }
+
+    private static RaylibAudioBackend? audio;
+    private static RaylibTextBackend? text;
 
     private static int Loop(GameWorld world, RaylibRenderBackend renderer, DesktopOptions options)
     {

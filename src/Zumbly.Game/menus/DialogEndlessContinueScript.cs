@@ -14,7 +14,16 @@ public sealed class DialogEndlessContinueScript : Behaviour
     private float timerAccumulator;
     private bool repeatLevel;
 
-    public bool IsDialogShown() => dimPanel is not null && dimPanel.ActiveSelf;
+    // A dialog built without a panel (a bare scene) still holds the game over while it is "shown".
+    private bool shownWithoutPanel;
+
+    public bool IsDialogShown() => dimPanel is not null ? dimPanel.ActiveSelf : shownWithoutPanel;
+
+    public void HideDialog()
+    {
+        shownWithoutPanel = false;
+        dimPanel?.SetActive(false);
+    }
 
     public void ShowDialog(bool repeatLevelAfterUserChoosedNo)
     {
@@ -23,8 +32,7 @@ public sealed class DialogEndlessContinueScript : Behaviour
         timerDuration = Math.Max(timerDuration, 0.001f);
         if (dimPanel is null)
         {
-            // Without a panel there is nothing to offer: the run ends as if declined.
-            GameManager.instance?.CallbackGameOverEndlessShowAdsNo(repeatLevel);
+            shownWithoutPanel = true;
             return;
         }
 
@@ -38,7 +46,7 @@ public sealed class DialogEndlessContinueScript : Behaviour
             return;
         }
 
-        dimPanel!.SetActive(false);
+        HideDialog();
         GameManager.instance?.CallbackGameOverEndlessShowAdsYes();
     }
 
@@ -49,7 +57,7 @@ public sealed class DialogEndlessContinueScript : Behaviour
             return;
         }
 
-        dimPanel!.SetActive(false);
+        HideDialog();
         GameManager.instance?.CallbackGameOverEndlessShowAdsNo(repeatLevel);
     }
 

@@ -12,14 +12,22 @@ public sealed class DialogNoCoinsScript : Behaviour
     public GameObject? adsButtonEnabled;
     public GameObject? adsButtonDisabled;
 
-    public bool IsDialogShown() => dimPanel is not null && dimPanel.ActiveSelf;
+    // A dialog built without a panel (a bare scene) still holds the game over while it is "shown".
+    private bool shownWithoutPanel;
+
+    public bool IsDialogShown() => dimPanel is not null ? dimPanel.ActiveSelf : shownWithoutPanel;
+
+    public void HideDialog()
+    {
+        shownWithoutPanel = false;
+        dimPanel?.SetActive(false);
+    }
 
     public void ShowDialog(bool adsReady)
     {
         if (dimPanel is null)
         {
-            // Without a panel there is nobody to ask: the level starts over.
-            ActionResetGame();
+            shownWithoutPanel = true;
             return;
         }
 
@@ -30,19 +38,19 @@ public sealed class DialogNoCoinsScript : Behaviour
 
     public void ActionShowAd()
     {
-        dimPanel?.SetActive(false);
+        HideDialog();
         GameManager.instance?.CallbackGameOverFinishModeShowAdsYes();
     }
 
     public void ActionShowShop()
     {
-        dimPanel?.SetActive(false);
+        HideDialog();
         GameManager.instance?.CallbackGameOverPayForUseCheckpointYes();
     }
 
     public void ActionResetGame()
     {
-        dimPanel?.SetActive(false);
+        HideDialog();
         GameManager.instance?.CallbackGameOverResetToBeginingOfLevel();
     }
 

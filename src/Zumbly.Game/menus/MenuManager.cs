@@ -175,6 +175,12 @@ public sealed partial class MenuManager : Behaviour
         }
 
         instance = this;
+
+        // A manager set up without its screens (a bare scene) still gets the screens the run hands things to.
+        shopMenu ??= BareScreen<MenuScreenShopScript>("ShopMenu");
+        gamePauseMenu ??= BareScreen<MenuScreenGamePauseScript>("GamePauseMenu");
+        boostersMenu ??= BareScreen<MenuScreenBoostersScript>("BoostersMenu");
+        endOfRunMenu ??= BareScreen<MenuScreenEndOfRunScript>("EndOfRunMenu");
         var screens = new List<MenuScreenScript>(7);
         AddScreen(screens, mainMenu);
         AddScreen(screens, gameModeMenu);
@@ -212,6 +218,15 @@ public sealed partial class MenuManager : Behaviour
         {
             instance = null;
         }
+    }
+
+    private T BareScreen<T>(string name)
+        where T : MenuScreenScript, new()
+    {
+        var screenObject = new GameObject(name);
+        screenObject.Transform.SetParent(Transform, false);
+        screenObject.SetActive(false);
+        return screenObject.AddComponent<T>();
     }
 
     private static void AddScreen(List<MenuScreenScript> screens, MenuScreenScript? screen)

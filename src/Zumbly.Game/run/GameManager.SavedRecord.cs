@@ -50,7 +50,9 @@ public partial class GameManager : IStorable
     public bool SaveData(IStorable storable)
     {
         storable.StoragePrepareDataToSave();
-        return PersistenceManager.instance.Save();
+        bool ok = PersistenceManager.instance.Save();
+        GameLog.Save(ok);
+        return ok;
     }
 
     /// <summary>Reads the owner's record back; false when no readable record was there (the fields are then untouched).</summary>
@@ -246,30 +248,6 @@ public partial class GameManager : IStorable
         s.boosterUpgradeExtraLifeIndx = 0;
         HelperEndlessSegmentUsage.segmentUsageList.Clear();
         SaveData(this);
-    }
-
-    /// <summary>
-    /// The girl's footsteps: silent outside the moving states and once she has stopped at the finish; otherwise
-    /// louder the closer she is (or, during the intro, the closer the intro object is to vanishing off the left).
-    /// Run last in every frame.
-    /// </summary>
-    private void UpdateRunningSound()
-    {
-        SoundManager? sound = SoundManager.instance;
-        if (sound is null)
-        {
-            return;
-        }
-
-        float? volume = toolboxContainer?.runningGirl?.RunningSoundVolume();
-        if (volume is float v)
-        {
-            sound.EnableRunningSound(v);
-        }
-        else
-        {
-            sound.DisableRunningSound();
-        }
     }
 
     private static void ReadAchievements(GamePersistentData data, Settings s)

@@ -24,6 +24,45 @@ public static class InRunInterface
     private static readonly Color recordText = Color.FromHex("#FFD75E");
 
     /// <summary>
+    /// Builds the interface on the scene's in-run canvas (made a canvas here if it is not one yet) and the loading
+    /// screen on a canvas of its own above the menus, and hands the references to the controller and the toolbox.
+    /// </summary>
+    public static InRunInterfaceWidgets Build(RectTransform canvas, GameManager gm, BoardObjectsContainer toolbox)
+    {
+        Canvas guiCanvas = canvas.GameObject.GetComponent<Canvas>() ?? canvas.GameObject.AddComponent<Canvas>();
+        guiCanvas.SortingOrder = guiCanvasSortingOrder;
+        GameObject loadingObject = GameObject.WithTransform("LoadingCanvas", new RectTransform(), canvas.Transform.Parent);
+        Canvas loadingCanvas = loadingObject.AddComponent<Canvas>();
+        loadingCanvas.SortingOrder = loadingCanvasSortingOrder;
+        InRunInterfaceWidgets w = Create(guiCanvas, loadingCanvas, Camera.Main, toolbox.recordLine?.Transform);
+
+        gm.gameGuiContainer = w.gameGuiContainer;
+        gm.distanceLabel = w.distanceLabel;
+        gm.distanceIcon = w.distanceIcon;
+        gm.remainingLabel = w.remainingLabel;
+        gm.remainingIcon = w.remainingIcon;
+        gm.remainingGreenIcon = w.remainingGreenIcon;
+        gm.coinsCollectedLabel = w.coinsCollectedLabel;
+        gm.startLabel = w.startLabel;
+        gm.startLabelCanvasGroup = w.startLabelCanvasGroup;
+        gm.countdownLabel = w.countdownLabel;
+        gm.gameOverLabelObject = w.gameOverLabelObject;
+        gm.endlessBoosterIconSlowTime = w.endlessBoosterIconSlowTime.GameObject;
+        gm.endlessBoosterIconHeadstart = w.endlessBoosterIconHeadstart;
+        gm.endlessBoosterIconExtraLife = w.endlessBoosterIconExtraLife;
+        toolbox.boosterIconIngameHeadstart = w.boosterIconIngameHeadstart;
+        toolbox.boosterIconIngameHeadstartGrey = w.boosterIconIngameHeadstartGrey;
+        toolbox.boosterIconIngameSlowdown = w.boosterIconIngameSlowdown;
+        toolbox.boosterIconIngameSlowdownGrey = w.boosterIconIngameSlowdownGrey;
+        toolbox.boosterIconIngameExtraLife = w.boosterIconIngameExtraLife;
+        toolbox.jumpForceSlider = w.jumpForceSlider;
+        toolbox.recordLineLabel = w.recordLineLabel;
+        toolbox.loadingScreenImage = w.loadingScreenImage;
+        toolbox.loadingScreenSlider = w.loadingScreenSlider;
+        return w;
+    }
+
+    /// <summary>
     /// Builds everything: the in-run group on <paramref name="guiCanvas"/>, the loading screen on
     /// <paramref name="loadingCanvas"/> (the same canvas when none is given). The record line's label follows
     /// <paramref name="recordLineObject"/> as <paramref name="mainCamera"/> sees it.

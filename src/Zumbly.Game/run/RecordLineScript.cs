@@ -6,7 +6,7 @@ namespace Zumbly.Game.Run;
 /// The label of the record line on distance boards: the record in metres on a plate that follows the line across
 /// the screen. The interface works in a 1080-unit-high space, so the line's screen x is scaled into it.
 /// </summary>
-public sealed class RecordLineScript : Behaviour
+public sealed partial class RecordLineScript : Behaviour
 {
     /// <summary>Room left and right of the text on the plate.</summary>
     public const float margin = 40.0f;
@@ -24,15 +24,15 @@ public sealed class RecordLineScript : Behaviour
     private RectTransform? rectT;
     private float prototypeFactor = 1f;
 
-    /// <summary>Shows the record and sizes the plate to the text, then puts it at the line at once.</summary>
-    public void SetRecord(int record)
+    /// <summary>Shows the record in whole metres and sizes the plate to the text, then puts it at the line at once.</summary>
+    public void SetRecord(float record)
     {
         if (label is null)
         {
             return;
         }
 
-        label.Value = record.ToString(CultureInfo.InvariantCulture);
+        label.Value = ((int)record).ToString(CultureInfo.InvariantCulture);
         rectT ??= Transform as RectTransform;
         rectT?.SetWidth(HelperSwissKnife.GetStringWidth(label.Value, label.Font, label.FontSize) + (2f * margin));
         UpdatePosition();

@@ -58,9 +58,11 @@ public partial class RunningGirl : Behaviour
 
     public Animator? animator;
 
+    /// <summary>World x where she stopped at the finish; none until then.</summary>
+    public float? outroStopPosX;
+
     private StateEnum state;
     private float playerDistanceRange;
-    private float? outroStopPosX;
     private float viewportXmin;
     private float slowingDownDistanceToStop;
     private Vector3 startingPos;
@@ -90,9 +92,6 @@ public partial class RunningGirl : Behaviour
             }
         }
     }
-
-    /// <summary>World x where she stopped at the finish; none until then.</summary>
-    public float? OutroStopPosX => outroStopPosX;
 
     /// <summary>Whether her footsteps sound while catching (silent when she is at her farthest).</summary>
     public bool PlayStompSoundWhenCatching => playStompSoundWhenCatching;
@@ -139,40 +138,6 @@ public partial class RunningGirl : Behaviour
         {
             SoundManager.instance?.PlayRunningSound();
         }
-    }
-
-    /// <summary>
-    /// The running sound's volume for this frame, or none when it is silent: outside the moving states and once she
-    /// has stopped at the finish. Louder the closer she is; while the intro object exists, louder the farther it is
-    /// from vanishing behind the screen (full volume 4 units ahead of that point).
-    /// </summary>
-    public float? RunningSoundVolume()
-    {
-        GameManager? gm = GameManager.instance;
-        if (gm is null)
-        {
-            return null;
-        }
-
-        GameStateEnum runState = gm.GameState;
-        if (runState is not (GameStateEnum.PLAYING or GameStateEnum.PLAYERCHANGE or GameStateEnum.FINALANIMATION))
-        {
-            return null;
-        }
-
-        if (state == StateEnum.OUTRO && outroStopPosX.HasValue)
-        {
-            return null;
-        }
-
-        IntroScript? intro = gm.introInstance;
-        if (intro is not null && intro.IsAlive)
-        {
-            float backX = gm.toolboxContainer?.sweeperPlayerBack?.Transform.Position.X ?? 0f;
-            return Mathf.Clamp01((intro.Transform.Position.X - backX + positionXDeltaAfterTrimmingSprites) * 0.25f);
-        }
-
-        return posXRange > 0f ? Mathf.Clamp01((Transform.LocalPosition.X - posXmin) / posXRange) : 0f;
     }
 
     /// <summary>Measures her track from the viewport once it is known (her first frame).</summary>
@@ -223,9 +188,9 @@ public partial class RunningGirl : Behaviour
     private void StepReverse(GameManager gm)
     {
         playStompSoundWhenCatching = true;
-        if (BoardManager.instance is { } board && board.TryGetRunningGirlReversePositions(out Vector3 from, out Vector3 to))
+        if (BoardManager.instance is { endlessInterpolateFrom: { } from, endlessStateData: { } to })
         {
-            Transform.LocalPosition = Vector3.Lerp(from, to, Mathf.Clamp01(gm.endlessReversePercent));
+            Transform.LocalPosition = Vector3.Lerp(from.runningGirlPos, to.runningGirlPos, Mathf.Clamp01(gm.endlessReversePercent));
         }
     }
 

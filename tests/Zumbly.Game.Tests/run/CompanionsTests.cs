@@ -2,7 +2,7 @@ namespace Zumbly.Game.Tests.Run;
 
 public sealed class CompanionsTests : IDisposable
 {
-    private readonly RunFixture game = new();
+    private readonly CompanionsFixture game = new();
 
     public void Dispose() => game.Dispose();
 
@@ -35,18 +35,15 @@ public sealed class CompanionsTests : IDisposable
     [Theory]
     [InlineData(0f)]
     [InlineData(-2f)]
-    public void A_hero_at_or_inside_the_closest_distance_brings_her_closest_at_full_volume(float inside)
+    public void A_hero_at_or_inside_the_closest_distance_brings_her_closest_with_footsteps(float inside)
     {
         RunningGirl girl = Girl();
-        game.Controller.GameState = GameStateEnum.PLAYING;
         float heroX = -13.33f + girl.playerDistanceMin + inside;
 
         girl.PlaceForHero(new Vector3(heroX, 1f, 0f), 0f, introExists: false);
 
         Assert.Equal(girl.posXmin + girl.posXRange, girl.Transform.LocalPosition.X, 4);
         Assert.True(girl.PlayStompSoundWhenCatching);
-        GameManager.instance = game.Controller;
-        Assert.Equal(1f, girl.RunningSoundVolume()!.Value, 4);
     }
 
     [Fact]

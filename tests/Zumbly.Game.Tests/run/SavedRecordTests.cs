@@ -2,7 +2,7 @@ namespace Zumbly.Game.Tests.Run;
 
 public sealed class SavedRecordTests : IDisposable
 {
-    private readonly RunFixture game = new();
+    private readonly CompanionsFixture game = new();
 
     public void Dispose() => game.Dispose();
 
