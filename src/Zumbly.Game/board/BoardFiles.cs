@@ -1,0 +1,32 @@
+using System.Text.RegularExpressions;
+using Zumbly.Engine;
+
+namespace Zumbly.Game.Board;
+
+/// <summary>Where the shipped boards live and how a level scene's name finds its file.</summary>
+public static partial class BoardFiles
+{
+    public const string Extension = ".tmx";
+
+    public static string LevelsFolder => Path.Combine(Application.AssetsPath, "levels");
+
+    public static string SegmentsFolder => Path.Combine(Application.AssetsPath, "segments");
+
+    /// <summary>"Level" + index + "Scene", the scene name of board <paramref name="levelIndex"/> (-1 is the endless board).</summary>
+    public static string SceneName(int levelIndex) => "Level" + levelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture) + "Scene";
+
+    /// <summary>Loads the board of a level scene; a name that is not a level scene's is refused, not looked up.</summary>
+    public static BoardLoadResult LoadScene(string sceneName)
+    {
+        if (!SceneNamePattern().IsMatch(sceneName))
+        {
+            var issues = new BoardIssueList(sceneName + Extension);
+            issues.MapError("not a level scene name (Level-1Scene to Level20Scene)");
+            return new BoardLoadResult(null, issues.Issues);
+        }
+        return TmxBoardReader.ReadFile(Path.Combine(LevelsFolder, sceneName + Extension), BoardFileKind.Level);
+    }
+
+    [GeneratedRegex("^Level-?[0-9]{1,2}Scene$")]
+    private static partial Regex SceneNamePattern();
+}
