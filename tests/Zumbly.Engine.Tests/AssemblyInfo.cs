@@ -1,2 +1,2 @@
-// Worlds are reached through a static current world, so tests that make worlds run one at a time.
+// Tests make worlds, and the current world is process-wide.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

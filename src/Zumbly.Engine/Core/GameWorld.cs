@@ -39,6 +39,8 @@ public sealed class GameWorld
 
     public RenderSystem Rendering { get; }
 
+    public AudioSystem Audio { get; } = new();
+
     internal RoutineRunner Routines { get; }
 
     /// <summary>Automatic physics stepping. Off, the fixed steps are skipped entirely.</summary>
@@ -72,6 +74,9 @@ public sealed class GameWorld
         RunPass(updaters, StepKinds.Update);
         Routines.ResumeFrame();
         RunPass(lateUpdaters, StepKinds.Late);
+
+        // Streams are refilled and finished one-shots retired once a frame, whatever the host.
+        Audio.Update(Clock.UnscaledDeltaTime);
     }
 
     /// <summary>Resumes routines waiting for the end of the frame and carries out queued destruction.</summary>

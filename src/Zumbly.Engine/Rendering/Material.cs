@@ -5,6 +5,15 @@ public sealed class Material
 {
     public static readonly Material Default = new("default", MaterialKind.Normal);
 
+    /// <summary>Light added onto the scene: sparkles, trails, flashes.</summary>
+    public static readonly Material Additive = new("additive", MaterialKind.Additive);
+
+    /// <summary>
+    /// The look of a hero changing into another: the picture washed with a warm white glow, so a fading
+    /// hero reads as light rather than as a ghost.
+    /// </summary>
+    public static readonly Material Transformation = new("transformation", MaterialKind.Glow, new Color(1f, 0.96f, 0.78f, 0.8f));
+
     public Material(string name, MaterialKind kind, Color glow = default)
     {
         Name = name;

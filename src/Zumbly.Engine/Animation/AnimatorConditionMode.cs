@@ -1,0 +1,19 @@
+namespace Zumbly.Engine;
+
+/// <summary>How a transition condition compares its parameter.</summary>
+public enum AnimatorConditionMode
+{
+    /// <summary>A bool is true, or a trigger is set.</summary>
+    If,
+
+    /// <summary>A bool is false.</summary>
+    IfNot,
+
+    Greater,
+    Less,
+
+    /// <summary>An int equals the threshold.</summary>
+    Equals,
+
+    NotEqual,
+}

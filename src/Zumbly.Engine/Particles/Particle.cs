@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace Zumbly.Engine;
+
+/// <summary>One live particle; position and velocity are in the system's simulation space.</summary>
+internal struct Particle
+{
+    public Vector2 Position;
+    public Vector2 Velocity;
+    public float Age;
+    public float Lifetime;
+    public float Size;
+    public float Rotation;
+    public float RotationSpeed;
+    public Color Color;
+}
