@@ -1,10 +1,84 @@
+using Zumbly.Engine;
+using Zumbly.Game;
+
 namespace Zumbly.Desktop;
 
-/// <summary>The desktop executable: parses the command line and runs the game in a window or headless.</summary>
+/// <summary>
+/// The desktop executable: parses the command line and runs the game in a window or headless. Exit codes:
+/// 0 done, 1 something it needs is missing or broken (display, asset, data folder), 2 a wrong command line.
+/// </summary>
 public static class Program
 {
+    private static LogFile? logFile;
+
     public static int Main(string[] args)
     {
-        return 0;
+        DesktopOptions? options = CommandLine.Parse(args, out string? error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"zumbly: {error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        try
+        {
+            if (options.LogPath is not null)
+            {
+                logFile = LogFile.Open(options.LogPath);
+            }
+
+            Log.Sink = WriteLogLine;
+            PlatformSetup.Apply(options);
+            logFile?.WriteLine($"[info] Zumbly {Application.Version}: data in {Application.PersistentDataPath}, assets in {Application.AssetsPath}, language {Application.SystemLanguage}");
+            if (options.PrintSave)
+            {
+                return SavePrinter.Run(Application.PersistentDataPath);
+            }
+
+            var startup = new StartupOptions
+            {
+                Level = options.Level,
+                Mute = options.Mute,
+                Seed = options.Seed,
+                Gallery = options.Gallery,
+            };
+            return options.Headless ? HeadlessRunner.Run(options, startup) : WindowHost.Run(options, startup);
+        }
+        catch (AssetException e)
+        {
+            Fail($"broken asset: {e.Message}");
+            return 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail(e.Message);
+            return 1;
+        }
+        finally
+        {
+            Log.Sink = static line => Console.Error.WriteLine(line);
+            logFile?.Dispose();
+            logFile = null;
+        }
+    }
+
+    /// <summary>Says in one line why the game cannot go on (standard error and the log file).</summary>
+    public static void Fail(string message)
+    {
+        Console.Error.WriteLine($"zumbly: {message}");
+        logFile?.WriteLine($"[fatal] {message}");
+    }
+
+    private static void WriteLogLine(string line)
+    {
+        Console.Error.WriteLine(line);
+        logFile?.WriteLine(line);
     }
 }

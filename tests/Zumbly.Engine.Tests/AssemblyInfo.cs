@@ -1,2 +1,2 @@
-// Tests make worlds, and the current world is process-wide.
+// Worlds are made current globally, so tests that make worlds run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -85,8 +85,16 @@ public class Transform : Component
     {
         get
         {
-            EnsureWorld();
-            return MathF.Atan2(localToWorld.M12, localToWorld.M11) * Mathf.Rad2Deg;
+            // Summed up the chain rather than read off the matrix: a mirrored object (negative scale) keeps the
+            // angle it was given instead of reading as turned by 180 degrees.
+            if (parent is null)
+            {
+                return localRotation;
+            }
+
+            Vector3 scale = parent.LossyScale;
+            float sign = MathF.Sign(scale.X * scale.Y) < 0 ? -1f : 1f;
+            return parent.Rotation + (sign * localRotation);
         }
         set
         {

@@ -15,5 +15,13 @@ public readonly struct Collision2D
     /// <summary>The receiver's own collider.</summary>
     public Collider2D OtherCollider { get; }
 
+    /// <summary>The other object (the one carrying <see cref="Collider"/>).</summary>
     public GameObject GameObject => Collider.GameObject;
+
+    public Transform Transform => Collider.Transform;
+
+    /// <summary>The body the other collider moves with, or null when it is static.</summary>
+    public Rigidbody2D? Rigidbody => Collider.attached;
+
+    public Rigidbody2D? OtherRigidbody => OtherCollider.attached;
 }

@@ -9,6 +9,7 @@ public sealed class RenderSystem
     private readonly List<Renderer> renderers = new();
     private readonly List<Camera> cameras = new();
     private readonly List<IOverlayRenderer> overlays = new();
+    private readonly List<Action<byte[], int, int>> captureRequests = new();
     private readonly Comparison<Renderer> byOrder = CompareRenderers;
     private readonly Comparison<Camera> byDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
     private readonly Comparison<IOverlayRenderer> byOverlayOrder = static (a, b) => a.OverlayOrder.CompareTo(b.OverlayOrder);
@@ -52,11 +53,22 @@ public sealed class RenderSystem
 
     public void RemoveOverlay(IOverlayRenderer overlay) => overlays.Remove(overlay);
 
+    /// <summary>
+    /// Asks for a picture of the screen once this frame is drawn: the callback gets RGBA bytes (top row
+    /// first), the width and the height. With no graphics (headless) it gets a black image of the screen's size.
+    /// </summary>
+    public void RequestScreenCapture(Action<byte[], int, int> onCaptured)
+    {
+        ArgumentNullException.ThrowIfNull(onCaptured);
+        captureRequests.Add(onCaptured);
+    }
+
     /// <summary>Draws every camera into its target and the screen cameras and overlays onto the screen.</summary>
     public void Render()
     {
         if (context is null)
         {
+            ServeCaptures();
             return;
         }
 
@@ -94,6 +106,7 @@ public sealed class RenderSystem
         }
 
         context.Backend.EndTarget();
+        ServeCaptures();
     }
 
     internal void RenderCameraNow(Camera camera)
@@ -125,6 +138,47 @@ public sealed class RenderSystem
     }
 
     internal void RemoveCamera(Camera camera) => cameras.Remove(camera);
+
+    private void ServeCaptures()
+    {
+        if (captureRequests.Count == 0)
+        {
+            return;
+        }
+
+        byte[] pixels;
+        int width;
+        int height;
+        if (context is null)
+        {
+            width = Math.Max(1, Screen.Width);
+            height = Math.Max(1, Screen.Height);
+            pixels = new byte[width * height * 4];
+            for (int i = 3; i < pixels.Length; i += 4)
+            {
+                pixels[i] = 255;
+            }
+        }
+        else
+        {
+            pixels = context.Backend.ReadPixels(null, out width, out height);
+        }
+
+        // A callback may ask for another picture; that one waits for the next frame.
+        Action<byte[], int, int>[] requests = captureRequests.ToArray();
+        captureRequests.Clear();
+        foreach (Action<byte[], int, int> request in requests)
+        {
+            try
+            {
+                request(pixels, width, height);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "screen capture callback");
+            }
+        }
+    }
 
     private void DrawCamera(Camera camera)
     {

@@ -120,4 +120,20 @@ public class TransformTests
         root.SetActive(true);
         Assert.True(other.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void A_mirrored_object_keeps_its_angle_and_setting_it_back_changes_nothing()
+    {
+        _ = new HeadlessHost();
+        var hero = new GameObject("hero");
+        hero.Transform.LocalScale = new Vector3(-1, 1, 1);
+        hero.Transform.LocalRotation = 15;
+        Assert.Equal(15f, hero.Transform.Rotation, 3);
+
+        var child = new GameObject("wing", hero.Transform);
+        child.Transform.LocalRotation = 10;
+        float before = child.Transform.Rotation;
+        child.Transform.Rotation = before;
+        Assert.Equal(10f, child.Transform.LocalRotation, 3);
+    }
 }

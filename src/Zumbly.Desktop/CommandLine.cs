@@ -1,0 +1,199 @@
+using System.Globalization;
+using Zumbly.Engine;
+
+namespace Zumbly.Desktop;
+
+/// <summary>Reads the executable's options. Every option is `--name` or `--name value` (or `--name=value`).</summary>
+public static class CommandLine
+{
+    public const string Usage =
+        """
+        Usage: Zumbly [options]
+
+          --window WxH         window size in pixels (default 1280x720)
+          --fullscreen         start full screen (F11 or Alt+Enter toggles it)
+          --frames N           stop after N frames
+          --screenshot FILE    with --frames: write a PNG of the last frame to FILE
+          --headless           with --frames: run without a window at a fixed 1/60 s a frame
+          --mute               no sound
+          --lang en|pl|ru      the game's language (default: the system's)
+          --data-dir DIR       where saves live (default: ZUMBLY_DATA_DIR, else the user's data folder)
+          --level N            start board N directly
+          --seed N             seed of the random source (default 1)
+          --log FILE           also write the log to FILE
+          --gallery            show the art gallery
+          --print-save         print the save file in the data folder and exit
+          --help               show this text
+        """;
+
+    /// <summary>Parses the arguments; on a mistake returns null and says what is wrong in <paramref name="error"/>.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new DesktopOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inlineValue = arg[(eq + 1)..];
+            }
+
+            switch (name)
+            {
+                case "--fullscreen" when inlineValue is null:
+                    o = o with { Fullscreen = true };
+                    continue;
+                case "--headless" when inlineValue is null:
+                    o = o with { Headless = true };
+                    continue;
+                case "--mute" when inlineValue is null:
+                    o = o with { Mute = true };
+                    continue;
+                case "--gallery" when inlineValue is null:
+                    o = o with { Gallery = true };
+                    continue;
+                case "--print-save" when inlineValue is null:
+                    o = o with { PrintSave = true };
+                    continue;
+                case "--help" or "-h" when inlineValue is null:
+                    o = o with { Help = true };
+                    continue;
+            }
+
+            if (name is not ("--window" or "--frames" or "--screenshot" or "--lang" or "--data-dir" or "--level" or "--seed" or "--log"))
+            {
+                error = $"unknown option '{arg}'";
+                return null;
+            }
+
+            string? value = inlineValue;
+            if (value is null)
+            {
+                if (i + 1 >= args.Count)
+                {
+                    error = $"{name} needs a value";
+                    return null;
+                }
+
+                value = args[++i];
+            }
+
+            DesktopOptions? next = Apply(o, name, value, out error);
+            if (next is null)
+            {
+                return null;
+            }
+
+            o = next;
+        }
+
+        error = Validate(o);
+        return error is null ? o : null;
+    }
+
+    private static DesktopOptions? Apply(DesktopOptions o, string name, string value, out string? error)
+    {
+        error = null;
+        switch (name)
+        {
+            case "--window":
+                if (!TryParseSize(value, out int w, out int h))
+                {
+                    error = $"--window wants WIDTHxHEIGHT (for example 1280x720), not '{value}'";
+                    return null;
+                }
+
+                return o with { WindowWidth = w, WindowHeight = h };
+            case "--frames":
+                if (!TryParseInt(value, out int frames) || frames < 1)
+                {
+                    error = $"--frames wants a whole number of at least 1, not '{value}'";
+                    return null;
+                }
+
+                return o with { Frames = frames };
+            case "--lang":
+                SystemLanguage? lang = value.ToLowerInvariant() switch
+                {
+                    "en" => SystemLanguage.English,
+                    "pl" => SystemLanguage.Polish,
+                    "ru" => SystemLanguage.Russian,
+                    _ => null,
+                };
+                if (lang is null)
+                {
+                    error = $"--lang wants en, pl or ru, not '{value}'";
+                    return null;
+                }
+
+                return o with { Language = lang };
+            case "--level":
+                if (!TryParseInt(value, out int level))
+                {
+                    error = $"--level wants a board number, not '{value}'";
+                    return null;
+                }
+
+                return o with { Level = level };
+            case "--seed":
+                if (!TryParseInt(value, out int seed))
+                {
+                    error = $"--seed wants a whole number, not '{value}'";
+                    return null;
+                }
+
+                return o with { Seed = seed };
+            case "--screenshot":
+                return NonEmpty(name, value, out error) ? o with { ScreenshotPath = value } : null;
+            case "--data-dir":
+                return NonEmpty(name, value, out error) ? o with { DataDir = value } : null;
+            default:
+                return NonEmpty(name, value, out error) ? o with { LogPath = value } : null;
+        }
+    }
+
+    private static string? Validate(DesktopOptions o)
+    {
+        if (o.Headless && o.Frames is null)
+        {
+            return "--headless needs --frames N";
+        }
+
+        if (o.ScreenshotPath is not null && o.Frames is null)
+        {
+            return "--screenshot needs --frames N";
+        }
+
+        if (o.ScreenshotPath is not null && o.Headless)
+        {
+            return "--screenshot needs a window; leave out --headless";
+        }
+
+        return null;
+    }
+
+    private static bool NonEmpty(string name, string value, out string? error)
+    {
+        error = string.IsNullOrWhiteSpace(value) ? $"{name} needs a value" : null;
+        return error is null;
+    }
+
+    private static bool TryParseInt(string s, out int value) =>
+        int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+
+    private static bool TryParseSize(string s, out int width, out int height)
+    {
+        width = height = 0;
+        string[] parts = s.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 160 and <= 16384
+            && height is >= 120 and <= 16384;
+    }
+}

@@ -1,0 +1,43 @@
+using Zumbly.Engine;
+
+namespace Zumbly.Desktop;
+
+/// <summary>What the command line asked of this run of the executable.</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public int WindowWidth { get; init; } = DefaultWidth;
+
+    public int WindowHeight { get; init; } = DefaultHeight;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Stop after this many frames (null: run until the window closes).</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Write a PNG of the last frame here before exiting.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public bool Headless { get; init; }
+
+    public bool Mute { get; init; }
+
+    /// <summary>The language asked for on the command line (null: the system's).</summary>
+    public SystemLanguage? Language { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public int? Level { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    public string? LogPath { get; init; }
+
+    public bool Gallery { get; init; }
+
+    public bool PrintSave { get; init; }
+
+    public bool Help { get; init; }
+}

@@ -1,0 +1,20 @@
+using Zumbly.Engine;
+using Zumbly.Game;
+
+namespace Zumbly.Desktop;
+
+/// <summary>Runs the game with no window for a number of frames at a fixed 1/60 s each.</summary>
+public static class HeadlessRunner
+{
+    /// <summary>Returns the process exit code.</summary>
+    public static int Run(DesktopOptions options, StartupOptions startup)
+    {
+        Screen.Width = options.WindowWidth;
+        Screen.Height = options.WindowHeight;
+        Screen.Dpi = 0f;
+        var host = new HeadlessHost(startup.Seed);
+        GameStartup.Build(host.World, startup);
+        host.RunFrames(options.Frames ?? 1);
+        return 0;
+    }
+}

@@ -1,0 +1,433 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Zumbly.Engine;
+using Color = Zumbly.Engine.Color;
+using Material = Zumbly.Engine.Material;
+using Rectangle = Raylib_cs.Rectangle;
+using Texture2D = Zumbly.Engine.Texture2D;
+
+namespace Zumbly.Desktop;
+
+/// <summary>
+/// Draws the engine's quads with Raylib's immediate-mode layer, which batches them by texture. The
+/// game's screen is itself a render texture of the size measured at start; the host then lays it into
+/// the window letterboxed. Needs an open window (a GL context).
+/// </summary>
+public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
+{
+    private const int NoMaterial = -1;
+
+    private readonly RenderTexture2D surface;
+    private readonly Shader glowShader;
+    private readonly int glowLocation;
+    private readonly uint whiteTexture;
+    private readonly List<NativeTexture> owned = new();
+    private readonly List<(RenderTexture2D Target, int Width, int Height)> targets = new();
+    private readonly List<Rect> clips = new();
+    private int currentMaterial = NoMaterial;
+    private Color currentGlow;
+    private bool disposed;
+
+    public RaylibRenderBackend(int surfaceWidth, int surfaceHeight)
+    {
+        SurfaceWidth = surfaceWidth;
+        SurfaceHeight = surfaceHeight;
+        surface = Raylib.LoadRenderTexture(surfaceWidth, surfaceHeight);
+        Raylib.SetTextureFilter(surface.Texture, TextureFilter.Bilinear);
+
+        // Flipped sprites wind the other way round; in 2D every face is a front face.
+        Rlgl.DisableBackfaceCulling();
+        whiteTexture = Rlgl.GetTextureIdDefault();
+        glowShader = LoadGlowShader(out glowLocation);
+    }
+
+    public int SurfaceWidth { get; }
+
+    public int SurfaceHeight { get; }
+
+    /// <summary>The first texture that could not be loaded; the host stops the game on it.</summary>
+    public AssetException? Failure { get; private set; }
+
+    /// <summary>Quads drawn since the last <see cref="ResetStatistics"/>.</summary>
+    public int QuadCount { get; private set; }
+
+    public void ResetStatistics() => QuadCount = 0;
+
+    public void BeginTarget(RenderTexture? target, Color clear)
+    {
+        RenderTexture2D rt = target is null ? surface : TargetOf(target).Target;
+        int width = target?.Width ?? SurfaceWidth;
+        int height = target?.Height ?? SurfaceHeight;
+        ResetState();
+        targets.Add((rt, width, height));
+        Raylib.BeginTextureMode(rt);
+        Raylib.ClearBackground(ToRaylib(clear));
+    }
+
+    public void EndTarget()
+    {
+        if (targets.Count == 0)
+        {
+            return;
+        }
+
+        ResetState();
+        targets.RemoveAt(targets.Count - 1);
+        if (targets.Count > 0)
+        {
+            Raylib.BeginTextureMode(targets[^1].Target);
+        }
+        else
+        {
+            Raylib.EndTextureMode();
+        }
+    }
+
+    public void DrawQuad(Texture2D? texture, Rect source, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Color tint, Material material)
+    {
+        uint id = whiteTexture;
+        float u0 = 0f, u1 = 1f, vTop = 0f, vBottom = 1f;
+        if (texture is not null)
+        {
+            NativeTexture? native = Resolve(texture);
+            if (native is null)
+            {
+                return;
+            }
+
+            id = native.Texture.Id;
+            u0 = source.X / texture.Width;
+            u1 = source.XMax / texture.Width;
+            vTop = source.Y / texture.Height;
+            vBottom = source.YMax / texture.Height;
+            if (native.IsTarget)
+            {
+                vTop = 1f - vTop;
+                vBottom = 1f - vBottom;
+            }
+        }
+
+        UseMaterial(material);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(ToByte(tint.R), ToByte(tint.G), ToByte(tint.B), ToByte(tint.A));
+        Rlgl.TexCoord2f(u0, vBottom);
+        Rlgl.Vertex2f(p0.X, p0.Y);
+        Rlgl.TexCoord2f(u1, vBottom);
+        Rlgl.Vertex2f(p1.X, p1.Y);
+        Rlgl.TexCoord2f(u1, vTop);
+        Rlgl.Vertex2f(p2.X, p2.Y);
+        Rlgl.TexCoord2f(u0, vTop);
+        Rlgl.Vertex2f(p3.X, p3.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        QuadCount++;
+    }
+
+    public void PushClip(Rect rect)
+    {
+        if (clips.Count > 0)
+        {
+            rect = Intersect(rect, clips[^1]);
+        }
+
+        clips.Add(rect);
+        ApplyClip();
+    }
+
+    public void PopClip()
+    {
+        if (clips.Count > 0)
+        {
+            clips.RemoveAt(clips.Count - 1);
+        }
+
+        ApplyClip();
+    }
+
+    public byte[] ReadPixels(RenderTexture? target, out int width, out int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        RenderTexture2D rt = target is null ? surface : TargetOf(target).Target;
+        width = rt.Texture.Width;
+        height = rt.Texture.Height;
+        byte* pixels = (byte*)Rlgl.ReadTexturePixels(rt.Texture.Id, width, height, PixelFormat.UncompressedR8G8B8A8);
+        var rgba = new byte[width * height * 4];
+        if (pixels is null)
+        {
+            return rgba;
+        }
+
+        // Render textures keep the bottom row first; callers want the picture the right way up.
+        int stride = width * 4;
+        for (int row = 0; row < height; row++)
+        {
+            new ReadOnlySpan<byte>(pixels + ((height - 1 - row) * stride), stride).CopyTo(rgba.AsSpan(row * stride, stride));
+        }
+
+        Raylib.MemFree(pixels);
+        return rgba;
+    }
+
+    /// <summary>Lays the game's surface into the window (inside BeginDrawing, after the world drew).</summary>
+    public void Present(in Letterbox box)
+    {
+        Raylib.DrawTexturePro(
+            surface.Texture,
+            new Rectangle(0, 0, SurfaceWidth, -SurfaceHeight),
+            new Rectangle(box.X, box.Y, box.Width, box.Height),
+            Vector2.Zero,
+            0f,
+            Raylib_cs.Color.White);
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        foreach (NativeTexture n in owned)
+        {
+            if (n.IsTarget)
+            {
+                Raylib.UnloadRenderTexture(n.Target);
+            }
+            else if (n.Texture.Id != 0)
+            {
+                Raylib.UnloadTexture(n.Texture);
+            }
+        }
+
+        owned.Clear();
+        if (glowShader.Id != 0)
+        {
+            Raylib.UnloadShader(glowShader);
+        }
+
+        Raylib.UnloadRenderTexture(surface);
+    }
+
+    private NativeTexture? Resolve(Texture2D texture)
+    {
+        if (texture is RenderTexture rt)
+        {
+            return TargetOf(rt);
+        }
+
+        if (texture.NativeHandle is NativeTexture n && n.Owner == this)
+        {
+            if (n.Failed)
+            {
+                return null;
+            }
+
+            if (texture.Pixels is not null && n.Version != texture.Version)
+            {
+                Raylib.UpdateTexture(n.Texture, texture.Pixels);
+                n.Version = texture.Version;
+            }
+
+            if (n.Smooth != texture.Smooth)
+            {
+                SetFilter(n, texture.Smooth);
+            }
+
+            return n;
+        }
+
+        return Load(texture);
+    }
+
+    private NativeTexture? Load(Texture2D texture)
+    {
+        var n = new NativeTexture(this);
+        texture.NativeHandle = n;
+        if (texture.SourcePath is not null)
+        {
+            n.Texture = Raylib.LoadTexture(texture.SourcePath);
+            if (n.Texture.Id == 0 || n.Texture.Width != texture.Width || n.Texture.Height != texture.Height)
+            {
+                Fail(n, texture.SourcePath, n.Texture.Id == 0 ? "could not be loaded as a texture" : "changed size since it was first read");
+                return null;
+            }
+        }
+        else if (texture.Pixels is not null)
+        {
+            fixed (byte* p = texture.Pixels)
+            {
+                uint id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+                n.Texture = new Raylib_cs.Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            }
+
+            n.Version = texture.Version;
+            if (n.Texture.Id == 0)
+            {
+                Fail(n, texture.Name, "could not be uploaded to the graphics card");
+                return null;
+            }
+        }
+        else
+        {
+            Fail(n, texture.Name, "has neither a file nor pixels");
+            return null;
+        }
+
+        owned.Add(n);
+        SetFilter(n, texture.Smooth);
+        return n;
+    }
+
+    private NativeTexture TargetOf(RenderTexture texture)
+    {
+        if (texture.NativeHandle is NativeTexture n && n.Owner == this)
+        {
+            if (n.Smooth != texture.Smooth)
+            {
+                SetFilter(n, texture.Smooth);
+            }
+
+            return n;
+        }
+
+        n = new NativeTexture(this) { IsTarget = true };
+        n.Target = Raylib.LoadRenderTexture(texture.Width, texture.Height);
+        n.Texture = n.Target.Texture;
+        texture.NativeHandle = n;
+        owned.Add(n);
+        SetFilter(n, texture.Smooth);
+        return n;
+    }
+
+    private void Fail(NativeTexture n, string path, string problem)
+    {
+        n.Failed = true;
+        var e = new AssetException(path, problem);
+        Failure ??= e;
+        Log.Error(e.Message);
+    }
+
+    private static void SetFilter(NativeTexture n, bool smooth)
+    {
+        n.Smooth = smooth;
+        Raylib.SetTextureFilter(n.Texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+    }
+
+    private void UseMaterial(Material material)
+    {
+        int kind = (int)material.Kind;
+        if (material.Kind == MaterialKind.Glow && glowShader.Id == 0)
+        {
+            kind = (int)MaterialKind.Normal;
+        }
+
+        if (kind == currentMaterial && (kind != (int)MaterialKind.Glow || material.Glow == currentGlow))
+        {
+            return;
+        }
+
+        // Everything queued so far was meant for the old blend and shader.
+        Rlgl.DrawRenderBatchActive();
+        currentMaterial = kind;
+        switch ((MaterialKind)kind)
+        {
+            case MaterialKind.Additive:
+                Raylib.EndShaderMode();
+                SetBlend(Rlgl.SRC_ALPHA, Rlgl.ONE, Rlgl.ZERO, Rlgl.ONE);
+                break;
+            case MaterialKind.Glow:
+                SetBlend(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA);
+                Raylib.BeginShaderMode(glowShader);
+                currentGlow = material.Glow;
+                var glow = new Vector4(material.Glow.R, material.Glow.G, material.Glow.B, material.Glow.A);
+                Raylib.SetShaderValue(glowShader, glowLocation, &glow, ShaderUniformDataType.Vec4);
+                break;
+            default:
+                Raylib.EndShaderMode();
+                // Alpha adds up separately so render targets stay opaque where they were drawn opaque.
+                SetBlend(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA);
+                break;
+        }
+    }
+
+    private static void SetBlend(int srcRgb, int dstRgb, int srcAlpha, int dstAlpha)
+    {
+        Rlgl.SetBlendFactorsSeparate(srcRgb, dstRgb, srcAlpha, dstAlpha, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+    }
+
+    /// <summary>Back to Raylib's own blend and shader, no clip: the state the host's drawing expects.</summary>
+    private void ResetState()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (clips.Count > 0)
+        {
+            clips.Clear();
+            Rlgl.DisableScissorTest();
+        }
+
+        Raylib.EndShaderMode();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        currentMaterial = NoMaterial;
+    }
+
+    private void ApplyClip()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (clips.Count == 0 || targets.Count == 0)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+
+        Rect r = clips[^1];
+        int targetHeight = targets[^1].Height;
+        int x = (int)MathF.Floor(r.X);
+        int y = (int)MathF.Floor(r.Y);
+        int w = Math.Max(0, (int)MathF.Ceiling(r.XMax) - x);
+        int h = Math.Max(0, (int)MathF.Ceiling(r.YMax) - y);
+        Rlgl.EnableScissorTest();
+        // GL counts scissor rows from the bottom of the target.
+        Rlgl.Scissor(x, targetHeight - (y + h), w, h);
+    }
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        float x0 = MathF.Max(a.X, b.X);
+        float y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.XMax, b.XMax);
+        float y1 = MathF.Min(a.YMax, b.YMax);
+        return new Rect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
+    }
+
+    private static Shader LoadGlowShader(out int location)
+    {
+        IntPtr fragment = Marshal.StringToCoTaskMemUTF8(GlowShader.Fragment);
+        IntPtr name = Marshal.StringToCoTaskMemUTF8(GlowShader.GlowUniform);
+        try
+        {
+            Shader shader = Raylib.LoadShaderFromMemory(null, (sbyte*)fragment);
+            location = shader.Id == 0 ? -1 : Raylib.GetShaderLocation(shader, (sbyte*)name);
+            if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+            {
+                Log.Warning("the glow shader did not compile; glowing sprites are drawn plain");
+                return default;
+            }
+
+            return shader;
+        }
+        finally
+        {
+            Marshal.FreeCoTaskMem(fragment);
+            Marshal.FreeCoTaskMem(name);
+        }
+    }
+
+    private static byte ToByte(float c) => (byte)Math.Clamp((int)((c * 255f) + 0.5f), 0, 255);
+
+    private static Raylib_cs.Color ToRaylib(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+}

@@ -1,0 +1,149 @@
+using Raylib_cs;
+using Zumbly.Engine;
+using Zumbly.Game;
+
+namespace Zumbly.Desktop;
+
+/// <summary>
+/// Runs the game in a window: a resizable, vsynced window with the game's surface letterboxed in it at
+/// the aspect measured at start. One frame: read the devices, step the world, draw, finish the frame.
+/// </summary>
+public static class WindowHost
+{
+    private const string Title = "Zumbly";
+    private const int MinWindowWidth = 320;
+    private const int MinWindowHeight = 180;
+
+    /// <summary>Returns the process exit code.</summary>
+    public static unsafe int Run(DesktopOptions options, StartupOptions startup)
+    {
+        string? noDisplay = DisplayProbe.WhyNoDisplay();
+        if (noDisplay is not null)
+        {
+            Program.Fail(noDisplay);
+            return 1;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Program.Fail("could not open a window with OpenGL 3.3");
+            return 1;
+        }
+
+        RaylibRenderBackend? renderer = null;
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
+            if (options.Fullscreen)
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            Screen.Width = Raylib.GetScreenWidth();
+            Screen.Height = Raylib.GetScreenHeight();
+            Screen.Dpi = MeasureDpi();
+            renderer = new RaylibRenderBackend(Screen.Width, Screen.Height);
+
+            GameRandom.Reseed(startup.Seed);
+            var world = new GameWorld();
+            CreateBackends(world, renderer, startup);
+            GameStartup.Build(world, startup);
+            return Loop(world, renderer, options);
+        }
+        catch (AssetException e)
+        {
+            Program.Fail($"broken asset: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            audio?.Dispose();
+            audio = null;
+            renderer?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>The one place where the window's backends are made and handed to the world.</summary>
+    private static void CreateBackends(GameWorld world, RaylibRenderBackend renderer, StartupOptions startup)
+    {
+        world.Rendering.Backend = renderer;
+        if (!startup.Mute)
+        {
+            // Without a sound device the backend reports itself unavailable and the world stays silent.
+            audio = new RaylibAudioBackend();
+            world.Audio.UseBackend(audio);
+        }
+    }
+
+    private static RaylibAudioBackend? audio;
+
+    private static int Loop(GameWorld world, RaylibRenderBackend renderer, DesktopOptions options)
+    {
+        var input = new RaylibInput();
+        int frame = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            frame++;
+            if (FullscreenToggleAsked())
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            Letterbox box = Letterbox.Fit(renderer.SurfaceWidth, renderer.SurfaceHeight, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            world.Input.Feed(input.Read(box));
+            world.Step(Raylib.GetFrameTime());
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            world.Rendering.Render();
+            renderer.Present(box);
+            bool last = frame == options.Frames;
+            if (last && options.ScreenshotPath is not null)
+            {
+                Screenshot.WriteWindow(options.ScreenshotPath);
+            }
+
+            Raylib.EndDrawing();
+            world.EndFrame();
+
+            if (renderer.Failure is not null)
+            {
+                Program.Fail($"broken asset: {renderer.Failure.Message}");
+                return 1;
+            }
+
+            if (last)
+            {
+                break;
+            }
+        }
+
+        return 0;
+    }
+
+    private static bool FullscreenToggleAsked()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        return Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)));
+    }
+
+    /// <summary>The monitor's dots per inch, or 0 when it does not say its physical size.</summary>
+    private static float MeasureDpi()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int millimetres = Raylib.GetMonitorPhysicalWidth(monitor);
+        int pixels = Raylib.GetMonitorWidth(monitor);
+        if (millimetres <= 0 || pixels <= 0)
+        {
+            return 0f;
+        }
+
+        float dpi = pixels * 25.4f / millimetres;
+        return dpi is >= 40f and <= 1000f ? dpi : 0f;
+    }
+}

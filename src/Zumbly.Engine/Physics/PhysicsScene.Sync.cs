@@ -1,0 +1,189 @@
+using System.Numerics;
+using nkast.Aether.Physics2D;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+using Vector3 = System.Numerics.Vector3;
+
+namespace Zumbly.Engine;
+/// <summary>Keeping transforms and simulation bodies in step before and after each simulation step.</summary>
+public sealed partial class PhysicsScene
+{
+    /// <summary>Carries what game code did to transforms (moves, turns, scales, layers) into the simulation.</summary>
+    private void SyncTransforms()
+    {
+        foreach (Rigidbody2D rb in bodies)
+        {
+            if (rb.body!.Enabled)
+            {
+                Matrix3x2 m = rb.Transform.LocalToWorldMatrix;
+                if (m != rb.syncedMatrix)
+                {
+                    SyncBodyFromTransform(rb, m);
+                }
+            }
+        }
+
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            Collider2D c = colliders[i];
+            if (c.GameObject.Layer != c.syncedLayer)
+            {
+                ApplyFilter(c);
+            }
+
+            if (c.attached is null)
+            {
+                Matrix3x2 m = c.Transform.LocalToWorldMatrix;
+                if (m != c.syncedMatrix)
+                {
+                    MoveStatic(c, m);
+                }
+            }
+            else if (c.Transform != c.attached.Transform && LocalChain(c.Transform, c.attached.Transform) != c.syncedRelative)
+            {
+                Rebuild(c);
+                i = Math.Min(i, colliders.Count) - 1;
+            }
+        }
+    }
+
+    /// <summary>Gravity (scaled per body), pending forces and position targets for the coming step.</summary>
+    private void ApplyStepForces()
+    {
+        float dt = stepSeconds;
+        foreach (Rigidbody2D rb in bodies)
+        {
+            Body body = rb.body!;
+            if (!body.Enabled || body.BodyType == BodyType.Static)
+            {
+                rb.hasMoveTarget = false;
+                continue;
+            }
+
+            if (rb.hasMoveTarget)
+            {
+                // Moved by velocity for one step, so it sweeps and pushes like any motion; put back afterwards.
+                rb.pendingForce = Vector2.Zero;
+                rb.moveRestoreVelocity = body.LinearVelocity;
+                body.LinearVelocity = ((rb.moveTarget - body.Position.ToNumerics()) / dt).ToAether();
+                continue;
+            }
+
+            if (body.BodyType == BodyType.Dynamic)
+            {
+                // Swept tests (the simulation allocates for each swept pair) only where they matter: a body
+                // fast enough to pass through something in one step, or one falling or rising fast enough to
+                // sink visibly into what it lands on. Running along the ground or riding a platform needs none.
+                AVector2 v = body.LinearVelocity;
+                body.IsBullet = v.Length() * dt > FastTravelFraction * rb.smallestExtent || MathF.Abs(v.Y) * dt > LandingTravel;
+
+                Vector2 force = rb.pendingForce + (gravity * (rb.GravityScale * body.Mass));
+                rb.pendingForce = Vector2.Zero;
+                if (force != Vector2.Zero)
+                {
+                    body.ApplyForce(force.ToAether());
+                }
+            }
+        }
+    }
+
+    private void SyncBodyFromTransform(Rigidbody2D rb, Matrix3x2 m)
+    {
+        Transform t = rb.Transform;
+        var position = new Vector2(m.M31, m.M32);
+        float angle = PhysicsMath.WorldRotation(t) * Mathf.Deg2Rad;
+        Body body = rb.body!;
+        if (body.Position.ToNumerics() != position || body.Rotation != angle)
+        {
+            body.SetTransform(position.ToAether(), angle);
+        }
+
+        rb.previousPosition = rb.currentPosition = position;
+        t.renderOffset = Vector2.Zero;
+        rb.syncedMatrix = m;
+        rb.syncedAngle = angle;
+        Vector3 scale = t.LossyScale;
+        if (scale != rb.syncedScale)
+        {
+            rb.syncedScale = scale;
+            for (int i = rb.colliders.Count - 1; i >= 0; i--)
+            {
+                Rebuild(rb.colliders[i]);
+            }
+        }
+    }
+
+    private void MoveStatic(Collider2D c, Matrix3x2 m)
+    {
+        PhysicsMath.BoxFromMatrix(m, c.Offset, c.ShapeSize, out Vector2 center, out float angle, out Vector2 half);
+        half = Vector2.Max(half, new Vector2(5e-4f));
+        if (Vector2.DistanceSquared(half, c.halfExtents) > 1e-10f)
+        {
+            Rebuild(c);
+            return;
+        }
+
+        c.ownBody!.SetTransform(center.ToAether(), angle);
+        c.syncedMatrix = m;
+    }
+
+    private void Rebuild(Collider2D c)
+    {
+        Rigidbody2D? rb = c.attached;
+        Detach(c);
+        Build(c, rb);
+    }
+
+    private void PullPoses()
+    {
+        foreach (Rigidbody2D rb in bodies)
+        {
+            Body body = rb.body!;
+            if (!body.Enabled || body.BodyType == BodyType.Static)
+            {
+                continue;
+            }
+
+            if (rb.hasMoveTarget)
+            {
+                rb.hasMoveTarget = false;
+                body.LinearVelocity = rb.moveRestoreVelocity;
+            }
+
+            Vector2 position = body.Position.ToNumerics();
+            float angle = body.Rotation;
+            rb.previousPosition = rb.currentPosition;
+            rb.currentPosition = position;
+            Transform t = rb.Transform;
+            Matrix3x2 m = rb.syncedMatrix;
+            bool moved = position.X != m.M31 || position.Y != m.M32;
+            bool turned = angle != rb.syncedAngle;
+            if (moved || turned)
+            {
+                PhysicsMath.WritePose(t, position, angle * Mathf.Rad2Deg, turned);
+                rb.syncedMatrix = t.LocalToWorldMatrix;
+                rb.syncedAngle = angle;
+            }
+        }
+    }
+
+
+    /// <summary>The placement of a transform relative to an ancestor, from local values only (no rounding drift).</summary>
+    private static Matrix3x2 LocalChain(Transform t, Transform ancestor)
+    {
+        Matrix3x2 m = Matrix3x2.Identity;
+        for (Transform? x = t; x is not null && x != ancestor; x = x.Parent)
+        {
+            Vector3 p = x.LocalPosition;
+            Vector3 s = x.LocalScale;
+            m *= Matrix3x2.CreateScale(s.X, s.Y) * Matrix3x2.CreateRotation(x.LocalRotation * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(p.X, p.Y);
+        }
+
+        return m;
+    }
+}

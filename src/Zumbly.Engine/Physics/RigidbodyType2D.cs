@@ -1,0 +1,9 @@
+namespace Zumbly.Engine;
+
+/// <summary>How a body moves: pushed by forces and contacts, by its velocity alone, or not at all.</summary>
+public enum RigidbodyType2D
+{
+    Dynamic,
+    Kinematic,
+    Static,
+}

@@ -1,0 +1,61 @@
+namespace Zumbly.Desktop.Tests;
+
+/// <summary>What the Raylib renderer draws, read back from render textures: place, orientation, materials, clips.</summary>
+[Collection(DisplayCollection.Name)]
+public sealed class RenderBackendTests
+{
+    private readonly VirtualDisplay display;
+
+    public RenderBackendTests(VirtualDisplay display) => this.display = display;
+
+    [WindowTheory]
+    [InlineData(16, 8, 255, 0, 0, "flat red square, top left")]
+    [InlineData(48, 8, 255, 255, 255, "glowing sprite, top right")]
+    [InlineData(48, 24, 255, 0, 255, "additive blue over red, bottom right")]
+    [InlineData(12, 24, 255, 255, 0, "mirrored picture shows its right half on the left")]
+    [InlineData(20, 24, 255, 0, 0, "mirrored picture shows its left half on the right")]
+    [InlineData(2, 2, 0, 0, 255, "background, top left corner")]
+    [InlineData(32, 30, 0, 0, 255, "background between the quads, bottom edge")]
+    public void The_scene_reads_back_the_right_way_up(int x, int y, int r, int g, int b, string what)
+    {
+        byte[] scene = RenderedScene.Get(display).Scene;
+
+        (int R, int G, int B, int A) actual = PixelAt(scene, RenderedScene.Width, x, y);
+        Assert.True(actual == (r, g, b, 255), $"{what}: got {actual}");
+    }
+
+    [WindowTheory]
+    [InlineData(8, 8, 255)]
+    [InlineData(24, 8, 0)]
+    [InlineData(8, 24, 0)]
+    [InlineData(24, 24, 0)]
+    public void A_clip_keeps_drawing_inside_its_rectangle(int x, int y, int level)
+    {
+        byte[] clipped = RenderedScene.Get(display).Clipped;
+
+        Assert.Equal((level, level, level, 255), PixelAt(clipped, RenderedScene.ClipSize, x, y));
+    }
+
+    [WindowFact]
+    public void A_texture_file_that_is_not_a_picture_is_reported_by_name()
+    {
+        RenderedScene scene = RenderedScene.Get(display);
+
+        Assert.NotNull(scene.BrokenTextureFailure);
+        Assert.Equal(scene.BrokenTexturePath, scene.BrokenTextureFailure!.AssetPath);
+    }
+
+    [WindowFact]
+    public void A_screen_capture_is_the_whole_game_surface()
+    {
+        RenderedScene scene = RenderedScene.Get(display);
+
+        Assert.Equal((RenderedScene.SurfaceWidth, RenderedScene.SurfaceHeight, RenderedScene.SurfaceWidth * RenderedScene.SurfaceHeight * 4), scene.ScreenCapture);
+    }
+
+    private static (int R, int G, int B, int A) PixelAt(byte[] rgba, int width, int x, int y)
+    {
+        int i = ((y * width) + x) * 4;
+        return (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]);
+    }
+}

@@ -1,0 +1,50 @@
+using Zumbly.Engine;
+
+namespace Zumbly.Desktop.Tests;
+
+/// <summary>Options, the language and the data folder as the executable works them out.</summary>
+public sealed class StartupSettingsTests
+{
+    [Fact]
+    public void Every_valued_option_is_read_in_both_spellings()
+    {
+        DesktopOptions? o = CommandLine.Parse(
+            ["--window=800x600", "--lang", "pl", "--frames", "30", "--screenshot", "a.png", "--level=3", "--seed", "-5", "--data-dir", "d", "--log", "l.txt", "--mute", "--gallery"],
+            out string? error);
+
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal((800, 600, SystemLanguage.Polish, 30, "a.png", 3, -5, "d", "l.txt"), (o!.WindowWidth, o.WindowHeight, o.Language, o.Frames, o.ScreenshotPath, o.Level, o.Seed, o.DataDir, o.LogPath));
+        Assert.True(o.Mute && o.Gallery && !o.Headless && !o.Fullscreen);
+    }
+
+    [Theory]
+    [InlineData("pl_PL.UTF-8", SystemLanguage.Polish)]
+    [InlineData("ru_RU", SystemLanguage.Russian)]
+    [InlineData("en_GB.UTF-8", SystemLanguage.English)]
+    [InlineData("C.UTF-8", SystemLanguage.English)]
+    [InlineData("de_DE.UTF-8", SystemLanguage.Other)]
+    [InlineData("ru-RU", SystemLanguage.Russian)]
+    public void Locale_names_give_the_interface_language(string locale, SystemLanguage expected)
+    {
+        Assert.Equal(expected, PlatformSetup.LanguageOfLocale(locale));
+    }
+
+    [Theory]
+    [InlineData("/from/command/line", "/from/env", "/from/command/line")]
+    [InlineData(null, "/from/env", "/from/env")]
+    [InlineData("", "/from/env", "/from/env")]
+    public void The_data_folder_comes_from_the_command_line_then_the_environment(string? commandLine, string? env, string expected)
+    {
+        Assert.Equal(expected, PlatformSetup.ResolveDataDir(commandLine, env));
+    }
+
+    [Fact]
+    public void Without_either_the_data_folder_is_the_users_own()
+    {
+        string dir = PlatformSetup.ResolveDataDir(null, null);
+
+        Assert.True(Path.IsPathRooted(dir));
+        Assert.Equal(OperatingSystem.IsLinux() ? "zumbly" : "Zumbly", Path.GetFileName(dir));
+    }
+}

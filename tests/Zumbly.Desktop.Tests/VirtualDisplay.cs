@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Zumbly.Desktop;
+
+namespace Zumbly.Desktop.Tests;
+
+/// <summary>
+/// An X display for the window tests: the session's own when it answers, otherwise an Xvfb started on a
+/// free display number for the run and stopped after it.
+/// </summary>
+public sealed class VirtualDisplay : IDisposable
+{
+    private const string XvfbScreen = "1920x1080x24";
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(15);
+    private Process? xvfb;
+
+    public VirtualDisplay()
+    {
+        string? own = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(own) && DisplayProbe.CanOpenX11(own, out _))
+        {
+            Name = own;
+            return;
+        }
+
+        string? xvfbPath = FindXvfb();
+        if (xvfbPath is null)
+        {
+            return;
+        }
+
+        for (int number = 90; number < 200 && Name is null; number++)
+        {
+            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
+            {
+                continue;
+            }
+
+            TryStart(xvfbPath, number);
+        }
+
+        if (Name is null)
+        {
+            throw new InvalidOperationException("Xvfb is installed but would not start on any free display number");
+        }
+
+        // Xvfb has no GPU: Mesa's software rasteriser draws.
+        Environment.SetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE", "1");
+        SetNativeEnvironment("LIBGL_ALWAYS_SOFTWARE", "1");
+    }
+
+    /// <summary>The display to point DISPLAY at.</summary>
+    public string? Name { get; private set; }
+
+    /// <summary>Why the window tests cannot run here, or null when they can; decided before any test starts.</summary>
+    public static string? WhyUnavailable()
+    {
+        string? own = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(own) && DisplayProbe.CanOpenX11(own, out _))
+        {
+            return null;
+        }
+
+        return FindXvfb() is null ? "no display: DISPLAY does not answer and Xvfb is not installed" : null;
+    }
+
+    /// <summary>Makes this process's own native code (Raylib's window) use the display.</summary>
+    public void UseInThisProcess()
+    {
+        Environment.SetEnvironmentVariable("DISPLAY", Name);
+        SetNativeEnvironment("DISPLAY", Name!);
+    }
+
+    public void Dispose()
+    {
+        if (xvfb is { HasExited: false })
+        {
+            xvfb.Kill();
+            xvfb.WaitForExit(5000);
+        }
+
+        xvfb?.Dispose();
+        xvfb = null;
+    }
+
+    private void TryStart(string path, int number)
+    {
+        var start = new ProcessStartInfo(path)
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        foreach (string arg in new[] { $":{number}", "-screen", "0", XvfbScreen, "-nolisten", "tcp" })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        var process = Process.Start(start)!;
+        process.ErrorDataReceived += static (_, _) => { };
+        process.OutputDataReceived += static (_, _) => { };
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < StartTimeout && !process.HasExited)
+        {
+            if (DisplayProbe.CanOpenX11($":{number}", out _))
+            {
+                xvfb = process;
+                Name = $":{number}";
+                return;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        if (!process.HasExited)
+        {
+            process.Kill();
+        }
+
+        process.Dispose();
+    }
+
+    private static string? FindXvfb()
+    {
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "/usr/bin").Split(':'))
+        {
+            string candidate = Path.Combine(dir, "Xvfb");
+            if (dir.Length > 0 && File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
+    // .NET keeps its own copy of the environment; native libraries read the C library's.
+    private static void SetNativeEnvironment(string name, string value) => setenv(name, value, 1);
+
+    [DllImport("libc", CharSet = CharSet.Ansi)]
+    private static extern int setenv(string name, string value, int overwrite);
+}

@@ -1,0 +1,40 @@
+using StbImageSharp;
+
+namespace Zumbly.Desktop.Tests;
+
+/// <summary>The real executable in a real window: it runs, draws the game and writes the screenshot.</summary>
+[Collection(DisplayCollection.Name)]
+public sealed class WindowSmokeTests
+{
+    private readonly VirtualDisplay display;
+
+    public WindowSmokeTests(VirtualDisplay display) => this.display = display;
+
+    [WindowFact]
+    public void Runs_120_frames_and_writes_a_screenshot_of_the_window()
+    {
+        string shot = Path.Combine(Path.GetTempPath(), $"zumbly-smoke-{Environment.ProcessId}.png");
+        File.Delete(shot);
+
+        GameProcess.Result run = GameProcess.Run(
+            ["--window", "960x540", "--frames", "120", "--screenshot", shot, "--mute"],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["LIBGL_ALWAYS_SOFTWARE"] = "1" });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        ImageResult image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((960, 540), (image.Width, image.Height));
+        Assert.True(CountColours(image.Data) > 1, "the screenshot is one flat colour");
+        File.Delete(shot);
+    }
+
+    private static int CountColours(byte[] rgba)
+    {
+        var seen = new HashSet<int>();
+        for (int i = 0; i < rgba.Length && seen.Count < 16; i += 4 * 97)
+        {
+            seen.Add(rgba[i] | (rgba[i + 1] << 8) | (rgba[i + 2] << 16));
+        }
+
+        return seen.Count;
+    }
+}
