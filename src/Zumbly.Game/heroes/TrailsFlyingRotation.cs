@@ -7,16 +7,12 @@ namespace Zumbly.Game.Heroes;
 public sealed class TrailsFlyingRotation : Behaviour
 {
     public const float angleLerpFactor = 0.1f;
-    private const float degreesToRadians = 0.017453292f;
 
     /// <summary>Scene-set systems whose particles start turned with the trail.</summary>
     public ParticleSystem[] systemsToRotate = Array.Empty<ParticleSystem>();
 
     /// <summary>The smoothed angle in degrees (the board sets it to 0 at each switch to a flying hero).</summary>
     public float lastAngle;
-
-    /// <summary>The start rotation, in radians, new particles of <see cref="systemsToRotate"/> take.</summary>
-    public float startRotation;
 
     /// <summary>One smoothing step toward the direction of <paramref name="velocity"/>.</summary>
     public void Rotate(Vector3 velocity)
@@ -29,7 +25,11 @@ public sealed class TrailsFlyingRotation : Behaviour
 
         lastAngle = Mathf.Lerp(lastAngle, angle, angleLerpFactor);
         Transform.LocalRotation = lastAngle;
-        startRotation = (360f - lastAngle) * degreesToRadians;
+        float startRotation = 360f - lastAngle;
+        foreach (ParticleSystem system in systemsToRotate)
+        {
+            system.StartRotation = startRotation;
+        }
     }
 
     private static float UnsignedAngleFromRight(Vector2 v)
