@@ -116,8 +116,8 @@ public abstract partial class PlayerBaseScript
 
     /// <summary>
     /// The horizontal speed the board objects under the feet give the hero. Only slippery objects (friction
-    /// below 0.5) carry by hand, grippy ones carry through contact friction; every board object found counts
-    /// in the average. The run animation pauses when the hero just rides along at the board speed.
+    /// below 0.5) carry by hand, grippy ones carry through contact friction; every solid board object found
+    /// counts in the average (a coin's trigger at the feet is not stood on). The run animation pauses when the hero just rides along at the board speed.
     /// </summary>
     public virtual float GetHorizSpeedAdjustmentFromObjectBelow(out bool stopAnimation)
     {
@@ -131,7 +131,7 @@ public abstract partial class PlayerBaseScript
         {
             Collider2D c = checkObjBelowColliderArray[i];
             checkObjBelowColliderArray[i] = null!;
-            BaseObject? boardObject = c.GetComponent<BaseObject>();
+            BaseObject? boardObject = c.IsTrigger ? null : c.GetComponent<BaseObject>();
             if (boardObject is null)
             {
                 continue;

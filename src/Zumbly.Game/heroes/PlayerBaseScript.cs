@@ -89,8 +89,8 @@ public abstract partial class PlayerBaseScript : Behaviour
 
     protected Vector2 dyingForceVector;
 
-    // Ground and ceiling checks only ask whether anything is there, so one slot is enough.
-    private readonly Collider2D[] areaCheckBuffer = new Collider2D[1];
+    // Ground and ceiling checks only ask whether anything solid is there; a few slots leave room for triggers.
+    private readonly Collider2D[] areaCheckBuffer = new Collider2D[4];
     private GameAction? gameOverCallback;
     private GameAction? resetPlayerCallback;
 
@@ -217,14 +217,23 @@ public abstract partial class PlayerBaseScript : Behaviour
     /// <summary>Vertical damping: the hero's vertical speed loses the frame time's share each frame.</summary>
     public void SimulateRbDrag() => rbVelocityInFrame.Y *= Mathf.Clamp01(1f - Time.DeltaTime);
 
-    /// <summary>Whether a box at a child transform (sized by its world scale) finds ground.</summary>
+    /// <summary>
+    /// Whether a box at a child transform (sized by its world scale) finds ground. Triggers (coins,
+    /// checkpoints, switch points) share the board's layers but are never something to stand on.
+    /// </summary>
     protected bool CheckArea(Transform area)
     {
         Vector3 p = area.Position;
         Vector3 s = area.LossyScale;
         int found = Physics2D.OverlapBox(new Vector2(p.X, p.Y), new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y)), 0f, areaCheckBuffer, whatIsGround);
-        areaCheckBuffer[0] = null!;
-        return found > 0;
+        bool solid = false;
+        for (int i = 0; i < found; i++)
+        {
+            solid |= !areaCheckBuffer[i].IsTrigger;
+            areaCheckBuffer[i] = null!;
+        }
+
+        return solid;
     }
 
     /// <summary>Trails emit while the hero moves (and, for ground heroes, stands on ground).</summary>
