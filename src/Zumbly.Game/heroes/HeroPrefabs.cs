@@ -6,7 +6,7 @@ namespace Zumbly.Game.Heroes;
 /// animator controller over the atlas clips, and the values of <see cref="HeroTuning"/>. Every hero starts
 /// inactive; the board's reset picks the first one through <see cref="PlayerChooser.ChangePlayerType"/>.
 /// </summary>
-public static class HeroPrefabs
+public static partial class HeroPrefabs
 {
     /// <summary>Heroes draw over the board and its decoration.</summary>
     public const int heroSortingOrder = 100;
@@ -15,19 +15,27 @@ public static class HeroPrefabs
     /// Creates the chooser under <paramref name="parent"/> with the six heroes as its children. The world's
     /// gravity is set to the one the heroes are tuned for.
     /// </summary>
-    public static PlayerChooser CreateHeroes(Transform? parent, SweeperPlayer? topSweeper = null, int whatIsGround = HeroLayers.GroundMask)
+    public static PlayerChooser CreateHeroes(Transform? parent, SweeperPlayer? topSweeper, int whatIsGround = HeroLayers.GroundMask)
+    {
+        var chooser = new GameObject("PlayerChooser", parent).AddComponent<PlayerChooser>();
+        chooser.topSweeper = topSweeper!;
+        CreateHeroes(chooser, whatIsGround);
+        return chooser;
+    }
+
+    /// <summary>Fills a chooser made by the scene with the six heroes as its children.</summary>
+    public static void CreateHeroes(PlayerChooser chooser) => CreateHeroes(chooser, HeroLayers.GroundMask);
+
+    public static void CreateHeroes(PlayerChooser chooser, int whatIsGround)
     {
         Physics2D.Gravity = new Vector2(0f, HeroTuning.Shared.worldGravity);
-        var chooserObject = new GameObject("PlayerChooser", parent);
-        var chooser = chooserObject.AddComponent<PlayerChooser>();
-        chooser.topSweeper = topSweeper!;
-        chooser.playerRunner = CreateRunner(chooserObject.Transform, whatIsGround);
-        chooser.playerFlappy = CreateFlappy(chooserObject.Transform, whatIsGround);
-        chooser.playerGravity = CreateGravity(chooserObject.Transform, whatIsGround);
-        chooser.playerFlying = CreateFlying(chooserObject.Transform, whatIsGround);
-        chooser.playerStopTime = CreateStopTime(chooserObject.Transform, whatIsGround);
-        chooser.playerLongJump = CreateLongJump(chooserObject.Transform, whatIsGround);
-        return chooser;
+        Transform parent = chooser.Transform;
+        chooser.playerRunner = CreateRunner(parent, whatIsGround);
+        chooser.playerFlappy = CreateFlappy(parent, whatIsGround);
+        chooser.playerGravity = CreateGravity(parent, whatIsGround);
+        chooser.playerFlying = CreateFlying(parent, whatIsGround);
+        chooser.playerStopTime = CreateStopTime(parent, whatIsGround);
+        chooser.playerLongJump = CreateLongJump(parent, whatIsGround);
     }
 
     public static PlayerRunnerScript CreateRunner(Transform? parent, int whatIsGround)

@@ -84,6 +84,7 @@ public sealed class HeroBaseTests
         var board = new HeroBoard();
         PlayerBaseScript runner = board.Hero;
         board.Run(5);
+        Assert.False(board.Toolbox.sweeperPlayerTop.GameObject.ActiveSelf, "the rabbit has no top sweeper");
         board.Gm.GameState = GameStateEnum.PLAYERCHANGE;
 
         board.Chooser.ChangePlayerType(PlayerType.LONGJUMP, true);
@@ -91,6 +92,7 @@ public sealed class HeroBaseTests
         Assert.Equal(runner.Transform.LocalPosition, frog.Transform.LocalPosition);
         Assert.True(runner.GameObject.ActiveSelf && frog.GameObject.ActiveSelf, "both show during the fade");
         Assert.True(board.Board.jumpForceSlider.GameObject.ActiveSelf, "the force slider comes with the frog");
+        Assert.True(board.Toolbox.sweeperPlayerTop.GameObject.ActiveSelf, "the frog can leave the screen at the top");
 
         board.Run((int)(HeroBoard.FadeDelay / board.FrameTime) + 2);
         Assert.False(runner.GameObject.ActiveSelf, "the fade-out ends by putting the runner away");

@@ -29,10 +29,12 @@ internal sealed class HeroBoard
 
         Host = new HeadlessHost();
         var gmObject = new GameObject("GameManager");
+        Toolbox = gmObject.AddComponent<BoardObjectsContainer>();
         Gm = gmObject.AddComponent<GameManager>();
         GameManager.instance = Gm;
+
+        // The test plays the run controller: it sets the state, the speed and the input flags itself.
         Gm.Enabled = false;
-        Toolbox = gmObject.AddComponent<BoardObjectsContainer>();
         Gm.toolboxContainer = Toolbox;
         Gm.playerChangeAlphaFadeDelay = FadeDelay;
         Gm.playerTargetPoint = new GameObject("PlayerTargetPoint").Transform;
@@ -44,6 +46,9 @@ internal sealed class HeroBoard
         var sweeper = new GameObject("SweeperPlayerBottom");
         sweeper.Transform.Position = new Vector3(0f, SweeperBottomY, 0f);
         Toolbox.sweeperPlayerBottom = sweeper.AddComponent<SweeperPlayer>();
+        Toolbox.sweeperPlayerBack = new GameObject("SweeperPlayerBack").AddComponent<SweeperPlayer>();
+        Toolbox.sweeperPlayerTop = new GameObject("SweeperPlayerTop").AddComponent<SweeperPlayer>();
+        Toolbox.sweeperBoardBack = new GameObject("SweeperBoardBack").AddComponent<SweeperBoard>();
 
         var boardObject = new GameObject("Board");
         Board = boardObject.AddComponent<BoardManager>();
@@ -55,7 +60,7 @@ internal sealed class HeroBoard
 
         Floor = AddBox(new Vector2(-50f, -2f), new Vector2(1000f, 2f));
 
-        Chooser = HeroPrefabs.CreateHeroes(null);
+        Chooser = HeroPrefabs.CreateHeroes(null, Toolbox.sweeperPlayerTop);
         Toolbox.playerChooser = Chooser;
         Gm.GameState = GameStateEnum.PLAYING;
         Switch(first);
