@@ -8,6 +8,16 @@ namespace Zumbly.Game.Board;
 public partial class BoardManager : Behaviour
 {
     public const int casualEndlessLevelIndex = -1;
+    public const int switchPlayerDataListDefaultSize = 25;
+    public const int decorationPositionListDefaultSize = 50;
+
+    /// <summary>Drawing order of the first section background; each further section draws one higher.</summary>
+    public const int bgSortingOrderIndex = -1000;
+
+    /// <summary>Smallest record (distance units) for which the record line is shown.</summary>
+    public const float minimalDistanceRecordToShowRecordLine = 20.0f;
+
+    public const float headstartSlowdownSpeedEnd = 0.1f;
 
     /// <summary>The board while one is loaded.</summary>
     public static BoardManager? instance;
@@ -22,6 +32,23 @@ public partial class BoardManager : Behaviour
 
     // Scene-set values of the board (defaults before a board file's values are applied).
     public int levelId;
+    public CheckpointObject initialCheckpoint = null!;
+    public CheckpointObject currentCheckpoint = null!;
+    public GameManager? gm;
+
+    // Shared objects handed over by the run controller when the board is created.
+    public PlayerChooser playerChooser = null!;
+    public SweeperBoard sweeperBoardBack = null!;
+    public SweeperPlayer sweeperPlayerBack = null!;
+    public ObjectRegisterer obstacleRegisterer = null!;
+    public Slider jumpForceSlider = null!;
+    public CanvasGroup jumpForceSliderCanvasGroup = null!;
+    public Transform movementDelayTrigger = null!;
+    public ParticleSystem changePlayerParticles = null!;
+    public ParticleSystem playerTrailGroundParticles = null!;
+    public ParticleSystem playerTrailFlyingParticles = null!;
+    public Transform viewportCollidersTransform = null!;
+
     public float speedOnStart = 6.5f;
     public float speedMax = 8f;
     public float speedDistanceToMax = 200f;
@@ -30,67 +57,231 @@ public partial class BoardManager : Behaviour
     public float hardcoreSpeedIncrease = 0.0005f;
     public float playerStartFromLeft;
     public PlayerType initialPlayerType;
+    public Transform boardContainer = null!;
+    public Transform? bgDecorContainer;
+    public bool initBoardDone;
     public float movementDelayTriggerColliderPositionFromLeft = 25f;
     public BoardGoal boardGoal;
     public float boardGoalDistanceThreshold;
     public float decorationPositionDefaultY = -6.1f;
-
-    // Shared objects handed over by the run controller when the board is created.
-    public PlayerChooser playerChooser = null!;
-    public Slider jumpForceSlider = null!;
-    public CanvasGroup jumpForceSliderCanvasGroup = null!;
+    public Transform? decorationPositionContainer;
+    public List<DecorationPositionData> decorationPositionList = new(decorationPositionListDefaultSize);
+    public int decorationPositionListIndex;
+    public List<SwitchPlayerData> switchPlayerDataList = new(switchPlayerDataListDefaultSize);
 
     /// <summary>The distance record when the current try began.</summary>
     public float distanceRecordAtBeginningOfLevel;
 
-    /// <summary>Head-start flight progress 0..1, maintained by the run controller.</summary>
-    public static float headstartWorldDistancePercent;
+    /// <summary>An editing aid only: the board forgets it when created and a reset never uses it.</summary>
+    public Behaviour? overrideStartPositionScript;
 
-    // --- Contract for the run control and the heroes; the board fills the bodies. ---
-
-    public void ResetBoard()
+    /// <summary>Creation: the first board becomes the board; a second one removes itself.</summary>
+    protected override void Awake()
     {
+        if (instance is not null && instance != this && instance.IsAlive)
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+
+        instance = this;
+        boardContainer = Transform;
+        overrideStartPositionScript = null;
+        gm = GameManager.instance;
+        if (gm is not null)
+        {
+            gm.SetReferencesToCommonBoardObjects(this);
+            TakeMissingReferencesFromToolbox(gm.toolboxContainer);
+        }
     }
 
-    public bool IsCheckpointInitial() => true;
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+            gm = null;
+        }
+    }
 
-    public bool IsCheckpointCurrent(CheckpointObject checkpoint) => false;
+    /// <summary>
+    /// Fills in what the run controller did not hand over, from the same toolbox, so a board is whole even when
+    /// the controller's hand-over is partial.
+    /// </summary>
+    private void TakeMissingReferencesFromToolbox(BoardObjectsContainer? toolbox)
+    {
+        if (toolbox is null)
+        {
+            return;
+        }
 
+        playerChooser ??= toolbox.playerChooser;
+        sweeperBoardBack ??= toolbox.sweeperBoardBack;
+        sweeperPlayerBack ??= toolbox.sweeperPlayerBack;
+        obstacleRegisterer ??= toolbox.obstacleRegisterer;
+        jumpForceSlider ??= toolbox.jumpForceSlider;
+        jumpForceSliderCanvasGroup ??= jumpForceSlider?.GetComponent<CanvasGroup>()!;
+        movementDelayTrigger ??= toolbox.movementDelayTrigger;
+        changePlayerParticles ??= toolbox.changePlayerParticles;
+        playerTrailGroundParticles ??= toolbox.playerTrailGroundParticles;
+        playerTrailFlyingParticles ??= toolbox.playerTrailFlyingParticles;
+        bgDecorContainer ??= toolbox.bgDecorContainer;
+        viewportCollidersTransform ??= toolbox.viewportCollidersTransform;
+    }
+
+    public bool IsCheckpointInitial() => currentCheckpoint == initialCheckpoint;
+
+    public bool IsCheckpointCurrent(CheckpointObject checkpoint) => currentCheckpoint == checkpoint;
+
+    /// <summary>Makes a checkpoint the one a reset returns to, remembering the hero in force there.</summary>
     public void SetCurrentCheckpoint(CheckpointObject newCheckpoint, bool saveState)
     {
+        if (playerChooser is not null)
+        {
+            newCheckpoint.playerTypeToRestore = playerChooser.CurrentPlayerType;
+        }
+
+        currentCheckpoint = newCheckpoint;
+        if (saveState)
+        {
+            OnCheckpointSave.Raise();
+        }
     }
 
-    public void ResetCheckpointToBegining()
+    /// <summary>The next reset starts from the beginning; nothing is raised.</summary>
+    public void ResetCheckpointToBegining() => currentCheckpoint = initialCheckpoint;
+
+    /// <summary>Makes the intro on the board and hides the hero at the intro's start, in its intro run mode.</summary>
+    public IntroScript InitIntroObject(IntroScript introTemplate)
     {
+        var intro = GameObject.Instantiate(introTemplate, boardContainer, false);
+        intro.GameObject.SetActive(true);
+        var player = playerChooser?.GetCurrentPlayer();
+        if (player is not null)
+        {
+            player.Transform.Position = intro.GetPlayerPosition();
+            player.runMode = RunMode.INTRO;
+            player.GameObject.SetActive(false);
+        }
+
+        return intro;
     }
 
-    public IntroScript InitIntroObject(IntroScript introTemplate) => introTemplate;
-
+    /// <summary>Shows the record line on a distance board once the record is far enough to mean something.</summary>
     public void TryToShowRecordLine()
     {
+        if (gm is null || boardGoal != BoardGoal.DISTANCE)
+        {
+            return;
+        }
+
+        float record = gm.DistanceRecord;
+        float d = record - gm.distanceStartDelta;
+        var toolbox = gm.toolboxContainer;
+        if (d < minimalDistanceRecordToShowRecordLine || toolbox?.recordLine is null || toolbox.recordLine.ActiveSelf)
+        {
+            return;
+        }
+
+        toolbox.recordLine.SetActive(true);
+        toolbox.recordLineLabel?.SetActive(true);
+        var line = toolbox.recordLine.Transform;
+        var position = line.Position;
+        float cameraX = gm.viewportCameraTransform?.Position.X ?? 0f;
+        line.Position = new Vector3(d + cameraX + gm.viewportRect.X, position.Y, position.Z);
+        ShowRecordOnLabel(toolbox.recordLineLabel, record);
     }
 
-    public void CheckDecorationGenerationPos()
-    {
-    }
-
+    /// <summary>The change burst at the current hero.</summary>
     public void StartParticlesOnChangePlayer()
     {
+        var particles = changePlayerParticles;
+        if (particles is null || !particles.IsAlive)
+        {
+            return;
+        }
+
+        if (!particles.GameObject.ActiveSelf)
+        {
+            particles.GameObject.SetActive(true);
+        }
+
+        if (particles.IsPlaying)
+        {
+            particles.Stop(true);
+        }
+
+        particles.Clear(true);
+        var player = playerChooser?.GetCurrentPlayer();
+        if (player is not null)
+        {
+            particles.Transform.LocalPosition = player.Transform.LocalPosition;
+        }
+
+        particles.Play(true);
     }
 
+    /// <summary>Hands the arriving hero the trail of its kind: the flying trail for the air heroes, else the ground trail.</summary>
     public void SetupPlayerMoveParticles(PlayerBaseScript currPlayer, bool isFlying)
     {
+        var flying = playerTrailFlyingParticles;
+        var ground = playerTrailGroundParticles;
+        ParticleSystem? chosen;
+        TrailsFlyingRotation? rotation = null;
+        if (isFlying)
+        {
+            flying?.GameObject.SetActive(true);
+            ground?.GameObject.SetActive(false);
+            rotation = flying?.GetComponent<TrailsFlyingRotation>();
+            if (rotation is not null)
+            {
+                rotation.lastAngle = 0f;
+            }
+
+            chosen = flying;
+        }
+        else
+        {
+            flying?.GameObject.SetActive(false);
+            ground?.GameObject.SetActive(true);
+            chosen = ground;
+        }
+
+        currPlayer.trailsParticles = chosen;
+        chosen?.Transform.SetParent(currPlayer.Transform, false);
+        if (isFlying)
+        {
+            if (currPlayer is PlayerFlyingScript flyingHero)
+            {
+                flyingHero.trailsRotation = rotation;
+            }
+            else if (currPlayer is PlayerFlappyScript flappyHero)
+            {
+                flappyHero.trailsRotation = rotation;
+            }
+        }
     }
 
-    public void EndlessReverseBegin()
-    {
-    }
+    private static void ShowRecordOnLabel(GameObject? label, float record) => label?.GetComponent<RecordLineScript>()?.SetRecord(record);
 
-    public void EndlessReverseUpdate()
+    internal static void ResetForTests()
     {
-    }
-
-    public void EndlessReverseEnd()
-    {
+        instance = null;
+        OnResetBoard.Clear();
+        OnCheckpointSave.Clear();
+        OnCheckpointReload.Clear();
+        OnEndlessSave.Clear();
+        OnEndlessReverseBegin.Clear();
+        OnEndlessReverseEnd.Clear();
+        OnEndlessReverseUpdate.Clear();
+        ObjectRegisterer.instance = null;
+        BaseObject.chanceDraw = () => GameRandom.Value;
+        ObjectRegisterer.objectRegistererDefaultPosX = 0f;
+        headstartWorldDistance = 0f;
+        headstartWorldDistanceAccumulator = 0f;
+        headstartWorldDistancePercent = 0f;
+        headstartSlowdownSpeedBegin = 0f;
+        headstartViewportEndPosition = Vector3.Zero;
+        headstartGravityPlayerGravity = GravityDirection.DOWN;
     }
 }

@@ -45,11 +45,11 @@ public sealed class BoardObjectsContainer : Behaviour
     public Slider? loadingScreenSlider;
     public RectTransform? screenshotMask;
     public GameObject[] headstartSegments = Array.Empty<GameObject>();
-    public Image? boosterIconIngameHeadstart;
-    public Image? boosterIconIngameHeadstartGrey;
-    public Image? boosterIconIngameSlowdown;
-    public Image? boosterIconIngameSlowdownGrey;
-    public Image? boosterIconIngameExtraLife;
+    public Sprite[] boosterIconIngameHeadstart = Array.Empty<Sprite>();
+    public Sprite[] boosterIconIngameHeadstartGrey = Array.Empty<Sprite>();
+    public Sprite[] boosterIconIngameSlowdown = Array.Empty<Sprite>();
+    public Sprite[] boosterIconIngameSlowdownGrey = Array.Empty<Sprite>();
+    public Sprite[] boosterIconIngameExtraLife = Array.Empty<Sprite>();
     public GameObject[] allSegmentArrays = Array.Empty<GameObject>();
     public Transform levelContainer = null!;
     public GameObject recordLine = null!;

@@ -1,5 +1,3 @@
-using Zumbly.Engine;
-
 namespace Zumbly.Game;
 
 /// <summary>Builds the scene a run of the game starts with.</summary>
@@ -8,6 +6,12 @@ public static class GameStartup
     public static void Build(GameWorld world, StartupOptions options)
     {
         world.MakeCurrent();
-        DemoScene.Create(world);
+        if (options.LogFile is { } logFile)
+        {
+            GameLog.Open(logFile);
+        }
+
+        GameManager.readBoardFilesInBackground = !options.Headless;
+        PersistentScene.Create(world, options);
     }
 }

@@ -8,7 +8,13 @@ public sealed record StartupOptions
 
     public bool Mute { get; init; }
 
+    /// <summary>Write the plain-text event log to this file (null: no event log).</summary>
+    public string? LogFile { get; init; }
+
     public int Seed { get; init; } = 1;
+
+    /// <summary>No window: frames follow game time exactly, so nothing waits on real-time workers.</summary>
+    public bool Headless { get; init; }
 
     /// <summary>Show the art gallery instead of the game.</summary>
     public bool Gallery { get; init; }

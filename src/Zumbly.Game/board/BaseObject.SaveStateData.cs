@@ -1,0 +1,23 @@
+namespace Zumbly.Game.Board;
+
+public partial class BaseObject
+{
+    /// <summary>A moving object's state at a checkpoint or an endless save; replaced, never edited, at each save.</summary>
+    public sealed class SaveStateData
+    {
+        public Vector3 position;
+        public Vector2 rbVelocity;
+        public bool isEnabled;
+        public bool soundPlayedOnStart;
+        public bool movCanFailChecked;
+        public bool movDelay;
+        public bool movDelayTriggered;
+        public float movDelayTriggeredAccumulator;
+        public bool movVert;
+        public float movVertSpeed;
+        public float movVertRangePos;
+        public bool movHoriz;
+        public float movHorizSpeed;
+        public float movHorizRangePos;
+    }
+}

@@ -1,0 +1,337 @@
+using System.Globalization;
+using System.Reflection;
+
+namespace Zumbly.Game.Board;
+
+/// <summary>
+/// Turns a board file into the board's scene objects: the board object with its <see cref="BoardManager"/> (the
+/// map's values) and every object from its prefab with its values. Reading the file may run on any thread
+/// (<see cref="Read"/>); building (<see cref="Build(BoardLoadResult, Transform?, out string?)"/>) runs on the main
+/// thread. A bad file gives an error naming the file, the object and the property, and builds nothing.
+/// </summary>
+public static class BoardLoader
+{
+    private const BindingFlags FieldFlags = BindingFlags.Public | BindingFlags.Instance;
+
+    private static readonly Dictionary<(Type, string), FieldInfo?> FieldCache = new();
+
+    /// <summary>Reads and builds the board of a level scene ("Level3Scene"); null and an error when it cannot be played.</summary>
+    public static BoardManager? Load(string sceneName, Transform? parent, out string? error) =>
+        Build(Read(sceneName), parent, out error);
+
+    /// <summary>Reads a level scene's board file; safe off the main thread.</summary>
+    public static BoardLoadResult Read(string sceneName)
+    {
+        try
+        {
+            return BoardFiles.LoadScene(sceneName);
+        }
+        catch (Exception e)
+        {
+            var issues = new BoardIssueList(sceneName + BoardFiles.Extension);
+            issues.MapError("could not be read: " + e.Message);
+            return new BoardLoadResult(null, issues.Issues);
+        }
+    }
+
+    /// <summary>Builds a read board; a result with errors builds nothing and reports every error.</summary>
+    public static BoardManager? Build(BoardLoadResult read, Transform? parent, out string? error)
+    {
+        if (!read.TryGetBoard(out var board))
+        {
+            var errors = read.Errors.ToList();
+            error = errors.Count > 0 ? string.Join(Environment.NewLine, errors) : "the board file could not be read";
+            return null;
+        }
+
+        foreach (var warning in read.Warnings)
+        {
+            Log.Warning(warning.ToString());
+        }
+
+        return Build(board, parent, out error);
+    }
+
+    /// <summary>Builds the scene objects of a board file under <paramref name="parent"/>, at world origin.</summary>
+    public static BoardManager? Build(BoardFile board, Transform? parent, out string? error)
+    {
+        string fileName = Path.GetFileName(board.SourcePath.Length > 0 ? board.SourcePath : board.Name + BoardFiles.Extension);
+        GameObject? root = null;
+        BoardObjectSpec? current = null;
+        try
+        {
+            root = new GameObject(board.Name, parent);
+            root.SetActive(false);
+            root.Transform.Position = Vector3.Zero;
+            var manager = root.AddComponent<BoardManager>();
+            ApplyMapValues(manager, board);
+
+            var built = new Dictionary<int, GameObject>(board.Objects.Count);
+            var sections = new SectionMap(board);
+            foreach (var spec in board.Objects)
+            {
+                current = spec;
+                built[spec.Id] = BuildObject(spec, root.Transform, sections.At(spec.Position.X));
+            }
+
+            current = null;
+            foreach (var spec in board.Objects)
+            {
+                if (spec.ParentId is int rotatorId && built.TryGetValue(rotatorId, out var pivot))
+                {
+                    built[spec.Id].Transform.SetParent(pivot.Transform, true);
+                }
+            }
+
+            if (!built.TryGetValue(board.InitialCheckpointId, out var initial) || initial.GetComponent<CheckpointObject>() is not { } checkpoint)
+            {
+                throw new BoardBuildException("initialCheckpoint", "names no CheckpointObject of this board");
+            }
+
+            manager.initialCheckpoint = checkpoint;
+            manager.currentCheckpoint = checkpoint;
+            BuildDecorationAnchors(manager, board, root.Transform);
+
+            root.SetActive(true);
+            if (BoardManager.instance != manager)
+            {
+                throw new BoardBuildException(null, "another board is still loaded");
+            }
+
+            error = null;
+            return manager;
+        }
+        catch (Exception e)
+        {
+            error = Describe(fileName, current, e);
+            Log.Error(error);
+            if (root is not null)
+            {
+                root.SetActive(false);
+                GameObject.Destroy(root);
+            }
+
+            return null;
+        }
+    }
+
+    private static string Describe(string fileName, BoardObjectSpec? spec, Exception e)
+    {
+        string where = spec is null ? "" : spec.Describe() + ": ";
+        if (e is BoardBuildException build)
+        {
+            string property = build.Property is null ? "" : (spec is null ? "map " : "") + "property " + build.Property + ": ";
+            return fileName + ": " + where + property + build.Message;
+        }
+
+        return fileName + ": " + where + "could not be built: " + e.Message;
+    }
+
+    private static void ApplyMapValues(BoardManager manager, BoardFile board)
+    {
+        manager.levelId = board.LevelId;
+        manager.speedOnStart = board.SpeedOnStart;
+        manager.speedMax = board.SpeedMax;
+        manager.speedDistanceToMax = board.SpeedDistanceToMax;
+        manager.speeddownValue = board.SpeeddownValue;
+        manager.hardcoreSpeedTreshold = board.HardcoreSpeedTreshold;
+        manager.hardcoreSpeedIncrease = board.HardcoreSpeedIncrease;
+        manager.playerStartFromLeft = board.PlayerStartFromLeft;
+        manager.initialPlayerType = board.InitialPlayerType;
+        manager.movementDelayTriggerColliderPositionFromLeft = board.MovementDelayTriggerColliderPositionFromLeft;
+        manager.boardGoal = board.BoardGoal;
+        manager.boardGoalDistanceThreshold = board.BoardGoalDistanceThreshold;
+        manager.decorationPositionDefaultY = board.DecorationPositionDefaultY;
+    }
+
+    private static void BuildDecorationAnchors(BoardManager manager, BoardFile board, Transform root)
+    {
+        if (board.DecorationAnchors.Count == 0)
+        {
+            return;
+        }
+
+        var container = new GameObject(BoardObjectKinds.DecorationLayerName, root);
+        foreach (var anchor in board.DecorationAnchors)
+        {
+            var marker = new GameObject(anchor.Name.Length > 0 ? anchor.Name : "anchor " + anchor.Id.ToString(CultureInfo.InvariantCulture), container.Transform);
+            marker.Transform.Position = new Vector3(anchor.Position, 0f);
+            marker.AddComponent<DecorationPositionMarker>().copyPosYFromPrev = anchor.CopyPosYFromPrev;
+        }
+
+        manager.decorationPositionContainer = container.Transform;
+    }
+
+    private static GameObject BuildObject(BoardObjectSpec spec, Transform parent, PlayerType section)
+    {
+        string name = spec.Name.Length > 0 ? spec.Name : spec.Kind.Name + " " + spec.Id.ToString(CultureInfo.InvariantCulture);
+        Vector2 size = spec.Size;
+        Behaviour component = spec.Kind.Name switch
+        {
+            BoardObjectKinds.CheckpointObject => BoardPrefabs.Checkpoint(parent, name, size),
+            BoardObjectKinds.CoinObject => BoardPrefabs.Coin(parent, name, size),
+            BoardObjectKinds.DeadlyFlappyThorns => BoardPrefabs.Thorns(parent, name, size),
+            BoardObjectKinds.GroundFlappy => BoardPrefabs.Ground<GroundFlappy>(parent, name, size, section),
+            BoardObjectKinds.GroundRunner => BoardPrefabs.Ground<GroundRunner>(parent, name, size, section),
+            BoardObjectKinds.WallFlappy => BoardPrefabs.Wall<WallFlappy>(parent, name, size, section),
+            BoardObjectKinds.WallFlappyHack => BoardPrefabs.Wall<WallFlappyHack>(parent, name, size, section),
+            BoardObjectKinds.SwitchPlayerObject => BoardPrefabs.SwitchPoint(parent, name, size,
+                spec.Properties.GetEnum<PlayerType>(BoardObjectKinds.PlayerTypeProperty)),
+            BoardObjectKinds.FinishLevelObject => BoardPrefabs.FinishLine(parent, name, size),
+            BoardObjectKinds.EndlessStartObject => BoardPrefabs.EndlessStart(parent, name, size),
+            BoardObjectKinds.EndlessSavePointObject => BoardPrefabs.EndlessSavePoint(parent, name, size),
+            BoardObjectKinds.RotatorScript => BoardPrefabs.Rotator(parent, name),
+            BoardObjectKinds.StaticObject => BoardPrefabs.Static(parent, name, spec.Properties.GetString("sprite")),
+            BoardObjectKinds.GravityController => BoardPrefabs.Gravity(parent, name),
+            _ => throw new BoardBuildException(null, "unknown class " + spec.Kind.Name),
+        };
+
+        var gameObject = component.GameObject;
+        gameObject.Transform.LocalPosition = new Vector3(spec.Position, 0f);
+        gameObject.Transform.LocalRotation = spec.Rotation;
+        if (spec.Tag.Length > 0)
+        {
+            gameObject.Tag = spec.Tag;
+        }
+
+        if (component is SwitchPlayerObject switchPoint)
+        {
+            switchPoint.markerPosY = spec.Shape.Center.Y;
+        }
+
+        ApplyValues(component, spec);
+        if (spec.HasOwnRotator)
+        {
+            var rotator = gameObject.AddComponent<RotatorScript>();
+            rotator.rotationVelocity = spec.Properties.GetFloat(BoardObjectKinds.RotationVelocity);
+        }
+
+        if (!spec.Active)
+        {
+            gameObject.SetActive(false);
+        }
+
+        return gameObject;
+    }
+
+    /// <summary>Each property goes to the component's field of the same name.</summary>
+    private static void ApplyValues(Behaviour component, BoardObjectSpec spec)
+    {
+        foreach (var (name, value) in spec.Properties.Values)
+        {
+            if (name is BoardObjectKinds.Tag or "sprite" || (name == BoardObjectKinds.RotationVelocity && component is not RotatorScript))
+            {
+                continue;
+            }
+
+            var field = FindField(component.GetType(), name)
+                ?? throw new BoardBuildException(name, "the game has no such value on " + spec.Kind.Name);
+            field.SetValue(component, Convert(value, field.FieldType, name));
+        }
+    }
+
+    private static object? Convert(BoardValue value, Type target, string name)
+    {
+        if (target == typeof(float))
+        {
+            return value.Type == BoardPropertyType.Float ? value.FloatValue : value.IntValue;
+        }
+
+        if (target == typeof(int))
+        {
+            return value.IntValue;
+        }
+
+        if (target == typeof(bool))
+        {
+            return value.BoolValue;
+        }
+
+        if (target == typeof(string))
+        {
+            return value.StringValue ?? "";
+        }
+
+        if (target.IsEnum)
+        {
+            return Enum.ToObject(target, value.IntValue);
+        }
+
+        if (target == typeof(AudioClip))
+        {
+            return SoundClip(value.StringValue ?? "", name);
+        }
+
+        throw new BoardBuildException(name, "cannot be given to a " + target.Name);
+    }
+
+    /// <summary>A sound named in a board file: one of the game's effect files.</summary>
+    private static AudioClip? SoundClip(string soundName, string property)
+    {
+        if (soundName.Length == 0)
+        {
+            return null;
+        }
+
+        if (soundName.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || soundName.Contains("..", StringComparison.Ordinal))
+        {
+            throw new BoardBuildException(property, $"'{soundName}' is not a sound name");
+        }
+
+        string path = Path.Combine(Application.AssetsPath, "audio", soundName + ".wav");
+        if (!File.Exists(path))
+        {
+            throw new BoardBuildException(property, $"there is no sound '{soundName}' in assets/audio");
+        }
+
+        return new AudioClip(soundName, path, 0f);
+    }
+
+    private static FieldInfo? FindField(Type type, string name)
+    {
+        lock (FieldCache)
+        {
+            if (!FieldCache.TryGetValue((type, name), out var field))
+            {
+                field = type.GetField(name, FieldFlags);
+                FieldCache[(type, name)] = field;
+            }
+
+            return field;
+        }
+    }
+
+    /// <summary>Which hero's section an x lies in, from the file's switch points: it picks each object's pictures.</summary>
+    private sealed class SectionMap
+    {
+        private readonly List<(float x, PlayerType type)> starts = new();
+        private readonly PlayerType first;
+
+        public SectionMap(BoardFile board)
+        {
+            first = board.InitialPlayerType;
+            foreach (var spec in board.ObjectsOfKind(BoardObjectKinds.SwitchPlayerObject))
+            {
+                starts.Add((spec.Position.X, spec.Properties.GetEnum<PlayerType>(BoardObjectKinds.PlayerTypeProperty)));
+            }
+
+            starts.Sort((a, b) => a.x.CompareTo(b.x));
+        }
+
+        public PlayerType At(float x)
+        {
+            var type = first;
+            foreach (var (startX, startType) in starts)
+            {
+                if (startX > x)
+                {
+                    break;
+                }
+
+                type = startType;
+            }
+
+            return type;
+        }
+    }
+}

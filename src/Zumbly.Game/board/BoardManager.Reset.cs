@@ -1,0 +1,275 @@
+namespace Zumbly.Game.Board;
+
+public partial class BoardManager
+{
+    // Scratch lists for the searches of the board's children; they run only at resets.
+    private readonly List<BaseObject> scratchObjects = new(256);
+    private readonly List<RotatorScript> scratchRotators = new(16);
+
+    /// <summary>Before every try: back to the beginning or to the current checkpoint, objects told through the board events.</summary>
+    public void ResetBoard()
+    {
+        // 1
+        InitBoardOnce();
+
+        // 2: on distance boards objects stay alive further behind, where a continue may glide back to.
+        if (sweeperBoardBack is not null && gm is not null)
+        {
+            var sweeper = sweeperBoardBack.Transform;
+            var local = sweeper.LocalPosition;
+            float x = gm.sweeperBackDefaultPositionX + (boardGoal == BoardGoal.DISTANCE ? -40f : 0f);
+            sweeper.LocalPosition = new Vector3(x, local.Y, local.Z);
+        }
+
+        // 3
+        distanceRecordAtBeginningOfLevel = gm?.DistanceRecord ?? 0f;
+
+        // 4
+        RemoveEndlessSegmentBackgrounds();
+
+        // 5
+        bool atInitial = IsCheckpointInitial();
+        float checkpointX = currentCheckpoint.Transform.Position.X;
+        float distanceToCheckpoint;
+        float playerDeltaX;
+        float startHeight;
+        if (atInitial)
+        {
+            sweeperPlayerBack?.GameObject.SetActive(false);
+            distanceToCheckpoint = 0f;
+            playerDeltaX = -1.5f - playerStartFromLeft;
+            startHeight = initialCheckpoint.Transform.Position.Y;
+        }
+        else
+        {
+            distanceToCheckpoint = currentCheckpoint.Transform.LocalPosition.X - initialCheckpoint.Transform.LocalPosition.X;
+            playerDeltaX = 0f;
+            startHeight = currentCheckpoint.playerState?.playerPosY ?? currentCheckpoint.Transform.Position.Y;
+        }
+
+        gm?.SetupBoardRelatedStuff(playerStartFromLeft, movementDelayTriggerColliderPositionFromLeft, playerDeltaX, startHeight,
+            distanceToCheckpoint, checkpointX);
+
+        // 6
+        DestroyPlacedSegments();
+
+        // 7: the viewport may have changed since the last try.
+        ExpandVerticallyExpandables(recordPlacement: false);
+
+        // 8
+        DisactivateCollectedCoins();
+
+        // 9
+        PlayerType type = currentCheckpoint.playerTypeToRestore;
+        playerChooser?.ChangePlayerType(type, false);
+        if (type == PlayerType.LONGJUMP && jumpForceSlider is not null)
+        {
+            jumpForceSlider.Value = 0f;
+        }
+
+        // 10
+        OnResetBoard.Raise();
+        if (!atInitial)
+        {
+            OnCheckpointReload.Raise();
+        }
+
+        // 11
+        EnableVisibleScripts();
+
+        // 12
+        currentCheckpoint.DisableBoxCollider();
+
+        // 13
+        decorationPositionListIndex = 0;
+        if (obstacleRegisterer is not null)
+        {
+            obstacleRegisterer.decorationPositionY = decorationPositionDefaultY;
+            obstacleRegisterer.decorationBorderPosXglobal = null;
+        }
+
+        CheckDecorationGenerationPos();
+        obstacleRegisterer?.DeployBgDecorSet(type);
+
+        // 14
+        if (atInitial)
+        {
+            AdsHelper.instance.rewardedAdShownInCurrentEndlessRun = false;
+        }
+        else
+        {
+            GiveHeroCheckpointState(startHeight);
+        }
+
+        // 15
+        ActivateSwitchPlayerObjectsFromPos(checkpointX);
+
+        // 16
+        endlessSavePoint = null;
+        endlessStateData = null;
+        endlessInterpolateFrom = null;
+
+        // 17
+        if (boardGoal == BoardGoal.DISTANCE)
+        {
+            Settings.instance.statsEndlessPlayed += 1;
+            for (int id = 20; id <= 23; id++)
+            {
+                SocialPlatformHelper.instance.AchievementInternalProgress(id, 1);
+            }
+
+            if (Settings.instance.boosterHeadstartPresent)
+            {
+                PrepareHeadstart();
+            }
+        }
+
+        // 18
+        var toolbox = gm?.toolboxContainer;
+        toolbox?.recordLine?.SetActive(false);
+        toolbox?.recordLineLabel?.SetActive(false);
+    }
+
+    /// <summary>The hero takes the gravity or flying direction stored at the checkpoint; the buoy goes to its feet.</summary>
+    private void GiveHeroCheckpointState(float startHeight)
+    {
+        var player = playerChooser?.GetCurrentPlayer();
+        var state = currentCheckpoint.playerState;
+        float feet = player?.feetPointBelowPositionDelta ?? 0f;
+        if (player is PlayerGravityScript gravityHero)
+        {
+            if (state is not null)
+            {
+                gravityHero.Gravity = state.gravity;
+            }
+
+            feet = -MathF.Abs(feet);
+        }
+        else if (player is PlayerFlyingScript flyingHero)
+        {
+            float speed = MathF.Abs(flyingHero.flySpeed);
+            flyingHero.flySpeed = state?.flyingFlyDirection == FlyDirection.DOWN ? -speed : speed;
+        }
+
+        currentCheckpoint.SetBuoyPosY(startHeight + feet);
+    }
+
+    /// <summary>The one-time preparation of a freshly loaded board.</summary>
+    private void InitBoardOnce()
+    {
+        if (initBoardDone)
+        {
+            return;
+        }
+
+        initBoardDone = true;
+        ExpandVerticallyExpandables(recordPlacement: true);
+        initialCheckpoint.RemoveAnimatorForInitialCheckpoint();
+        SetCurrentCheckpoint(initialCheckpoint, false);
+        initialCheckpoint.playerTypeToRestore = initialPlayerType;
+        InitDecorationPositionListOnce();
+        InitSwitchPlayerDataListOnce();
+    }
+
+    private void ExpandVerticallyExpandables(bool recordPlacement)
+    {
+        scratchObjects.Clear();
+        GameObject.GetComponentsInChildren(scratchObjects);
+        foreach (var boardObject in scratchObjects)
+        {
+            if (boardObject is IVerticallyExpandable expandable)
+            {
+                expandable.ExpandHeightToFitScreen();
+                if (recordPlacement)
+                {
+                    boardObject.SetupInitialPositionAndRotation();
+                }
+            }
+        }
+    }
+
+    /// <summary>Collected coins stay collected across tries and program starts; a level coin without an id is never shown.</summary>
+    private void DisactivateCollectedCoins()
+    {
+        var collected = Settings.instance.coinsCollectedList;
+        scratchObjects.Clear();
+        GameObject.GetComponentsInChildren(scratchObjects);
+        foreach (var boardObject in scratchObjects)
+        {
+            if (boardObject is CoinObject coin)
+            {
+                int id = coin.GetUniqueId();
+                if (id < 1 || collected.Contains(id))
+                {
+                    coin.GameObject.SetActive(false);
+                }
+            }
+        }
+    }
+
+    /// <summary>Switches on what is already inside the view at a reset; everything else waits for the registerer.</summary>
+    private void EnableVisibleScripts()
+    {
+        if (sweeperBoardBack is null || obstacleRegisterer is null)
+        {
+            return;
+        }
+
+        float left = sweeperBoardBack.Transform.Position.X;
+        float right = obstacleRegisterer.Transform.Position.X;
+
+        scratchRotators.Clear();
+        GameObject.GetComponentsInChildren(scratchRotators, includeInactive: true);
+        foreach (var rotatorScript in scratchRotators)
+        {
+            float x = rotatorScript.Transform.Position.X;
+            if (x >= left && x <= right)
+            {
+                rotatorScript.ScriptEnabled(true);
+            }
+        }
+
+        scratchObjects.Clear();
+        GameObject.GetComponentsInChildren(scratchObjects, includeInactive: true);
+        foreach (var boardObject in scratchObjects)
+        {
+            float x = boardObject.Transform.Position.X;
+            float w = boardObject.hasSize ? boardObject.size.X : 0f;
+            if (x <= right && x + w >= left)
+            {
+                boardObject.ScriptEnabled(true);
+            }
+        }
+    }
+
+    private void RemoveEndlessSegmentBackgrounds()
+    {
+        var container = gm?.toolboxContainer?.bgContainer;
+        if (container is null)
+        {
+            return;
+        }
+
+        for (int i = container.ChildCount - 1; i >= 0; i--)
+        {
+            var child = container.GetChild(i).GameObject;
+            if (child.GetComponent<ScrollableBgObject>() is { bgFromEndlessSegment: true })
+            {
+                GameObject.Destroy(child);
+            }
+        }
+    }
+
+    private void DestroyPlacedSegments()
+    {
+        var segments = new List<EndlessSegmentObject>();
+        GameObject.GetComponentsInChildren(segments);
+        foreach (var segment in segments)
+        {
+            if (segment.GameObject != GameObject)
+            {
+                GameObject.Destroy(segment.GameObject);
+            }
+        }
+    }
+}

@@ -1,0 +1,152 @@
+using System.Globalization;
+
+namespace Zumbly.Game.Run;
+
+/// <summary>
+/// The event log a player attaches to a bug report: one plain line per event (state changes, board loads and
+/// unloads, saves, deaths, checkpoints) with the frame number and the game time. Off until the host opens a file.
+/// While it is open the engine's warnings and errors are copied into it too, so one file tells the whole story;
+/// they still go wherever the host sent them before.
+/// </summary>
+public static class GameLog
+{
+    private static readonly object gate = new();
+    private static TextWriter? writer;
+    private static Action<string>? previousSink;
+    private static Action<string>? sink;
+
+    public static bool IsOpen => writer is not null || sink is not null;
+
+    /// <summary>
+    /// Sends the events into a log the host already keeps (the desktop's --log file, which also carries the
+    /// engine's lines), so one file holds both. The engine log is left as the host set it.
+    /// </summary>
+    public static void AttachSink(Action<string> target)
+    {
+        Close();
+        lock (gate)
+        {
+            sink = target;
+        }
+    }
+
+    /// <summary>Starts a fresh log at a path. A path that cannot be written is reported to the engine log and the game goes on.</summary>
+    public static bool Open(string path)
+    {
+        Close();
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            var stream = new StreamWriter(path, append: false) { AutoFlush = true };
+            OpenOn(stream);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"event log '{path}' could not be opened: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Logs to a writer the caller owns (tests).</summary>
+    public static void OpenOn(TextWriter target)
+    {
+        Close();
+        lock (gate)
+        {
+            writer = target;
+            previousSink = Log.Sink;
+            Action<string>? chained = previousSink;
+            Log.Sink = line =>
+            {
+                chained?.Invoke(line);
+                Write(line);
+            };
+        }
+    }
+
+    public static void Close()
+    {
+        lock (gate)
+        {
+            sink = null;
+            if (writer is null)
+            {
+                return;
+            }
+
+            Log.Sink = previousSink;
+            previousSink = null;
+            writer.Dispose();
+            writer = null;
+        }
+    }
+
+    public static void StateChange(GameStateEnum from, GameStateEnum to)
+    {
+        if (IsOpen)
+        {
+            Write($"state {from} -> {to}");
+        }
+    }
+
+    public static void Save(bool ok)
+    {
+        if (IsOpen)
+        {
+            Write(ok ? "save ok" : "save failed");
+        }
+    }
+
+    public static void Death(int levelIndex, float distance)
+    {
+        if (IsOpen)
+        {
+            Write(FormattableString.Invariant($"death level {levelIndex} distance {distance:0.0}"));
+        }
+    }
+
+    public static void Checkpoint(string name, float x)
+    {
+        if (IsOpen)
+        {
+            Write(FormattableString.Invariant($"checkpoint {name} x {x:0.00}"));
+        }
+    }
+
+    public static void Event(string text)
+    {
+        if (IsOpen)
+        {
+            Write(text);
+        }
+    }
+
+    private static void Write(string text)
+    {
+        lock (gate)
+        {
+            if (!IsOpen)
+            {
+                return;
+            }
+
+            int frame = GameWorld.Current is null ? 0 : Time.FrameCount;
+            float time = GameWorld.Current is null ? 0f : Time.Elapsed;
+            string line = string.Create(CultureInfo.InvariantCulture, $"frame {frame} t {time:0.000} {text}");
+            if (sink is not null)
+            {
+                sink(line);
+            }
+            else
+            {
+                writer!.WriteLine(line);
+            }
+        }
+    }
+}

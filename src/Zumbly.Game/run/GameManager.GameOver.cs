@@ -1,0 +1,559 @@
+using System.Collections;
+using System.Globalization;
+
+namespace Zumbly.Game.Run;
+
+public partial class GameManager
+{
+    private DialogNoCoinsScript? dialogNoCoins;
+    private DialogEndlessContinueScript? dialogEndlessContinue;
+
+    private string NoCoinsAdUnit => AdsHelper.isDevicePhone ? Settings.adsUnitIdRewardedDeathNoCoins_phone : Settings.adsUnitIdRewardedDeathNoCoins_tablet;
+
+    private string EndlessAdUnit => AdsHelper.isDevicePhone ? Settings.adsUnitIdRewardedEndlessReverse_phone : Settings.adsUnitIdRewardedEndlessReverse_tablet;
+
+    /// <summary>The death of the active hero, handled once per death (entry of GAMEOVER).</summary>
+    private void HandleDeath()
+    {
+        GameLog.Death(levelIndex, distance + distanceStartDelta);
+        AudioClip? sound = soundManager?.playerDeath;
+        if (IsDistanceBoard)
+        {
+            waitForScreenshot = true;
+            StartCoroutine(CaptureScreenshotCam());
+            if (Board!.endlessStateData is not null && endlessBoosterExtraLifeCounter >= 1)
+            {
+                sound = soundManager?.playerDeathWithBoosterOneLife;
+            }
+        }
+
+        if (IsFinishBoard)
+        {
+            gameOverLabelObject?.SetActive(true);
+            blockInput = true;
+            StartCoroutine(UnblockInputAfterGameover());
+        }
+
+        gameOverDialogAccumulator = 0f;
+        speed = 0f;
+        FadeOutRunningBoosterIcons();
+        if (sound is not null)
+        {
+            soundManager?.PlaySound(sound);
+        }
+
+        OnGameOver.Raise();
+        SaveData(this);
+        speedOverride = false;
+        speedOverrideTarget = null;
+        if (IsFinishBoard && settings.rateAppShowAtLeastOnce && settings.coinsCollected < rewardedAdNoCoinsTreshold)
+        {
+            AdsHelper.instance.RequestRewardedAd(NoCoinsAdUnit);
+        }
+    }
+
+    private IEnumerator UnblockInputAfterGameover()
+    {
+        yield return new WaitForSeconds(blockInputAfterGameoverDuration);
+        blockInput = false;
+    }
+
+    /// <summary>The GAMEOVER frame; returns true while a dialog holds it (the running sound is then left alone).</summary>
+    private bool StepGameOver(float dt)
+    {
+        if ((dialogEndlessContinue?.IsDialogShown() ?? false) || (dialogNoCoins?.IsDialogShown() ?? false))
+        {
+            return true;
+        }
+
+        speed = 0f;
+        gameOverDialogAccumulator += dt;
+        if (Board is null)
+        {
+            return false;
+        }
+
+        if (IsFinishBoard)
+        {
+            if (blockInput || (gameOverDialogAccumulator < gameOverDialogDelay && !inputPresent))
+            {
+                return false;
+            }
+
+            if (AdsHelper.instance.CanRateAppDialogBeShow(false))
+            {
+                GameState = GameStateEnum.SHOWINGRATEAPPDIALOG;
+                StartCoroutine(AdsHelper.instance.ShowRateAppDialog(LevelModeContinuation));
+            }
+            else
+            {
+                LevelModeContinuation();
+            }
+
+            return false;
+        }
+
+        DecideDistanceBoardGameOver();
+        return false;
+    }
+
+    private void DecideDistanceBoardGameOver()
+    {
+        BoardManager board = Board!;
+        float total = distance + distanceStartDelta;
+        bool goalReached = levelIndex != BoardManager.casualEndlessLevelIndex
+            && (total >= board.boardGoalDistanceThreshold || endlessDistanceReached);
+        bool repeatLevel = !goalReached;
+        if (board.endlessStateData is null)
+        {
+            stateflowTryToShowRateAppDialog |= goalReached;
+            StartCoroutine(PrepareAndShowEndOfRunMenuScreen(repeatLevel));
+        }
+        else if (endlessBoosterExtraLifeCounter >= 1)
+        {
+            UseOneExtraLife();
+            board.EndlessReverseBegin();
+        }
+        else if (dialogEndlessContinue is not null
+            && AdsHelper.instance.CanRewardedAdBeShown(EndlessAdUnit, true, total, board.distanceRecordAtBeginningOfLevel, board.boardGoalDistanceThreshold))
+        {
+            // The state stays GAMEOVER; its frames wait while the dialog is up.
+            dialogEndlessContinue.ShowDialog(repeatLevel);
+        }
+        else
+        {
+            stateflowTryToShowRateAppDialog |= goalReached;
+            StartCoroutine(PrepareAndShowEndOfRunMenuScreen(repeatLevel));
+        }
+    }
+
+    /// <summary>After a level death: a free restart at the level start, a paid one at the checkpoint, or the no-coins dialog.</summary>
+    private void LevelModeContinuation()
+    {
+        GameState = GameStateEnum.GAMEOVER_PROCESSING;
+        if (IsCheckpointInitial())
+        {
+            GameResetSequence(null);
+        }
+        else if (settings.coinsCollected <= 0)
+        {
+            ShowDialogCoins();
+        }
+        else
+        {
+            GameResetSequence(SpendCoinsForCheckpointReset);
+        }
+    }
+
+    /// <summary>Consumes one extra life: the icon shows the lives left, or fades out after the last.</summary>
+    public void UseOneExtraLife()
+    {
+        settings.boosterExtraLifePresent = false;
+        endlessBoosterExtraLifeCounter--;
+        if (endlessBoosterExtraLifeCounter <= 0)
+        {
+            FadeOutExtraLifeIcon();
+        }
+        else
+        {
+            ShowExtraLifeSprite(endlessBoosterExtraLifeCounter - 1);
+        }
+
+        SaveData(this);
+    }
+
+    public void SpendCoinsForCheckpointReset()
+    {
+        SetCoinsCollected(settings.coinsCollected - Settings.coinsCostForCheckpoint);
+        SaveData(this);
+    }
+
+    /// <summary>Shows the no-coins dialog, its video button enabled when a video can be shown.</summary>
+    public void ShowDialogCoins() => dialogNoCoins?.ShowDialog(AdsHelper.instance.CanRewardedAdBeShown(NoCoinsAdUnit, false, 1f, 1f, 1f));
+
+    public void CallbackGameOverFinishModeShowAdsYes()
+    {
+        GameState = GameStateEnum.SHOWINGREWARDEDADS;
+        AdsHelper.instance.ShowRewardedAd(NoCoinsAdUnit, CallbackShowAds);
+    }
+
+    public void CallbackGameOverPayForUseCheckpointYes()
+    {
+        GameState = GameStateEnum.SHOWMENUS;
+        if (menuManager is not null)
+        {
+            menuManager.shopMenu.callContext = MenuScreenShopScript.CallContext.INGAMEBUYCOINS;
+            menuManager.ChangeMenuScreen(MenuScreen.SHOP);
+        }
+    }
+
+    public void StartResetAfterIngameShop() => GameResetSequence(SpendCoinsForCheckpointReset);
+
+    public void CallbackGameOverResetToBeginingOfLevel() => GameResetSequence(ResetCheckpointToBegining);
+
+    public void CallbackGameOverEndlessShowAdsYes()
+    {
+        GameState = GameStateEnum.SHOWINGREWARDEDADS;
+        AdsHelper.instance.ShowRewardedAd(EndlessAdUnit, CallbackShowAds);
+    }
+
+    public void CallbackGameOverEndlessShowAdsNo(bool repeatLevel) => StartCoroutine(PrepareAndShowEndOfRunMenuScreen(repeatLevel));
+
+    /// <summary>The video result is only stored; the next SHOWINGREWARDEDADS frame acts on it.</summary>
+    public void CallbackShowAds(bool success) => rewardAdSuccess = success;
+
+    private void StepRewardedAds()
+    {
+        if (rewardAdSuccess is not bool watched)
+        {
+            return;
+        }
+
+        if (!IsDistanceBoard)
+        {
+            GameResetSequence(watched ? null : ResetCheckpointToBegining);
+        }
+        else if (watched)
+        {
+            Board!.EndlessReverseBegin();
+        }
+        else
+        {
+            StartCoroutine(PrepareAndShowEndOfRunMenuScreen(true));
+        }
+
+        rewardAdSuccess = null;
+    }
+
+    /// <summary>Ends the run on the end-of-run screen, offering the next board or this one again.</summary>
+    private IEnumerator PrepareAndShowEndOfRunMenuScreen(bool repeatLevel)
+    {
+        GameState = GameStateEnum.PROCESSING;
+        float total = distance + distanceStartDelta;
+        SocialPlatformHelper.instance.SubmitScore((long)total);
+
+        int offer = levelIndex;
+        if (levelIndex != BoardManager.casualEndlessLevelIndex && !repeatLevel)
+        {
+            offer = levelIndex >= levelIndexMax ? 0 : levelIndex + 1;
+            if (offer != 0 && settings.firstUnlockedLevel < offer)
+            {
+                settings.firstUnlockedLevel = offer;
+            }
+        }
+
+        bool showBoosters = settings.endlessUnlocked
+            && (offer == BoardManager.casualEndlessLevelIndex || LevelTypeOf(offer) == BoardGoal.DISTANCE);
+
+        while (waitForScreenshot)
+        {
+            yield return null;
+        }
+
+        menuManager?.endOfRunMenu.SetupMenu(offer, (int)total, (int)settings.casualEndlessDistanceRecord, coinsCollectedInCurrentLevel, showBoosters, repeatLevel);
+        SetAlpha(gameGuiContainer, 0f);
+        yield return WaitForEndOfFrame.Instance;
+
+        Sprite? still = TakeStill(blurred: false);
+        if (menuManager is not null)
+        {
+            menuManager.endOfRunMenu.bgSpriteToApply = still;
+        }
+
+        GameState = GameStateEnum.SHOWMENUS;
+        menuManager?.ChangeMenuScreen(MenuScreen.ENDOFRUN);
+    }
+
+    /// <summary>The score image capture of a distance run. Until the score camera exists it only reports that it is done.</summary>
+    private IEnumerator CaptureScreenshotCam()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        waitForScreenshot = false;
+    }
+
+    /// <summary>Behind a black screen: the optional step before, the board reset, then a walk-in or a countdown.</summary>
+    public Routine GameResetSequence(GameAction? callBeforeReset) => StartCoroutine(GameResetSteps(callBeforeReset));
+
+    private IEnumerator GameResetSteps(GameAction? callBeforeReset)
+    {
+        GameState = GameStateEnum.PROCESSING;
+        if (menuManager is not null)
+        {
+            yield return menuManager.BlackScreenIn();
+        }
+
+        callBeforeReset?.Invoke();
+        GameReset();
+        bool initial = IsCheckpointInitial();
+        if (initial)
+        {
+            SetAlpha(gameGuiContainer, 0f);
+        }
+
+        if (menuManager is not null)
+        {
+            yield return menuManager.BlackScreenOut();
+        }
+
+        GameState = initial ? GameStateEnum.WALKINBOARD_WAIT : GameStateEnum.COUNTDOWN;
+    }
+
+    /// <summary>Puts the run back to the start of a try: speed, distance, labels, the girl and the board itself.</summary>
+    public void GameReset()
+    {
+        StopBoosterIconRoutines();
+        endlessDistanceReached = false;
+        waitForScreenshot = false;
+        World.AutoSimulation = false;
+
+        BoardManager? board = Board;
+        if (board is not null)
+        {
+            speed = board.speedOnStart;
+            speedOnStart = board.speedOnStart;
+            speedMax = board.speedMax;
+            speedDistanceToMax = board.speedDistanceToMax;
+            hardcoreSpeedStartTreshold = board.hardcoreSpeedTreshold;
+            hardcoreSpeedIncrease = board.hardcoreSpeedIncrease;
+            hardcoreSpeedEnabled = board.boardGoal == BoardGoal.DISTANCE;
+        }
+
+        speedOverrideTarget = null;
+        speedOverride = false;
+        speedMultiplier = SPEEDMULTIPLIER_DEFAULT;
+        distance = 0f;
+        distanceStartDelta = 0f;
+        achievementRunDistanceAccumulator = 0f;
+        coinsCollectedInCurrentLevel = 0;
+        endlessBoosterExtraLifeCounter = 0;
+
+        bool endless = levelIndex == BoardManager.casualEndlessLevelIndex;
+        bool distanceBoard = board?.boardGoal == BoardGoal.DISTANCE;
+        bool distanceLevel = distanceBoard && !endless;
+        remainingGreenIcon?.SetActive(false);
+        remainingIcon?.SetActive(distanceLevel);
+        SetActive(remainingLabel, distanceLevel);
+
+        if (distanceBoard || endless)
+        {
+            SetActive(distanceLabel, true);
+            distanceIcon?.SetActive(true);
+            SetStartLabel(endless
+                ? Strings.startLabelCasualEndless
+                : Strings.startLabelDistance + (board?.boardGoalDistanceThreshold ?? 0f).ToString(CultureInfo.InvariantCulture) + Strings.startLabelDistanceUnit);
+            settings.endlessUnlocked = true;
+            SetupBoosterIcons();
+        }
+        else
+        {
+            SetActive(distanceLabel, false);
+            distanceIcon?.SetActive(false);
+            SetStartLabel(Strings.startLabelLevel + (levelIndex + 1).ToString(CultureInfo.InvariantCulture));
+            endlessBoosterIconSlowTime?.SetActive(false);
+            endlessBoosterIconHeadstart?.SetActive(false);
+            endlessBoosterIconExtraLife?.SetActive(false);
+        }
+
+        if (runningGirl is not null)
+        {
+            runningGirl.GameObject.SetActive(true);
+            runningGirl.ResetState();
+        }
+
+        board?.ResetBoard();
+
+        bool initial = IsCheckpointInitial();
+        if (board?.boardGoal == BoardGoal.FINISH && settings.rateAppShowAtLeastOnce && initial && settings.coinsCollected < rewardedAdNoCoinsTreshold)
+        {
+            AdsHelper.instance.RequestRewardedAd(NoCoinsAdUnit);
+        }
+
+        blockInput = false;
+        gameOverLabelObject?.SetActive(false);
+        SetAlpha(startLabelCanvasGroup, initial ? 1f : 0f);
+        SetCountdownLabelVisible(false);
+        SetCoinsCollected(settings.coinsCollected);
+        ReleaseTransientMemory();
+    }
+
+    private void SetStartLabel(string text)
+    {
+        if (startLabel is not null)
+        {
+            startLabel.Content = text;
+        }
+    }
+
+    /// <summary>The endless continue: the viewport, the distance and the hero glide back to the last save point.</summary>
+    private void StepReverse(float dt)
+    {
+        BoardManager? board = Board;
+        if (board?.endlessInterpolateFrom is not { } from || board.endlessStateData is not { } to)
+        {
+            return;
+        }
+
+        endlessReverseTimeAccumulator += dt;
+        if (endlessReverseTimeAccumulator >= endlessReverseDuration)
+        {
+            endlessReversePercent = 1f;
+            endlessReverseTimeAccumulator = endlessReverseDuration;
+            board.EndlessReverseEnd();
+            return;
+        }
+
+        float p = EaseInOutCubic(endlessReverseTimeAccumulator, endlessReverseDuration);
+        endlessReversePercent = p;
+        float x = from.viewportPosX + (p * (to.viewportPosX - from.viewportPosX));
+        Vector3 cam = viewportCameraTransform.Position;
+        viewportCameraTransform.Position = new Vector3(x, cam.Y, cam.Z);
+        Vector3 colliders = viewportCollidersTransform.Position;
+        viewportCollidersTransform.Position = new Vector3(x, colliders.Y, colliders.Z);
+        distance = from.distance + (p * (to.distance - from.distance));
+        UpdateDistanceLabel();
+        if (CurrentPlayer is { } player)
+        {
+            player.Transform.Position = Vector3.Lerp(from.playerPos, to.playerPos, p);
+        }
+
+        board.EndlessReverseUpdate();
+    }
+
+    /// <summary>Ease-in-out cubic of clock over duration: slow start, fast middle, slow arrival.</summary>
+    internal static float EaseInOutCubic(float clock, float duration)
+    {
+        float u = 2f * clock / duration;
+        if (u < 1f)
+        {
+            return 0.5f * u * u * u;
+        }
+
+        float v = u - 2f;
+        return 0.5f * ((v * v * v) + 2f);
+    }
+
+    /// <summary>The finish line was crossed: coast to a stop, send the girl up and unlock the next level.</summary>
+    private void BeginFinish()
+    {
+        speedOverride = false;
+        speedOverrideTarget = null;
+        playerSlowAtEndAccumulator = 0f;
+        if (CurrentPlayer is { } player)
+        {
+            player.runMode = RunMode.OUTRO;
+            player.outroSpeed = speed;
+            if (player is PlayerGravityScript gravity)
+            {
+                gravity.Gravity = GravityDirection.DOWN;
+            }
+            else if (player is PlayerFlyingScript flying)
+            {
+                flying.SetGravityToDown();
+            }
+        }
+
+        ChangeSpeedMutliplier(0f, outroSlowingDownDuration);
+        SetActive(toolboxContainer.sweeperPlayerFront, false);
+        SetActive(toolboxContainer.sweeperPlayerTop, false);
+        if (runningGirl is not null)
+        {
+            runningGirl.State = RunningGirl.StateEnum.OUTRO;
+        }
+
+        if (levelIndex + 1 <= levelIndexMax && settings.firstUnlockedLevel < levelIndex + 1)
+        {
+            settings.firstUnlockedLevel = levelIndex + 1;
+        }
+
+        menuManager?.CheckAllCoinsCollectedAchievement();
+        if (levelIndex == loadAdsSpecialCaseLevelIndex && settings.rateAppShowAtLeastOnce)
+        {
+            AdsHelper.instance.RequestRewardedAd(EndlessAdUnit);
+        }
+    }
+
+    /// <summary>After the finish: the end-of-game message, the boosters screen before a distance level, or the next level's walk-in.</summary>
+    private IEnumerator ProceedToNextLevelSequence()
+    {
+        GameState = GameStateEnum.PROCESSING;
+        stateflowTryToShowRateAppDialog = true;
+        int next = levelIndex + 1;
+        if (levelIndex >= levelIndexMax)
+        {
+            GameState = GameStateEnum.ENDOFGAME;
+            SetStartLabel(Strings.dialogEndOfGameMsg);
+            Routine? fade = FadeCanvasGroup(0f, 1f, startLabelCanvasGroup, endOfGameLabelFadeInDuration);
+            if (fade is not null)
+            {
+                yield return fade;
+            }
+            else
+            {
+                yield return new WaitForSeconds(endOfGameLabelFadeInDuration);
+            }
+
+            yield return new WaitForSeconds(endOfGameProceedDelay);
+            GameState = GameStateEnum.SHOWMENUS;
+            menuManager?.ChangeMenuScreen(MenuScreen.MAINMENU);
+            yield break;
+        }
+
+        if (LevelTypeOf(next) == BoardGoal.DISTANCE && settings.endlessUnlocked)
+        {
+            GameState = GameStateEnum.SHOWMENUS;
+            if (menuManager is not null)
+            {
+                menuManager.boostersMenu.levelSelected = next;
+                menuManager.ChangeMenuScreen(MenuScreen.BOOSTERS);
+            }
+
+            yield break;
+        }
+
+        if (menuManager is not null)
+        {
+            yield return menuManager.BlackScreenIn();
+        }
+
+        DestroyBoard();
+        levelIndex = next;
+        yield return LoadSceneAndResetGame(next);
+        SetAlpha(gameGuiContainer, 0f);
+        if (menuManager is not null)
+        {
+            yield return menuManager.BlackScreenOut();
+        }
+
+        GameState = GameStateEnum.WALKINBOARD_WAIT;
+    }
+
+    /// <summary>The goal of a level as the level list has it (every third level from the second is a distance level).</summary>
+    private BoardGoal LevelTypeOf(int index)
+    {
+        LevelItem[] levels = menuManager?.levels ?? defaultLevels;
+        return index >= 0 && index < levels.Length ? levels[index].levelType : BoardGoal.FINISH;
+    }
+
+    private static readonly LevelItem[] defaultLevels = LevelList.Create();
+
+    private bool IsCheckpointInitial()
+    {
+        if (checkpointInitialForTests is not null)
+        {
+            return checkpointInitialForTests();
+        }
+
+        return Board?.IsCheckpointInitial() ?? true;
+    }
+
+    private void ResetCheckpointToBegining()
+    {
+        Board?.ResetCheckpointToBegining();
+        resetCheckpointForTests?.Invoke();
+    }
+
+    /// <summary>Stand-in board answers while the board's checkpoints are not in the build (tests only).</summary>
+    internal static Func<bool>? checkpointInitialForTests;
+
+    internal static Action? resetCheckpointForTests;
+}

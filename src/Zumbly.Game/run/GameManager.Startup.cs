@@ -1,0 +1,275 @@
+using System.Collections;
+
+namespace Zumbly.Game.Run;
+
+public partial class GameManager
+{
+    /// <summary>How far ahead of its vanishing point the intro object's running sound is at full volume (inverse).</summary>
+    private const float introRunningSoundFactor = 0.25f;
+
+    /// <summary>Start this board directly on the first frame, skipping the loading screen, the menus and the intro.</summary>
+    public int? startLevelDirectly;
+
+    /// <summary>Creation: become the controller, pick the language and prepare the countdown texts.</summary>
+    protected override void Awake()
+    {
+        if (instance is not null && instance != this && instance.IsAlive)
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+
+        instance = this;
+        Strings.PickLanguage(Application.SystemLanguage);
+        if (gameOverLabelObject?.Transform.Find("GameOverLabelText")?.GameObject.GetComponent<Text>() is { } gameOverText)
+        {
+            gameOverText.Content = Strings.gameOverLabel;
+        }
+
+        if (startLabel?.Transform is RectTransform startRect)
+        {
+            startRect.SizeDelta = new Vector2(UIItemsDimentisonHelper.startLabelWidth, startRect.SizeDelta.Y);
+        }
+
+        gameOnPauseState = new GameOnPauseState(GameStateEnum.UNDEFINED, false, 0f);
+        speedMultiplier = SPEEDMULTIPLIER_DEFAULT;
+        countdownText = [Strings.waitForStartCountdown3, Strings.waitForStartCountdown2, Strings.waitForStartCountdown1];
+        toolboxContainer = GetComponent<BoardObjectsContainer>() ?? toolboxContainer;
+        SocialPlatformHelper.instance.InitAchievements();
+    }
+
+    protected override void OnEnable() => World.Input.AddPlaySurface(this);
+
+    protected override void OnDisable() => World.Input.RemovePlaySurface(this);
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    /// <summary>First frame: services, the viewport, the save file, the music, then the loading screen (or a board straight away).</summary>
+    protected override void Start()
+    {
+        AdsHelper.instance.Initialize();
+        menuManager = MenuManager.instance;
+        soundManager = SoundManager.instance;
+        runningGirl = toolboxContainer.runningGirl;
+        dialogNoCoins = toolboxContainer.dialogBoxNoCoins?.GetComponent<DialogNoCoinsScript>();
+        dialogEndlessContinue = toolboxContainer.dialogBoxEndlessContinue?.GetComponent<DialogEndlessContinueScript>();
+        SetupViewport();
+        if (soundManager is not null)
+        {
+            countdownSound = [soundManager.countdown3, soundManager.countdown2, soundManager.countdown1];
+        }
+
+        if (menuManager is not null)
+        {
+            menuManager.blackScreenImage?.GameObject.SetActive(true);
+            menuManager.BlackScreenSetAlpha(1f);
+        }
+
+        settings.appFirstRun = !LoadData(this);
+        if (settings.appFirstRun)
+        {
+            ResetGamePersistentData();
+        }
+
+        soundManager?.PlayBackgroundMusic(0f, soundManager.backgroundMusicIntroVolume);
+
+        if (startLevelDirectly is int level)
+        {
+            StartCoroutine(StartLevelDirectly(level));
+            return;
+        }
+
+        GameState = GameStateEnum.LOADINGSCREEN_FADEIN;
+        StartCoroutine(LoadingScreenFadeIn());
+    }
+
+    private IEnumerator StartLevelDirectly(int level)
+    {
+        soundManager?.PlayBackgroundMusic(null, soundManager.backgroundMusicVolume);
+        menuManager?.HideMenusForSpecialCases();
+        yield return LoadLevel(level);
+        if (menuManager is not null)
+        {
+            yield return menuManager.BlackScreenOut();
+        }
+    }
+
+    private void EnterLoadingScreenFadeIn()
+    {
+        if (toolboxContainer.loadingScreenImage is { } image)
+        {
+            if (image.Transform is RectTransform rect)
+            {
+                rect.SizeDelta = HelperGraphicsManipulator.RescaleToCoverScreen(rect.SizeDelta);
+            }
+
+            image.GameObject.SetActive(true);
+        }
+
+        if (toolboxContainer.loadingScreenSlider is { } slider)
+        {
+            slider.GameObject.SetActive(true);
+            slider.Value = 0f;
+        }
+
+        loadingScreenTimeAccumulator = 0f;
+        SocialPlatformHelper.instance.AuthenticateAndSyncAchievements(result => loadingScreenResult = result);
+    }
+
+    private IEnumerator LoadingScreenFadeIn()
+    {
+        if (menuManager is not null)
+        {
+            yield return menuManager.BlackScreenOut();
+        }
+
+        GameState = GameStateEnum.LOADINGSCREEN;
+    }
+
+    private void StepLoadingScreen(float dt)
+    {
+        loadingScreenTimeAccumulator += dt;
+        if (loadingScreenTimeAccumulator >= loadingScreenDuration)
+        {
+            StartCoroutine(ProceedAfterLoadingScreen());
+            return;
+        }
+
+        SetLoadingBar(loadingScreenTimeAccumulator / loadingScreenDuration);
+        if (loadingScreenResult is bool signedIn && (!signedIn || loadingScreenTimeAccumulator >= loadingScreenFirstPhaseDuration))
+        {
+            GameState = GameStateEnum.LOADINGSCREEN_SPEEDUP;
+        }
+    }
+
+    private void StepLoadingScreenSpeedup(float dt)
+    {
+        loadingScreenTimeAccumulator += dt;
+        if (loadingScreenTimeAccumulator >= loadingScreenSpeedupDuration)
+        {
+            StartCoroutine(ProceedAfterLoadingScreen());
+            return;
+        }
+
+        float b = loadingScreenSpeedupSliderBaseValue;
+        SetLoadingBar(b + ((1f - b) * loadingScreenTimeAccumulator / loadingScreenSpeedupDuration));
+    }
+
+    private void SetLoadingBar(float value)
+    {
+        if (toolboxContainer.loadingScreenSlider is { } slider)
+        {
+            slider.Value = value;
+        }
+    }
+
+    private IEnumerator ProceedAfterLoadingScreen()
+    {
+        GameState = GameStateEnum.PROCESSING;
+        SetLoadingBar(1f);
+        if (menuManager is not null)
+        {
+            yield return menuManager.BlackScreenIn();
+        }
+
+        loadingScreenResult = null;
+        toolboxContainer.loadingScreenImage?.GameObject.SetActive(false);
+        toolboxContainer.loadingScreenSlider?.GameObject.SetActive(false);
+
+        if (settings.appFirstRun)
+        {
+            soundManager?.PlayBackgroundMusic(null, soundManager.backgroundMusicIntroVolume);
+            menuManager?.HideMenusForSpecialCases();
+            yield return BeginIntro();
+            yield break;
+        }
+
+        soundManager?.PlayBackgroundMusic(null, soundManager.backgroundMusicVolume);
+        GameState = GameStateEnum.SHOWMENUS;
+        if (menuManager is not null)
+        {
+            StartCoroutine(menuManager.BlackScreenOut());
+            menuManager.ChangeMenuScreen(MenuScreen.MAINMENU);
+        }
+    }
+
+    /// <summary>The first-launch intro on level 0: the girl hugs the pack, they escape, and play begins without a walk-in.</summary>
+    private IEnumerator BeginIntro()
+    {
+        SetAlpha(gameGuiContainer, 0f);
+        yield return LoadSceneAndResetGame(0);
+        if (lastBoardLoadFailed)
+        {
+            yield return BackToMenusAfterFailedLoad();
+            yield break;
+        }
+
+        SetAlpha(startLabelCanvasGroup, 0f);
+        GameState = GameStateEnum.SHOWINTRO;
+        runningGirl?.GameObject.SetActive(false);
+        if (toolboxContainer.introTemplate is { } template && Board is { } board)
+        {
+            introInstance = board.InitIntroObject(template);
+        }
+
+        if (menuManager is not null)
+        {
+            yield return menuManager.BlackScreenOutForIntro();
+        }
+
+        GameState = GameStateEnum.SHOWINTRO;
+        if (introInstance is not null)
+        {
+            introInstance.BeginIntro(CallbackIntroHasEnded);
+        }
+        else
+        {
+            CallbackIntroHasEnded();
+        }
+    }
+
+    private void CallbackIntroHasEnded()
+    {
+        FadeCanvasGroup(0f, 1f, gameGuiContainer, gameGuiFadeInDuration);
+        soundManager?.PlayBackgroundMusic(null, soundManager.backgroundMusicVolume);
+        runningGirl?.GameObject.SetActive(true);
+        CurrentPlayer?.GameObject.SetActive(true);
+        GameState = GameStateEnum.PLAYING;
+    }
+
+    /// <summary>The girl's feet grow louder as she closes in; silent outside the moving states and once she has stopped.</summary>
+    private void UpdateRunningSound()
+    {
+        if (soundManager is null)
+        {
+            return;
+        }
+
+        RunningGirl? girl = runningGirl;
+        bool moving = gameState is GameStateEnum.PLAYING or GameStateEnum.PLAYERCHANGE or GameStateEnum.FINALANIMATION;
+        bool girlStopped = girl is not null && girl.State == RunningGirl.StateEnum.OUTRO && girl.outroStopPosX.HasValue;
+        if (!moving || girlStopped || girl is null)
+        {
+            soundManager.DisableRunningSound();
+            return;
+        }
+
+        float volume;
+        if (introInstance is not null && introInstance.IsAlive && toolboxContainer.sweeperPlayerBack is { } back)
+        {
+            volume = (introInstance.Transform.Position.X - back.Transform.Position.X + RunningGirl.positionXDeltaAfterTrimmingSprites) * introRunningSoundFactor;
+        }
+        else
+        {
+            volume = girl.posXRange > 0f ? (girl.Transform.LocalPosition.X - girl.posXmin) / girl.posXRange : 0f;
+        }
+
+        soundManager.EnableRunningSound(Mathf.Clamp01(volume));
+    }
+}

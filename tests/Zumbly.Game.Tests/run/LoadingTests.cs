@@ -1,0 +1,91 @@
+namespace Zumbly.Game.Tests.Run;
+
+public sealed class LoadingTests
+{
+    [Theory]
+    [InlineData(21, 0, "Level0Scene")]
+    [InlineData(-2, 0, "Level0Scene")]
+    [InlineData(-1, -1, "Level-1Scene")]
+    [InlineData(7, 7, "Level7Scene")]
+    public void LoadLevel_loads_the_board_of_its_index(int requested, int loaded, string scene)
+    {
+        using var run = new RunFixture(level: null);
+        run.host.RunFrame();
+
+        run.gm.LoadLevel(requested);
+        Assert.True(run.RunUntil(GameStateEnum.WALKINBOARD_WAIT, 2f));
+
+        Assert.Equal(loaded, run.gm.levelIndex);
+        Assert.Equal(1, run.LogCount("board loaded " + scene));
+        Assert.Same(BoardManager.instance!.Transform.Parent, run.gm.toolboxContainer.levelContainer);
+    }
+
+    [Fact]
+    public void Loading_a_later_level_raises_the_unlocked_level_and_saves()
+    {
+        using var run = new RunFixture(level: null);
+        run.host.RunFrame();
+        run.settings.firstUnlockedLevel = 3;
+        int saves = run.LogCount("save ok");
+
+        run.gm.LoadLevel(5);
+        Assert.True(run.RunUntil(GameStateEnum.WALKINBOARD_WAIT, 2f));
+
+        Assert.Equal(5, run.settings.firstUnlockedLevel);
+        Assert.Equal(saves + 1, run.LogCount("save ok"));
+
+        run.gm.LoadLevel(-1);
+        Assert.True(run.RunUntil(GameStateEnum.WALKINBOARD_WAIT, 2f));
+        Assert.Equal(5, run.settings.firstUnlockedLevel);
+    }
+
+    [Fact]
+    public void Sweepers_end_the_run_once_and_only_in_the_states_that_lose_the_hero()
+    {
+        using var run = new RunFixture();
+        run.Play();
+        SweeperPlayer bottom = run.gm.toolboxContainer.sweeperPlayerBottom;
+        var hero = new GameObject("hero") { Tag = GameManager.TAG_PLAYER };
+
+        run.gm.GameState = GameStateEnum.FINALANIMATION;
+        bottom.ObjectEntered(hero);
+        Assert.Equal(GameStateEnum.FINALANIMATION, run.gm.GameState);
+
+        run.gm.GameState = GameStateEnum.PLAYING;
+        bottom.ObjectEntered(hero);
+        bottom.ObjectEntered(hero);
+        Assert.Equal(GameStateEnum.GAMEOVER, run.gm.GameState);
+        Assert.Equal(1, run.LogCount("-> GAMEOVER"));
+    }
+
+    [Fact]
+    public void The_viewport_is_measured_and_the_sweepers_placed_around_it()
+    {
+        using var run = new RunFixture();
+        Rect view = run.gm.viewportRect;
+        Assert.Equal(15f, view.Height, 3);
+
+        BoardObjectsContainer t = run.gm.toolboxContainer;
+        Assert.Equal(view.X - 1f, t.sweeperPlayerBack.Transform.LocalPosition.X, 3);
+        Assert.Equal(view.X + view.Width + 1f, t.sweeperPlayerFront.Transform.LocalPosition.X, 3);
+        Assert.Equal(view.Y - 1.3f, t.sweeperPlayerBottom.Transform.LocalPosition.Y, 3);
+        Assert.Equal(new Vector2(1f, view.Height + 6f), t.sweeperBoardBack.GetComponent<BoxCollider2D>()!.Size);
+    }
+
+    [Fact]
+    public void The_event_log_writes_one_line_per_event_with_frame_and_time()
+    {
+        string file = Path.Combine(Path.GetTempPath(), "zumbly-tests", Guid.NewGuid().ToString("N"), "events.log");
+        using (var run = new RunFixture())
+        {
+            GameLog.Open(file);
+            run.gm.GameState = GameStateEnum.COUNTDOWN;
+            GameLog.Close();
+        }
+
+        string[] lines = File.ReadAllLines(file);
+        Assert.Single(lines);
+        Assert.Matches(@"^frame \d+ t \d+\.\d{3} state WALKINBOARD_WAIT -> COUNTDOWN$", lines[0]);
+        Directory.Delete(Path.GetDirectoryName(file)!, recursive: true);
+    }
+}

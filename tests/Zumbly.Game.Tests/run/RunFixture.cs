@@ -1,0 +1,96 @@
+using System.Reflection;
+using Zumbly.Game;
+
+namespace Zumbly.Game.Tests.Run;
+
+/// <summary>
+/// The whole persistent scene in a headless host with its own data folder and fresh settings, started on a
+/// board the way `--level N` does. The heroes are not in this build, so steps a hero would take (reaching its
+/// start position, dying) are taken by the test.
+/// </summary>
+internal sealed class RunFixture : IDisposable
+{
+    public readonly HeadlessHost host;
+    public readonly GameManager gm;
+    public readonly StringWriter log = new();
+    private readonly string dataFolder;
+
+    public RunFixture(int? level = 0, Action<Settings>? before = null)
+    {
+        GameManager.ResetForTests();
+        GameManager.checkpointInitialForTests = null;
+        GameManager.resetCheckpointForTests = null;
+        GameManager.readBoardFilesInBackground = false;
+        BoardManager.instance = null;
+        MenuManager.instance = null;
+        SoundManager.instance = null;
+        ResetSettings();
+        dataFolder = Path.Combine(Path.GetTempPath(), "zumbly-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataFolder);
+        Application.PersistentDataPath = dataFolder;
+
+        host = new HeadlessHost();
+        GameLog.OpenOn(log);
+        gm = PersistentScene.Create(host.World, new StartupOptions { Level = level });
+        if (level is not null)
+        {
+            bool ok = RunUntil(GameStateEnum.WALKINBOARD_WAIT, 3f);
+            Assert.True(ok, $"no walk-in, state {gm.GameState}");
+        }
+
+        before?.Invoke(Settings.instance);
+    }
+
+    public Settings settings => Settings.instance;
+
+    public MenuManager menus => MenuManager.instance!;
+
+    public DialogNoCoinsScript noCoinsDialog => gm.toolboxContainer.dialogBoxNoCoins!.GetComponent<DialogNoCoinsScript>()!;
+
+    /// <summary>A board with a checkpoint past its start: the answer the board would give, and its reset to the start.</summary>
+    public void PastCheckpoint()
+    {
+        bool initial = false;
+        GameManager.checkpointInitialForTests = () => initial;
+        GameManager.resetCheckpointForTests = () => initial = true;
+    }
+
+    public bool RunUntil(GameStateEnum state, float maxSeconds) => host.RunUntil(() => gm.GameState == state, maxSeconds);
+
+    /// <summary>Walks in and reaches PLAYING as the hero would on arrival at its start position.</summary>
+    public void Play()
+    {
+        Assert.True(RunUntil(GameStateEnum.WALKINBOARD_GO, 3f));
+        host.RunSeconds(0.6f);
+        gm.GameState = GameStateEnum.PLAYING;
+        host.RunFrame();
+    }
+
+    public int LogCount(string text) => log.ToString().Split('\n').Count(l => l.Contains(text, StringComparison.Ordinal));
+
+    public void Dispose()
+    {
+        GameLog.Close();
+        GameManager.checkpointInitialForTests = null;
+        GameManager.resetCheckpointForTests = null;
+        try
+        {
+            Directory.Delete(dataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static void ResetSettings()
+    {
+        var fresh = (Settings)Activator.CreateInstance(typeof(Settings), nonPublic: true)!;
+        foreach (FieldInfo field in typeof(Settings).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (!field.IsInitOnly)
+            {
+                field.SetValue(Settings.instance, field.GetValue(fresh));
+            }
+        }
+    }
+}
