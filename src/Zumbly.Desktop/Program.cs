@@ -32,6 +32,9 @@ public static class Program
             if (options.LogPath is not null)
             {
                 logFile = LogFile.Open(options.LogPath);
+                LogFile file = logFile;
+                // Game events (states, boards, saves, deaths, checkpoints) share the file with the engine's lines.
+                Zumbly.Game.Run.GameLog.AttachSink(file.WriteLine);
             }
 
             Log.Sink = WriteLogLine;

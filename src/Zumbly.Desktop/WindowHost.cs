@@ -63,6 +63,9 @@ public static class WindowHost
         {
             audio?.Dispose();
             audio = null;
+            TextRendering.Backend = null;
+            text?.Dispose();
+            text = null;
             renderer?.Dispose();
             Raylib.CloseWindow();
         }
@@ -72,6 +75,8 @@ public static class WindowHost
     private static void CreateBackends(GameWorld world, RaylibRenderBackend renderer, StartupOptions startup)
     {
         world.Rendering.Backend = renderer;
+        text = new RaylibTextBackend();
+        TextRendering.Backend = text;
         if (!startup.Mute)
         {
             // Without a sound device the backend reports itself unavailable and the world stays silent.
@@ -81,6 +86,7 @@ public static class WindowHost
     }
 
     private static RaylibAudioBackend? audio;
+    private static RaylibTextBackend? text;
 
     private static int Loop(GameWorld world, RaylibRenderBackend renderer, DesktopOptions options)
     {

@@ -41,6 +41,9 @@ public sealed class GameWorld
 
     public AudioSystem Audio { get; } = new();
 
+    /// <summary>The interface's input routing for this world; made by the first canvas.</summary>
+    public EventSystem? EventSystem { get; internal set; }
+
     internal RoutineRunner Routines { get; }
 
     /// <summary>Automatic physics stepping. Off, the fixed steps are skipped entirely.</summary>

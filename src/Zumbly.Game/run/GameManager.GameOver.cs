@@ -380,7 +380,7 @@ public partial class GameManager
     {
         if (startLabel is not null)
         {
-            startLabel.Content = text;
+            startLabel.Value = text;
         }
     }
 

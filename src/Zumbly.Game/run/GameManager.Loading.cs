@@ -94,17 +94,29 @@ public partial class GameManager
 
         string sceneName = SceneNameFor(newLevelIndex);
 
-        // Read the file into the system's cache on a worker so the build on this thread does not stall a frame on disk.
+        // The file is read and checked on a worker so a big board never stalls a frame; the objects are built here.
+        BoardLoadResult read;
         if (readBoardFilesInBackground)
         {
-            Task warm = WarmBoardFileAsync(sceneName);
-            while (!warm.IsCompleted)
+            Task<BoardLoadResult> reading = Task.Run(() => BoardLoader.Read(sceneName));
+            while (!reading.IsCompleted)
             {
                 yield return null;
             }
+
+            read = reading.Result;
+        }
+        else
+        {
+            read = BoardLoader.Read(sceneName);
         }
 
-        BoardManager? board = BoardLoader.Load(sceneName, toolboxContainer.levelContainer);
+        BoardManager? board = BoardLoader.Build(read, toolboxContainer.levelContainer, out string? loadError);
+        if (loadError is not null)
+        {
+            Log.Error(loadError);
+        }
+
         lastBoardLoadFailed = board is null;
         if (board is null)
         {
@@ -117,25 +129,6 @@ public partial class GameManager
         board.Transform.SetParent(toolboxContainer.levelContainer, true);
         board.decorationPositionContainer?.SetParent(toolboxContainer.levelContainer, true);
         GameReset();
-    }
-
-    private static Task WarmBoardFileAsync(string sceneName)
-    {
-        string path = Path.Combine(BoardFiles.LevelsFolder, sceneName + BoardFiles.Extension);
-        return Task.Run(() =>
-        {
-            try
-            {
-                if (File.Exists(path))
-                {
-                    File.ReadAllBytes(path);
-                }
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // The loader reads the file again on this thread and reports what is wrong with it.
-            }
-        });
     }
 
     private IEnumerator BackToMenusAfterFailedLoad()

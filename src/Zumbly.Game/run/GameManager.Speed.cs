@@ -150,7 +150,7 @@ public partial class GameManager
         }
 
         int shown = Math.Max(0, (int)(distance + distanceStartDelta));
-        distanceLabel.Content = shown.ToString(CultureInfo.InvariantCulture);
+        distanceLabel.Value = shown.ToString(CultureInfo.InvariantCulture);
         if (levelIndex == BoardManager.casualEndlessLevelIndex)
         {
             return;
@@ -175,7 +175,7 @@ public partial class GameManager
 
         if (remainingLabel is not null)
         {
-            remainingLabel.Content = remaining.ToString(CultureInfo.InvariantCulture);
+            remainingLabel.Value = remaining.ToString(CultureInfo.InvariantCulture);
         }
     }
 

@@ -23,7 +23,7 @@ public partial class GameManager
         Strings.PickLanguage(Application.SystemLanguage);
         if (gameOverLabelObject?.Transform.Find("GameOverLabelText")?.GameObject.GetComponent<Text>() is { } gameOverText)
         {
-            gameOverText.Content = Strings.gameOverLabel;
+            gameOverText.Value = Strings.gameOverLabel;
         }
 
         if (startLabel?.Transform is RectTransform startRect)

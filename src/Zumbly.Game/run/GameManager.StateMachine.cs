@@ -306,7 +306,7 @@ public partial class GameManager
                 countdownLastIndex = index;
                 if (countdownLabel is not null)
                 {
-                    countdownLabel.Content = countdownText[index];
+                    countdownLabel.Value = countdownText[index];
                 }
 
                 SetCountdownLabelVisible(true);

@@ -211,6 +211,9 @@ public partial class GameManager : Behaviour, IPointerDownHandler, IPointerUpHan
         set => RequestState(value);
     }
 
+    /// <summary>Puts the state in place without a transition, for tests of other parts that only read it.</summary>
+    internal void ForceStateForTests(GameStateEnum state) => gameState = state;
+
     public float SpeedMultiplier => speedMultiplier;
 
     /// <summary>The distance record (kept in the settings).</summary>
@@ -253,7 +256,7 @@ public partial class GameManager : Behaviour, IPointerDownHandler, IPointerUpHan
         settings.coinsCollected = newAmount;
         if (coinsCollectedLabel is not null)
         {
-            coinsCollectedLabel.Content = newAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            coinsCollectedLabel.Value = newAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 

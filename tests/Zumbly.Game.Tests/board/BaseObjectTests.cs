@@ -13,7 +13,7 @@ public class BaseObjectTests
         set(ground);
         scene.EndBoard().ResetBoard();
         ground.ScriptEnabled(true);
-        scene.Gm.GameState = GameStateEnum.PLAYING;
+        scene.Gm.ForceStateForTests(GameStateEnum.PLAYING);
         return ground;
     }
 
@@ -66,7 +66,7 @@ public class BaseObjectTests
             g.horizMoveRangeRight = 5f;
         });
         ground.PhysicsStep(Step);
-        scene.Gm.GameState = state;
+        scene.Gm.ForceStateForTests(state);
 
         ground.PhysicsStep(Step);
 

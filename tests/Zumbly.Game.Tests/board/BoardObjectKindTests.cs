@@ -11,7 +11,7 @@ public class BoardObjectKindTests
         scene.BeginBoard();
         var point = scene.SwitchPoint(20f, PlayerType.FLAPPY);
         scene.EndBoard().ResetBoard();
-        scene.Gm.GameState = GameStateEnum.PLAYING;
+        scene.Gm.ForceStateForTests(GameStateEnum.PLAYING);
         var hero = scene.Hero(19.5f, 0f);
 
         point.HandleTriggerStay(hero);
@@ -23,7 +23,7 @@ public class BoardObjectKindTests
         Assert.Equal(GameStateEnum.PLAYERCHANGE, scene.Gm.GameState);
         Assert.False(point.boxCollider.Enabled);
 
-        scene.Gm.GameState = GameStateEnum.PLAYING;
+        scene.Gm.ForceStateForTests(GameStateEnum.PLAYING);
         hero.Transform.Position = new Vector3(20.5f, 0f, 0f);
         point.HandleTriggerStay(hero);
         Assert.Equal(GameStateEnum.PLAYING, scene.Gm.GameState);
@@ -126,10 +126,10 @@ public class BoardObjectKindTests
         Assert.Equal(0f, pivot.LocalRotation);
 
         rotator.ScriptEnabled(true);
-        scene.Gm.GameState = GameStateEnum.PLAYING;
+        scene.Gm.ForceStateForTests(GameStateEnum.PLAYING);
         scene.Host.RunFrames(1);
         Assert.Equal(90f, rotator.rb2d.AngularVelocity);
-        scene.Gm.GameState = GameStateEnum.COUNTDOWN;
+        scene.Gm.ForceStateForTests(GameStateEnum.COUNTDOWN);
         scene.Host.RunFrames(1);
         Assert.Equal(0f, rotator.rb2d.AngularVelocity);
     }
@@ -170,7 +170,9 @@ public class BoardObjectKindTests
     [Fact]
     public void Objects_in_view_at_a_reset_are_switched_on_and_the_rest_wait()
     {
-        scene.BeginBoard();
+        // A start that leaves the viewport where it is and a delay trigger that leaves the band at its default.
+        scene.BeginBoard(startX: -2f);
+        scene.Board!.movementDelayTriggerColliderPositionFromLeft = 5f;
         var behindButReaching = scene.Ground(-25f, 0f, new Vector2(2f, 1f));
         var inView = scene.Ground(5f, 0f, new Vector2(2f, 1f));
         var ahead = scene.Ground(11f, 0f, new Vector2(2f, 1f));
@@ -189,7 +191,7 @@ public class BoardObjectKindTests
         var root = scene.BeginBoard();
         var finish = BoardPrefabs.FinishLine(root.Transform, "finish", new Vector2(1f, 1f));
         scene.EndBoard().ResetBoard();
-        scene.Gm.GameState = GameStateEnum.PLAYING;
+        scene.Gm.ForceStateForTests(GameStateEnum.PLAYING);
 
         finish.HandleTriggerEnter(new GameObject("rock").AddComponent<BoxCollider2D>());
         Assert.Equal(GameStateEnum.PLAYING, scene.Gm.GameState);
@@ -206,7 +208,7 @@ public class BoardObjectKindTests
         scene.BeginBoard();
         var coin = scene.Coin(3f, 77);
         scene.EndBoard().ResetBoard();
-        scene.Gm.GameState = GameStateEnum.PLAYING;
+        scene.Gm.ForceStateForTests(GameStateEnum.PLAYING);
         var hero = scene.Hero(0f, 0.25f);
         var body = hero.GameObject.AddComponent<Rigidbody2D>();
         body.IsKinematic = true;

@@ -22,6 +22,8 @@ internal sealed class BoardTestScene
         var controller = new GameObject("controller");
         Toolbox = controller.AddComponent<BoardObjectsContainer>();
         Gm = controller.AddComponent<GameManager>();
+        // Only the controller's fields and answers are wanted here, not its start-up and per-frame steps.
+        Gm.Enabled = false;
         GameManager.instance = Gm;
         Gm.toolboxContainer = Toolbox;
         Gm.viewportRect = new Rect(ViewportLeft, -7.5f, 20f, 15f);
@@ -39,6 +41,7 @@ internal sealed class BoardTestScene
         Toolbox.obstacleRegisterer = Registerer;
         Registerer.SetPositionAndSize(10f, -10.5f, 1f, 21f);
         Toolbox.movementDelayTrigger = new GameObject("movement delay trigger", colliders.Transform).Transform;
+        Gm.playerTargetPoint = Toolbox.playerTargetPoint = new GameObject("target point", colliders.Transform).Transform;
         Toolbox.playerChooser = new GameObject("chooser").AddComponent<PlayerChooser>();
         Toolbox.bgContainer = new GameObject("backgrounds").Transform;
         Toolbox.levelContainer = new GameObject("level container").Transform;

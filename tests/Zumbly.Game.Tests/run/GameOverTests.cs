@@ -31,7 +31,7 @@ public sealed class GameOverTests
 
         Assert.Equal(2, run.settings.coinsCollected);
         Assert.Equal(walkIns, run.LogCount("-> WALKINBOARD_WAIT"));
-        Assert.Equal("2", run.gm.coinsCollectedLabel!.Content);
+        Assert.Equal("2", run.gm.coinsCollectedLabel!.Value);
     }
 
     public enum Answer
@@ -162,7 +162,7 @@ public sealed class GameOverTests
         run.host.RunSeconds(0.5f);
         run.gm.runningGirl!.outroGirlStopped = true;
         Assert.True(run.RunUntil(GameStateEnum.ENDOFGAME, 2f));
-        Assert.Equal(Strings.dialogEndOfGameMsg, run.gm.startLabel!.Content);
+        Assert.Equal(Strings.dialogEndOfGameMsg, run.gm.startLabel!.Value);
 
         Assert.True(run.RunUntil(GameStateEnum.SHOWMENUS, 5.5f));
         Assert.Equal(MenuScreen.MAINMENU, run.menus.CurrentMenu);

@@ -34,6 +34,9 @@ public sealed class LoadingTests
         Assert.Equal(5, run.settings.firstUnlockedLevel);
         Assert.Equal(saves + 1, run.LogCount("save ok"));
 
+        // The menus unload a board before they start another.
+        run.gm.UnloadBoardOnShowMenu();
+        run.host.RunFrame();
         run.gm.LoadLevel(-1);
         Assert.True(run.RunUntil(GameStateEnum.WALKINBOARD_WAIT, 2f));
         Assert.Equal(5, run.settings.firstUnlockedLevel);

@@ -28,6 +28,7 @@ internal sealed class RunFixture : IDisposable
         dataFolder = Path.Combine(Path.GetTempPath(), "zumbly-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
         Application.PersistentDataPath = dataFolder;
+        Application.AssetsPath = Board.RepoPaths.Assets;
 
         host = new HeadlessHost();
         GameLog.OpenOn(log);

@@ -17,7 +17,7 @@ public sealed class RunStateTests
         Assert.Equal(GameStateEnum.COUNTDOWN, run.gm.GameState);
         Assert.False(run.host.World.AutoSimulation);
         run.host.RunFrame();
-        Assert.Equal("3", run.gm.countdownLabel!.Content);
+        Assert.Equal("3", run.gm.countdownLabel!.Value);
 
         Assert.True(run.RunUntil(GameStateEnum.PLAYING, 3.2f));
         Assert.True(run.host.World.AutoSimulation);
@@ -94,7 +94,7 @@ public sealed class RunStateTests
         run.host.RunFrame();
 
         Assert.Equal(index, run.gm.countdownLastIndex);
-        Assert.Equal(run.gm.countdownText[index], run.gm.countdownLabel!.Content);
+        Assert.Equal(run.gm.countdownText[index], run.gm.countdownLabel!.Value);
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public sealed class RunStateTests
         while (run.gm.GameState == GameStateEnum.COUNTDOWN && shown.Count < 400)
         {
             run.host.RunFrame();
-            string text = run.gm.countdownLabel!.Content;
+            string text = run.gm.countdownLabel!.Value;
             if (shown.Count == 0 || shown[^1] != text)
             {
                 shown.Add(text);

@@ -58,6 +58,6 @@ public sealed class SpeedTests
         Assert.Equal(run.gm.distance - distance, moved, 3);
         Assert.Equal(run.gm.viewportCameraTransform.Position.X, run.gm.viewportCollidersTransform.Position.X);
         Assert.Equal(run.gm.distance, run.settings.casualEndlessDistanceRecord, 3);
-        Assert.Equal(((int)run.gm.distance).ToString(), run.gm.distanceLabel!.Content);
+        Assert.Equal(((int)run.gm.distance).ToString(), run.gm.distanceLabel!.Value);
     }
 }

@@ -1,6 +1,6 @@
 namespace Zumbly.Game.Services;
 
-// Contract addition (seam until game services land): achievements counted locally, sign-in always succeeds.
+/// <summary>Game services on a local profile: achievements are counted here and sign-in always succeeds.</summary>
 public sealed partial class SocialPlatformHelper
 {
     public const int ID_RUNDISTANCE1 = 10;

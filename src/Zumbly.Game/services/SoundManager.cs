@@ -1,10 +1,13 @@
 namespace Zumbly.Game.Services;
 
-// Contract addition (seam until the sound manager lands): what the run controller plays.
+/// <summary>The game's sounds. (A stand-in that plays nothing until the sound manager lands.)</summary>
 public partial class SoundManager : Behaviour
 {
     public static SoundManager? instance;
 
+    public AudioClip? checkpointReached;
+    public AudioClip? coinCollected;
+    public AudioClip? changingPlayer;
     public AudioClip? countdown3;
     public AudioClip? countdown2;
     public AudioClip? countdown1;
@@ -27,7 +30,7 @@ public partial class SoundManager : Behaviour
         }
     }
 
-    public void PlaySound(AudioClip clip)
+    public void PlaySound(AudioClip? clip)
     {
     }
 

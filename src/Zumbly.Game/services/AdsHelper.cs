@@ -2,12 +2,15 @@ using System.Collections;
 
 namespace Zumbly.Game.Services;
 
-// Contract addition (seam until rewarded video lands): no video and no rate prompt can be shown yet.
+/// <summary>Rewarded video and the rate prompt. Until the desktop sponsor break exists no video and no prompt can be shown.</summary>
 public partial class AdsHelper
 {
     public static readonly AdsHelper instance = new();
 
     public static bool isDevicePhone;
+
+    /// <summary>A rewarded video was shown in this endless run.</summary>
+    public bool rewardedAdShownInCurrentEndlessRun;
 
     public void Initialize()
     {
