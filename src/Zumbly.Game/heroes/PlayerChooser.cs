@@ -147,32 +147,19 @@ public partial class PlayerChooser : Behaviour
         if (fadeIn)
         {
             slider.GameObject.SetActive(true);
-            yield return FadeCanvasGroup(group, 0f, 1f, duration);
+            if (group is not null)
+            {
+                yield return HelperGraphicsManipulator.FadeCanvasGroup(0f, 1f, group, duration);
+            }
         }
         else
         {
-            yield return FadeCanvasGroup(group, 1f, 0f, duration);
+            if (group is not null)
+            {
+                yield return HelperGraphicsManipulator.FadeCanvasGroup(1f, 0f, group, duration);
+            }
+
             slider.GameObject.SetActive(false);
         }
-    }
-
-    /// <summary>A linear fade of a canvas group's alpha, one step per frame.</summary>
-    private static System.Collections.IEnumerator FadeCanvasGroup(CanvasGroup? group, float from, float to, float duration)
-    {
-        if (group is null)
-        {
-            yield break;
-        }
-
-        float elapsed = 0f;
-        group.Alpha = from;
-        while (elapsed < duration)
-        {
-            elapsed += Time.DeltaTime;
-            group.Alpha = Mathf.Lerp(from, to, elapsed / duration);
-            yield return null;
-        }
-
-        group.Alpha = to;
     }
 }

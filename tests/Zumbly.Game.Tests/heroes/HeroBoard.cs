@@ -37,6 +37,8 @@ internal sealed class HeroBoard
         Gm.Enabled = false;
         Gm.toolboxContainer = Toolbox;
         Gm.playerChangeAlphaFadeDelay = FadeDelay;
+        Gm.viewportCameraTransform = new GameObject("ViewportCamera").Transform;
+        Gm.viewportCollidersTransform = new GameObject("ViewportColliders").Transform;
         Gm.playerTargetPoint = new GameObject("PlayerTargetPoint").Transform;
         Gm.playerTargetPoint.Position = new Vector3(0f, 0.45f, 0f);
         Gm.playerTargetPoint.GameObject.AddComponent<TargetScroller>();
