@@ -84,12 +84,14 @@ public static class InRunInterface
         RectTransform distancePlate = Plate("DistancePlate", group.Transform, UiBuilder.topCentre, new Vector2(0f, -margin), new Vector2(380f, plateHeight));
         GameObject distanceIcon = Icon("DistanceIcon", distancePlate.Transform, "ui_icon_distance", 18f);
         Text distanceLabel = CounterLabel("DistanceLabel", distancePlate.Transform, "0", iconSize + 30f);
+        FollowContent(distancePlate, distanceLabel.GameObject);
 
         RectTransform remainingPlate = Plate("RemainingPlate", group.Transform, UiBuilder.topCentre, new Vector2(0f, -(margin + plateHeight + 14f)), new Vector2(380f, plateHeight));
         GameObject remainingIcon = Icon("RemainingIcon", remainingPlate.Transform, "ui_icon_endless", 18f);
         GameObject remainingGreenIcon = Icon("RemainingGreenIcon", remainingPlate.Transform, "ui_icon_remaining", 18f);
         remainingGreenIcon.SetActive(false);
         Text remainingLabel = CounterLabel("RemainingLabel", remainingPlate.Transform, "0", iconSize + 30f);
+        FollowContent(remainingPlate, remainingLabel.GameObject);
         remainingIcon.SetActive(false);
         remainingLabel.GameObject.SetActive(false);
 
@@ -195,6 +197,13 @@ public static class InRunInterface
         RectTransform rt = UiBuilder.Rect(name, parent, anchor, position, size);
         UiBuilder.Image(rt, "ui_panel_plate", ImageType.Sliced);
         return rt;
+    }
+
+    private static void FollowContent(RectTransform plate, GameObject content)
+    {
+        InRunPlate follower = plate.GameObject.AddComponent<InRunPlate>();
+        follower.plate = plate.GameObject.GetComponent<Image>();
+        follower.content = content;
     }
 
     private static GameObject Icon(string name, Transform plate, string spriteName, float left)

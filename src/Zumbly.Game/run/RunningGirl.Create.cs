@@ -5,6 +5,9 @@ public partial class RunningGirl
     /// <summary>Drawn just behind the heroes, in front of the board.</summary>
     public const int sortingOrder = 9;
 
+    /// <summary>Height of a hero standing on the boards' usual ground line.</summary>
+    private const float groundHeroY = -5.55f;
+
     /// <summary>
     /// The girl under the viewport colliders: her sprite, her animator (chase, out-of-breath run-up, stamping) and
     /// this component. Her track is measured on her first frame, once the viewport is known.
@@ -20,6 +23,8 @@ public partial class RunningGirl
         animator.Controller = CreateAnimatorController();
         RunningGirl girl = girlObject.AddComponent<RunningGirl>();
         girl.animator = animator;
+        // She waits on the ground line of the boards (a hero standing there is at y = -5.55) until the chase begins.
+        girlObject.Transform.LocalPosition = new Vector3(0f, groundHeroY + girl.posYdelta, 0f);
         return girl;
     }
 

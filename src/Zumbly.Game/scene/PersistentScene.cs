@@ -38,6 +38,7 @@ public static class PersistentScene
         InRunInterface.Build(canvas, gm, toolbox);
 
         controller.SetActive(true);
+        toolbox.runningGirl.GameObject.SetActive(true);
         return gm;
     }
 
@@ -61,6 +62,8 @@ public static class PersistentScene
         toolbox.playerTargetPoint = new GameObject("PlayerTargetPoint", colliders.Transform).Transform;
         toolbox.movementDelayTrigger = Trigger<BoxCollider2D>(colliders.Transform, "MovementDelayTrigger").Transform;
         toolbox.runningGirl = RunningGirl.Create(colliders.Transform);
+        // Her track is measured from the viewport on her first frame, so she starts after the controller has measured it.
+        toolbox.runningGirl.GameObject.SetActive(false);
         return mainCamera;
     }
 
