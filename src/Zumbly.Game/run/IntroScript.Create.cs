@@ -8,6 +8,9 @@ public partial class IntroScript
     /// <summary>The hero waits just right of her arms, feet on her ground (her feet 1.0 below her pivot, the hero's 0.45).</summary>
     private static readonly Vector3 playerStartOffset = new(3.2f, -0.55f, 0f);
 
+    /// <summary>Where the scene stands from the board's initial checkpoint: the waiting hero on it, her feet on its ground.</summary>
+    private static readonly Vector3 offsetFromInitialCheckpoint = new(-3.2f, 1.0f, 0f);
+
     /// <summary>
     /// The inactive template the board copies for the intro: the hugging girl's sprite and animator, this component
     /// and the point where the hero waits.
@@ -16,6 +19,7 @@ public partial class IntroScript
     {
         var introObject = new GameObject("IntroTemplate");
         introObject.SetActive(false);
+        introObject.Transform.LocalPosition = offsetFromInitialCheckpoint;
         SpriteRenderer renderer = introObject.AddComponent<SpriteRenderer>();
         renderer.Sprite = Resources.GetSprite("intro_hug_0");
         renderer.SortingOrder = sortingOrder;
