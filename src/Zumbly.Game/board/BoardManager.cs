@@ -155,6 +155,12 @@ public partial class BoardManager : Behaviour
     public IntroScript InitIntroObject(IntroScript introTemplate)
     {
         var intro = GameObject.Instantiate(introTemplate, boardContainer, false);
+        // The template's placement is read from the board's start, so the scene plays wherever a board begins.
+        if (initialCheckpoint is not null)
+        {
+            intro.Transform.Position = initialCheckpoint.Transform.Position + introTemplate.Transform.LocalPosition;
+        }
+
         intro.GameObject.SetActive(true);
         var player = playerChooser?.GetCurrentPlayer();
         if (player is not null)

@@ -1,6 +1,101 @@
 namespace Zumbly.Game.Heroes;
 
-/// <summary>The flappy hero.</summary>
+/// <summary>The flappy hero (bird): every tap adds an upward kick to its vertical speed; gravity does the rest.</summary>
 public partial class PlayerFlappyScript : PlayerBaseScript
 {
+    private static readonly int animIdFlap = Animator.StringToHash("Flap");
+
+    /// <summary>Scene-set vertical speed added per tap.</summary>
+    public float flapForce;
+
+    internal bool inputPresentOnPlayerChange;
+
+    /// <summary>The flying trail's rotation (set by the board at each switch).</summary>
+    public TrailsFlyingRotation? trailsRotation;
+
+    /// <summary>Creation step.</summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        dyingForceVector = new Vector2(0.25f * dyingForce, dyingForce);
+    }
+
+    /// <summary>Per-frame step.</summary>
+    protected override void Update()
+    {
+        rbVelocityInFrame = rb.Velocity;
+        if (runMode == RunMode.HEADSTART)
+        {
+            RunHeadstart();
+            return;
+        }
+
+        switch (gm.GameState)
+        {
+            case GameStateEnum.PLAYING:
+            case GameStateEnum.WALKINBOARD_GO:
+                if (gm.inputStartsInThisFrame || inputPresentOnPlayerChange)
+                {
+                    animator?.SetTrigger(animIdFlap);
+                    rbVelocityInFrame.Y += flapForce;
+                    Sound?.PlaySound(Sound.birdFlap);
+                }
+
+                inputPresentOnPlayerChange = false;
+                MovementStep();
+                break;
+
+            case GameStateEnum.PLAYERCHANGE:
+                if (gm.inputStartsInThisFrame && IsThisCurrentPlayer())
+                {
+                    inputPresentOnPlayerChange = true;
+                }
+
+                UpdateTrailsParticlesState();
+                break;
+
+            case GameStateEnum.FINALANIMATION:
+            case GameStateEnum.HEADSTART_SPEEDUP:
+                MovementStep();
+                break;
+
+            case GameStateEnum.COUNTDOWN:
+                UpdateTrailsParticlesState();
+                break;
+
+            case GameStateEnum.GAMEOVER:
+                StopPlayerFallOnGameOver();
+                break;
+        }
+    }
+
+    private void MovementStep()
+    {
+        RunToStartingPosition();
+        SimulateRbDrag();
+        UpdateTrailsParticlesState();
+        if (trailsParticles is not null && trailsRotation is not null)
+        {
+            trailsRotation.Rotate(new Vector3(rbVelocityInFrame, 0f));
+        }
+
+        rb.Velocity = rbVelocityInFrame;
+    }
+
+    /// <summary>Trails emit while the bird moves.</summary>
+    public void UpdateTrailsParticlesState() => UpdateTrails(Transform.Position.X, true);
+
+    public override void GameOver()
+    {
+        BeginDeath();
+        ThrowDeadHero();
+    }
+
+    public override void ResetPlayer() => ResetToStartingPoint();
+
+    public override void ClearState()
+    {
+        ClearCommonState();
+        inputPresentOnPlayerChange = false;
+    }
 }

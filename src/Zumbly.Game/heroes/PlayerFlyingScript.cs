@@ -1,12 +1,236 @@
 namespace Zumbly.Game.Heroes;
 
-/// <summary>The flying hero.</summary>
+/// <summary>
+/// The flying hero (bat): no gravity while it plays; flies vertically at a fixed speed while the finger is
+/// held, level when it is lifted, and reverses its direction when it bumps into a ceiling or a floor.
+/// </summary>
 public partial class PlayerFlyingScript : PlayerBaseScript
 {
+    public const float FLYDIRECTION_UP = 1.0f;
+    public const float FLYDIRECTION_NONE = 0.0f;
+    public const float FLYDIRECTION_DOWN = -1.0f;
+
+    private static readonly int animIdFlyDirection = Animator.StringToHash("FlyDirection");
+
     /// <summary>Vertical flying speed; its sign is the flying direction (positive = up).</summary>
     public float flySpeed;
 
-    public void SetGravityToDown()
+    public Transform detectCeilingArea = null!;
+    public Transform detectFloorArea = null!;
+
+    /// <summary>The main sprite and the glow on the first child: both fade together.</summary>
+    private SpriteRenderer?[] spriteRenderers = Array.Empty<SpriteRenderer?>();
+
+    /// <summary>The finger is up and the bat flies level.</summary>
+    internal bool flyingStraight = true;
+
+    private float flySpeedDefault;
+    private bool soundPlayed;
+    internal bool inputPresentOnPlayerChange;
+
+    /// <summary>The flying trail's rotation (set by the board at each switch).</summary>
+    public TrailsFlyingRotation? trailsRotation;
+
+    /// <summary>Creation step.</summary>
+    protected override void Awake()
     {
+        base.Awake();
+        dyingForceVector = new Vector2(0.25f * dyingForce, dyingForce);
+        flySpeedDefault = flySpeed;
+        SpriteRenderer? glow = Transform.ChildCount > 0 ? Transform.GetChild(0).GetComponent<SpriteRenderer>() : null;
+        spriteRenderers = new[] { spriteRendererMain, glow };
+    }
+
+    /// <summary>Per-frame step.</summary>
+    protected override void Update()
+    {
+        rbVelocityInFrame = rb.Velocity;
+        if (runMode == RunMode.HEADSTART)
+        {
+            RunHeadstart();
+            return;
+        }
+
+        switch (gm.GameState)
+        {
+            case GameStateEnum.PLAYING:
+            case GameStateEnum.WALKINBOARD_GO:
+                CheckCeilingAndFloor();
+                if (gm.inputPresent || inputPresentOnPlayerChange)
+                {
+                    flyingStraight = false;
+                    animator?.SetFloat(animIdFlyDirection, flySpeed > 0f ? FLYDIRECTION_UP : FLYDIRECTION_DOWN);
+                    rbVelocityInFrame.Y = flySpeed;
+                    if (!soundPlayed)
+                    {
+                        soundPlayed = true;
+                        Sound?.PlayBatSound(true);
+                    }
+                }
+                else if (!flyingStraight)
+                {
+                    flyingStraight = true;
+                    animator?.SetFloat(animIdFlyDirection, FLYDIRECTION_NONE);
+                    soundPlayed = false;
+                    rbVelocityInFrame.Y = 0f;
+                    Sound?.PlayBatSound(false);
+                }
+
+                inputPresentOnPlayerChange = false;
+                MovementStep();
+                break;
+
+            case GameStateEnum.PLAYERCHANGE:
+                // A finger held through the change keeps the bat flying when play resumes.
+                if (IsThisCurrentPlayer())
+                {
+                    inputPresentOnPlayerChange = gm.inputPresent;
+                }
+
+                UpdateTrailsParticlesState();
+                break;
+
+            case GameStateEnum.FINALANIMATION:
+            case GameStateEnum.HEADSTART_SPEEDUP:
+                MovementStep();
+                break;
+
+            case GameStateEnum.COUNTDOWN:
+                UpdateTrailsParticlesState();
+                break;
+
+            case GameStateEnum.GAMEOVER:
+                StopPlayerFallOnGameOver();
+                break;
+        }
+    }
+
+    private void MovementStep()
+    {
+        RunToStartingPosition();
+        SimulateRbDrag();
+        UpdateTrailsParticlesState();
+        if (trailsParticles is not null && trailsRotation is not null)
+        {
+            trailsRotation.Rotate(new Vector3(rbVelocityInFrame, 0f));
+        }
+
+        rb.Velocity = rbVelocityInFrame;
+    }
+
+    /// <summary>While flying, the box ahead in the flying direction turns the bat around when it touches ground.</summary>
+    private void CheckCeilingAndFloor()
+    {
+        if (flyingStraight)
+        {
+            return;
+        }
+
+        Transform area = flySpeed < 0f ? detectFloorArea : detectCeilingArea;
+        if (CheckArea(area))
+        {
+            rbVelocityInFrame.Y = -flySpeed;
+            flySpeed = -flySpeed;
+        }
+    }
+
+    /// <summary>Leaving a wall or the ground in play stops the vertical drift the contact left behind.</summary>
+    protected override void OnCollisionExit2D(Collision2D collision)
+    {
+        GameObject other = collision.GameObject;
+        if ((other.CompareTag(GameManager.TAG_WALL) || other.CompareTag(GameManager.TAG_GROUND)) && gm.GameState == GameStateEnum.PLAYING)
+        {
+            rb.Velocity = new Vector2(rb.Velocity.X, 0f);
+        }
+    }
+
+    /// <summary>The flying hero is never carried and its animation never pauses.</summary>
+    public override float GetHorizSpeedAdjustmentFromObjectBelow(out bool stopAnimation)
+    {
+        stopAnimation = false;
+        return 0f;
+    }
+
+    /// <summary>From the finish on, the bat falls like the others.</summary>
+    public void SetGravityToDown() => rb.GravityScale = 1f;
+
+    /// <summary>Trails emit while the bat moves.</summary>
+    public void UpdateTrailsParticlesState() => UpdateTrails(Transform.Position.X, true);
+
+    public override System.Collections.IEnumerator AlphaFadeOut()
+    {
+        alphaFadeTimeAccumulator = 0f;
+        float duration = gm.playerChangeAlphaFadeDelay;
+        EnableColliders(false);
+        rb.IsKinematic = true;
+        rb.Velocity = Vector2.Zero;
+        SetRenderers(materialForTransformation, null);
+        while (alphaFadeTimeAccumulator < duration)
+        {
+            alphaFadeTimeAccumulator += Time.DeltaTime;
+            SetRenderers(null, 1f - (alphaFadeTimeAccumulator / duration));
+            yield return null;
+        }
+
+        // Body and collider stay as they are: the fresh state resets them when the bat comes back.
+        SetRenderers(materialForGame, 0f);
+        GameObject.SetActive(false);
+    }
+
+    public override System.Collections.IEnumerator AlphaFadeIn()
+    {
+        alphaFadeTimeAccumulator = 0f;
+        float duration = gm.playerChangeAlphaFadeDelay;
+        SetRenderers(materialForTransformation, null);
+        while (alphaFadeTimeAccumulator < duration)
+        {
+            alphaFadeTimeAccumulator += Time.DeltaTime;
+            SetRenderers(null, alphaFadeTimeAccumulator / duration);
+            yield return null;
+        }
+
+        SetRenderers(materialForGame, 1f);
+    }
+
+    private void SetRenderers(Material? material, float? alpha)
+    {
+        foreach (SpriteRenderer? r in spriteRenderers)
+        {
+            if (material is not null)
+            {
+                SetMaterial(r, material);
+            }
+
+            if (alpha is float a)
+            {
+                SetAlpha(a, r);
+            }
+        }
+    }
+
+    public override void GameOver()
+    {
+        Sound?.PlayBatSound(false);
+        soundPlayed = false;
+        BeginDeath();
+
+        // The dead bat falls like the others.
+        rb.GravityScale = 1f;
+        ThrowDeadHero();
+    }
+
+    public override void ResetPlayer() => ResetToStartingPoint();
+
+    public override void ClearState()
+    {
+        Sound?.PlayBatSound(false);
+        ClearCommonState();
+        soundPlayed = false;
+        animator?.SetFloat(animIdFlyDirection, FLYDIRECTION_NONE);
+        flySpeed = flySpeedDefault;
+        rb.GravityScale = 0f;
+        inputPresentOnPlayerChange = false;
+        flyingStraight = true;
+        SetRenderers(null, 1f);
     }
 }

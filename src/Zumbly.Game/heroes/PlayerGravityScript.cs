@@ -1,11 +1,146 @@
 namespace Zumbly.Game.Heroes;
 
-/// <summary>The gravity hero.</summary>
+/// <summary>The gravity hero (spider): every tap turns its gravity upside down; it runs on floors and ceilings.</summary>
 public partial class PlayerGravityScript : PlayerBaseScript
 {
-    public GravityDirection Gravity { get; set; }
+    private static readonly int animIdGrounded = Animator.StringToHash("Grounded");
+    private static readonly int animIdFlip = Animator.StringToHash("Flip");
+
+    public Transform groundedCheckArea = null!;
+    internal bool grounded;
+    private bool groundedLastValForAnim;
+    internal bool inputPresentOnPlayerChange;
+    private GravityDirection gravityDir;
+
+    /// <summary>
+    /// The way the spider falls. Up flips the body's gravity, the feet offset and the picture (y scale);
+    /// the ground check, a child, turns with it.
+    /// </summary>
+    public GravityDirection Gravity
+    {
+        get => gravityDir;
+        set
+        {
+            gravityDir = value;
+            Vector3 scale = Transform.LocalScale;
+            if (value == GravityDirection.UP)
+            {
+                rb.GravityScale = -1f;
+                feetPointBelowPositionDelta = MathF.Abs(feetPointBelowPositionDelta);
+                Transform.LocalScale = new Vector3(scale.X, -MathF.Abs(scale.Y), scale.Z);
+            }
+            else
+            {
+                rb.GravityScale = 1f;
+                feetPointBelowPositionDelta = -MathF.Abs(feetPointBelowPositionDelta);
+                Transform.LocalScale = new Vector3(scale.X, MathF.Abs(scale.Y), scale.Z);
+            }
+        }
+    }
+
+    /// <summary>Creation step.</summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        dyingForceVector = new Vector2(0.25f * dyingForce, dyingForce);
+    }
 
     public void FlipPlayer()
     {
+        animator?.SetTrigger(animIdFlip);
+        Gravity = Gravity == GravityDirection.UP ? GravityDirection.DOWN : GravityDirection.UP;
+        Sound?.PlaySound(Sound.spiderJumpOff);
+    }
+
+    /// <summary>Per-frame step.</summary>
+    protected override void Update()
+    {
+        rbVelocityInFrame = rb.Velocity;
+        if (runMode == RunMode.HEADSTART)
+        {
+            RunHeadstart();
+            return;
+        }
+
+        switch (gm.GameState)
+        {
+            case GameStateEnum.PLAYING:
+            case GameStateEnum.WALKINBOARD_GO:
+                grounded = CheckArea(groundedCheckArea);
+                if (gm.inputStartsInThisFrame || inputPresentOnPlayerChange)
+                {
+                    // In the air as well as on the ground.
+                    FlipPlayer();
+                }
+
+                inputPresentOnPlayerChange = false;
+                MovementStep();
+                break;
+
+            case GameStateEnum.PLAYERCHANGE:
+                if (gm.inputStartsInThisFrame && IsThisCurrentPlayer())
+                {
+                    inputPresentOnPlayerChange = true;
+                }
+
+                UpdateTrailsParticlesState();
+                break;
+
+            case GameStateEnum.FINALANIMATION:
+                grounded = CheckArea(groundedCheckArea);
+                MovementStep();
+                break;
+
+            case GameStateEnum.HEADSTART_SPEEDUP:
+                MovementStep();
+                break;
+
+            case GameStateEnum.COUNTDOWN:
+                UpdateTrailsParticlesState();
+                break;
+
+            case GameStateEnum.GAMEOVER:
+                StopPlayerFallOnGameOver();
+                break;
+        }
+    }
+
+    private void MovementStep()
+    {
+        if (grounded != groundedLastValForAnim)
+        {
+            groundedLastValForAnim = grounded;
+            animator?.SetBool(animIdGrounded, grounded);
+        }
+
+        RunToStartingPosition();
+        SimulateRbDrag();
+        rb.Velocity = rbVelocityInFrame;
+        UpdateTrailsParticlesState();
+    }
+
+    /// <summary>Trails emit while the spider moves on a floor or a ceiling.</summary>
+    public void UpdateTrailsParticlesState() => UpdateTrails(Transform.Position.X, grounded);
+
+    /// <summary>Death: the dead spider always falls down, also from the ceiling.</summary>
+    public override void GameOver()
+    {
+        BeginDeath();
+        Gravity = GravityDirection.DOWN;
+        ThrowDeadHero();
+    }
+
+    public override void ResetPlayer()
+    {
+        Gravity = GravityDirection.DOWN;
+        ResetToStartingPoint();
+    }
+
+    /// <summary>Fresh state; the gravity direction is left as it is.</summary>
+    public override void ClearState()
+    {
+        ClearCommonState();
+        inputPresentOnPlayerChange = false;
+        grounded = false;
     }
 }

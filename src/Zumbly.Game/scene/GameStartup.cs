@@ -17,6 +17,12 @@ public static class GameStartup
             return;
         }
 
+        if (options.Gallery)
+        {
+            GalleryScene.Create(world);
+            return;
+        }
+
         GameManager.readBoardFilesInBackground = !options.Headless;
         PersistentScene.Create(world, options);
     }

@@ -12,6 +12,9 @@ public static class PersistentScene
 
     private const float cameraDistance = -10f;
 
+    /// <summary>Between the run's interface (10) and the menus (20).</summary>
+    private const int dialogsCanvasSortingOrder = 15;
+
     public static GameManager Create(GameWorld world, StartupOptions options)
     {
         world.MakeCurrent();
@@ -24,26 +27,28 @@ public static class PersistentScene
         gm.toolboxContainer = toolbox;
         gm.startLevelDirectly = options.Level;
 
-        BuildViewport(toolbox);
+        Camera mainCamera = BuildViewport(toolbox);
         BuildHeroes(toolbox);
         BuildEffects(toolbox);
         BuildContainers(toolbox);
-        BuildServices(toolbox);
+        BuildServices(toolbox, mainCamera);
 
         var canvas = new RectTransform();
         GameObject.WithTransform("InRunCanvas", canvas);
         InRunInterface.Build(canvas, gm, toolbox);
 
         controller.SetActive(true);
+        toolbox.runningGirl.GameObject.SetActive(true);
         return gm;
     }
 
-    private static void BuildViewport(BoardObjectsContainer toolbox)
+    private static Camera BuildViewport(BoardObjectsContainer toolbox)
     {
         var viewportCamera = new GameObject("ViewportCamera");
         var cameraObject = new GameObject("Main Camera", viewportCamera.Transform);
         cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, cameraDistance);
-        cameraObject.AddComponent<Camera>().OrthographicSize = cameraHalfHeight;
+        Camera mainCamera = cameraObject.AddComponent<Camera>();
+        mainCamera.OrthographicSize = cameraHalfHeight;
         toolbox.viewportCameraTransform = viewportCamera.Transform;
 
         var colliders = new GameObject("ViewportColliders");
@@ -57,6 +62,9 @@ public static class PersistentScene
         toolbox.playerTargetPoint = new GameObject("PlayerTargetPoint", colliders.Transform).Transform;
         toolbox.movementDelayTrigger = Trigger<BoxCollider2D>(colliders.Transform, "MovementDelayTrigger").Transform;
         toolbox.runningGirl = RunningGirl.Create(colliders.Transform);
+        // Her track is measured from the viewport on her first frame, so she starts after the controller has measured it.
+        toolbox.runningGirl.GameObject.SetActive(false);
+        return mainCamera;
     }
 
     private static T Trigger<T>(Transform parent, string name)
@@ -75,9 +83,7 @@ public static class PersistentScene
         HeroPrefabs.CreateHeroes(chooser);
         toolbox.playerChooser = chooser;
 
-        var intro = new GameObject("IntroTemplate");
-        intro.SetActive(false);
-        toolbox.introTemplate = intro.AddComponent<IntroScript>();
+        toolbox.introTemplate = IntroScript.CreateTemplate();
     }
 
     private static void BuildEffects(BoardObjectsContainer toolbox)
@@ -104,15 +110,15 @@ public static class PersistentScene
         toolbox.recordLine.SetActive(false);
     }
 
-    private static void BuildServices(BoardObjectsContainer toolbox)
+    private static void BuildServices(BoardObjectsContainer toolbox, Camera mainCamera)
     {
         new GameObject("SoundManager").AddComponent<SoundManager>();
-        var menus = new GameObject("MenuManager");
-        menus.AddComponent<MenuManager>().blackScreenImage = new GameObject("BlackScreen", menus.Transform).AddComponent<Image>();
+        MenuManager.Create(mainCamera);
 
-        var noCoins = new GameObject("DialogNoCoins");
-        noCoins.AddComponent<DialogNoCoinsScript>();
-        toolbox.dialogBoxNoCoins = noCoins;
+        // The run's dialogs sit over the run's interface and under the menus' black fades.
+        GameObject dialogsObject = GameObject.WithTransform("DialogsCanvas", new RectTransform());
+        dialogsObject.AddComponent<Canvas>().SortingOrder = dialogsCanvasSortingOrder;
+        toolbox.dialogBoxNoCoins = DialogNoCoinsScript.Create(dialogsObject.Transform).GameObject;
         var endlessContinue = new GameObject("DialogEndlessContinue");
         endlessContinue.AddComponent<DialogEndlessContinueScript>();
         toolbox.dialogBoxEndlessContinue = endlessContinue;

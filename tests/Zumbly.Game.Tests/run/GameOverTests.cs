@@ -72,7 +72,8 @@ public sealed class GameOverTests
             case Answer.GetCoins:
                 run.gm.CallbackGameOverPayForUseCheckpointYes();
                 Assert.Equal(MenuScreenShopScript.CallContext.INGAMEBUYCOINS, run.menus.shopMenu.callContext);
-                Assert.Equal(MenuScreen.SHOP, run.menus.CurrentMenu);
+                // The menu changes behind the black fade.
+                Assert.True(run.host.RunUntil(() => run.menus.CurrentMenu == MenuScreen.SHOP, 1f));
                 break;
         }
 
@@ -165,7 +166,8 @@ public sealed class GameOverTests
         Assert.Equal(Strings.dialogEndOfGameMsg, run.gm.startLabel!.Value);
 
         Assert.True(run.RunUntil(GameStateEnum.SHOWMENUS, 5.5f));
-        Assert.Equal(MenuScreen.MAINMENU, run.menus.CurrentMenu);
+        // The menu changes behind the black fade.
+        Assert.True(run.host.RunUntil(() => run.menus.CurrentMenu == MenuScreen.MAINMENU, 1f));
         Assert.Equal(20, run.settings.firstUnlockedLevel);
     }
 
@@ -185,7 +187,8 @@ public sealed class GameOverTests
         if (endlessUnlocked)
         {
             Assert.True(run.RunUntil(GameStateEnum.SHOWMENUS, 3f));
-            Assert.Equal(MenuScreen.BOOSTERS, run.menus.CurrentMenu);
+            // The menu changes behind the black fade.
+            Assert.True(run.host.RunUntil(() => run.menus.CurrentMenu == MenuScreen.BOOSTERS, 1f));
             Assert.Equal(1, run.menus.boostersMenu.levelSelected);
         }
         else

@@ -182,7 +182,7 @@ public sealed class RunStateTests
         Assert.Equal(GameStateEnum.SHOWMENUS, run.gm.GameState);
         Assert.Equal(1, run.LogCount("-> SHOWMENUS"));
         Assert.Equal(MenuScreen.GAMEPAUSE, run.menus.CurrentMenu);
-        Assert.NotNull(run.menus.gamePauseMenu.bgSpriteToApply);
+        Assert.NotNull(run.menus.gamePauseMenu.bgImage?.Sprite);
     }
 
     [Fact]
