@@ -11,7 +11,8 @@ public static class DemoScene
     public const int GroundLayer = 8;
     public const float GroundTop = -4.5f;
 
-    private const int GroundCount = 16;
+    // Enough blocks to reach past the right edge of the widest window before the last one moves ahead.
+    private const int GroundCount = 20;
     private const float GroundWidth = 2f;
     private const float GroundFillDepth = 2f;
     private const float PlatformHeight = 2.4f;

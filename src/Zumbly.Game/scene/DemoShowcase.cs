@@ -11,7 +11,7 @@ public sealed class DemoShowcase : Behaviour
     public float fadeSeconds = 2f;
 
     /// <summary>The faded group's lowest alpha: it never quite disappears.</summary>
-    public float fadeLowest = 0.15f;
+    public float fadeLowest = 0.3f;
 
     /// <summary>Seconds the ring takes to empty before it fills again.</summary>
     public int countdownSeconds = 5;

@@ -106,7 +106,7 @@ public sealed class DemoSceneTests
             Assert.Single(audio.Played, name => name == "buttonPressed");
             Assert.True(demo.trail!.ParticleCount > 10, $"{demo.trail.ParticleCount} trail particles");
             Assert.True(demo.trail.Transform.GetChild(0).GetComponent<ParticleSystem>()!.ParticleCount > 0, "no sparkles");
-            Assert.True(lowestAlpha < 0.3f && highestAlpha > 0.95f, $"the title's alpha stayed within {lowestAlpha}..{highestAlpha}");
+            Assert.True(lowestAlpha < 0.35f && highestAlpha > 0.95f, $"the title's alpha stayed within {lowestAlpha}..{highestAlpha}");
             Assert.True(lowestFill < 0.05f && highestFill > 0.95f, $"the ring stayed within {lowestFill}..{highestFill}");
             Assert.Equal(new[] { "1", "2", "3", "4", "5" }, digits);
             Assert.Equal($"{(int)(demo.hero!.Transform.Position.X + 4f)} m", demo.distanceLabel!.Value);
