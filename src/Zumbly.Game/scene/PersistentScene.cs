@@ -71,6 +71,9 @@ public static class PersistentScene
         where T : Component, new()
     {
         var trigger = new GameObject(name, parent);
+        // Each trigger moves on a body of its own: resting colliders never look for each other, and contacts are
+        // kept per body, so triggers sharing one body would see only the first of them to touch an object.
+        trigger.AddComponent<Rigidbody2D>().IsKinematic = true;
         trigger.AddComponent<BoxCollider2D>().IsTrigger = true;
         return trigger.GetComponent<T>() ?? trigger.AddComponent<T>();
     }
