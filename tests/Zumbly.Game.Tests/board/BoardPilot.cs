@@ -37,6 +37,15 @@ internal sealed class BoardPilot
         }
     }
 
+    /// <summary>
+    /// Steers the bat toward the line: holds while its flying direction leads to the line, lets go near it.
+    /// A line beyond a ceiling or floor makes it fly into it and turn round there.
+    /// </summary>
+    public sealed record Fly(float from, float to, params float[] path) : Move(from, to)
+    {
+        public float HeightAt(float x) => new Follow(from, to, path).HeightAt(x);
+    }
+
     public sealed record Outcome(GameStateEnum endState, float heroX, float heroY, PlayerType hero, int coins, float seconds, string trace)
     {
         public bool Finished => endState == GameStateEnum.FINALANIMATION;
@@ -46,6 +55,9 @@ internal sealed class BoardPilot
     }
 
     private const int tapFrames = 3;
+
+    /// <summary>Flaps at the top of each hop near the line, and as often as it may when well below it.</summary>
+    private static bool NeedsFlap(float below, float vy) => (below < 0f && vy <= 0.5f) || (below < -1f && vy <= 2.5f);
     private const int flapGapFrames = 7;
 
     private readonly Move[] plan;
@@ -90,10 +102,14 @@ internal sealed class BoardPilot
                     case Hold:
                         down = true;
                         break;
-                    case Follow follow when f - lastFlap >= flapGapFrames && p.Y < follow.HeightAt(p.X) && hero.Body.Velocity.Y <= 0.5f:
+                    case Follow follow when f - lastFlap >= flapGapFrames && NeedsFlap(p.Y - follow.HeightAt(p.X), hero.Body.Velocity.Y):
                         lastFlap = f;
                         tapUntil = f + 1;
                         down = true;
+                        break;
+                    case Fly fly when hero is PlayerFlyingScript bat:
+                        float dy = fly.HeightAt(p.X) - p.Y;
+                        down |= MathF.Abs(dy) > 0.15f && MathF.Sign(dy) == MathF.Sign(bat.flySpeed);
                         break;
                 }
             }
