@@ -67,6 +67,8 @@ internal sealed class BoardPilot
     /// <summary>Plays level <paramref name="level"/> until the finish, a death or <paramref name="maxSeconds"/>.</summary>
     public Outcome Play(int level, float maxSeconds = 400f, bool keepTrace = false)
     {
+        // A registerer left from an earlier world would make the new one stand down.
+        ObjectRegisterer.instance = null;
         using var run = new RunFixture(level);
         var trace = new StringBuilder();
         PlayerBaseScript? hero = null;
@@ -122,7 +124,9 @@ internal sealed class BoardPilot
             return raw with { FingerKeyDown = down };
         };
 
-        run.host.RunUntil(() => run.gm.GameState is GameStateEnum.FINALANIMATION or GameStateEnum.GAMEOVER, maxSeconds);
+        // A death on a distance board passes through GAMEOVER within a frame, so any state past play ends the run.
+        run.host.RunUntil(() => run.gm.GameState is not (GameStateEnum.WALKINBOARD_WAIT or GameStateEnum.WALKINBOARD_GO
+            or GameStateEnum.PLAYING or GameStateEnum.PLAYERCHANGE or GameStateEnum.COUNTDOWN), maxSeconds);
         Vector3 end = hero?.Transform.Position ?? Vector3.Zero;
         return new Outcome(run.gm.GameState, end.X, end.Y, run.gm.toolboxContainer.playerChooser.CurrentPlayerType,
             run.gm.LevelCoinsCollected, frame / 60f, trace.ToString());
