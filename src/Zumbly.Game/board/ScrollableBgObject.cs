@@ -13,7 +13,7 @@ public class ScrollableBgObject : Behaviour
     public const float posDeltaXForVisualCorrection = 0f;
 
     /// <summary>Steps of the alpha ramp that blends each picture in over the cross-fade width.</summary>
-    public const int crossfadeSlices = 12;
+    public const int crossfadeSlices = 24;
 
     /// <summary>The cross-fade strip is stretched sideways by this much: a soft blend over a fifth of the view.</summary>
     public const float crossfadeStretch = 2f;
@@ -53,6 +53,9 @@ public class ScrollableBgObject : Behaviour
     /// 0 stands still behind the view, 1 would move with the board.
     /// </summary>
     public float[] pictureParallax = Array.Empty<float>();
+
+    /// <summary>Per picture: how far it stands above the view's bottom (painted units), clear of the board's ground.</summary>
+    public float[] pictureLift = Array.Empty<float>();
 
     public int sortingOrder;
 
@@ -128,20 +131,21 @@ public class ScrollableBgObject : Behaviour
         {
             var picture = pictures[i];
             picture.Transform.LocalScale = new Vector3(pictureScale, pictureScale, 1f);
-            picture.Transform.LocalPosition = Vector3.Zero;
+            picture.Transform.LocalPosition = new Vector3(0f, LiftOf(i) * pictureScale, 0f);
             picture.Size = new Vector2(bgWidth / pictureScale, picture.Sprite?.Size.Y ?? designHeight);
         }
 
-        float sliceWidth = alphaCrossfadeWidth / crossfadeSlices;
         for (int j = 0; j < ramps.Length; j++)
         {
             int slice = j % crossfadeSlices;
             var ramp = ramps[j];
             var picture = pictures[rampPicture[j]];
+            // Neighbouring slices share their edges exactly, so no pixel column is drawn twice or left out.
+            float left = SliceLeft(slice);
             ramp.Sprite = picture.Sprite;
-            ramp.Transform.LocalScale = new Vector3(pictureScale, pictureScale, 1f);
-            ramp.Transform.LocalPosition = new Vector3(-alphaCrossfadeWidth + (slice * sliceWidth), 0f, 0f);
-            ramp.Size = new Vector2(sliceWidth / pictureScale, picture.Size.Y);
+            ramp.Transform.LocalScale = picture.Transform.LocalScale;
+            ramp.Transform.LocalPosition = new Vector3(left, picture.Transform.LocalPosition.Y, 0f);
+            ramp.Size = new Vector2((SliceLeft(slice + 1) - left) / pictureScale, picture.Size.Y);
             ramp.Color = picture.Color.WithAlpha(picture.Color.A * (slice + 0.5f) / crossfadeSlices);
         }
 
@@ -230,6 +234,12 @@ public class ScrollableBgObject : Behaviour
         return Math.Min(rampPicture[ramp] + 1, sortingOrdersPerSection - 1);
     }
 
+    /// <summary>The slice's left edge relative to the root: the ramp spans the cross-fade width left of it.</summary>
+    private float SliceLeft(int slice) => -alphaCrossfadeWidth + (alphaCrossfadeWidth * slice / crossfadeSlices);
+
+    /// <summary>How far picture <paramref name="index"/> stands above the view's bottom, in painted units.</summary>
+    public float LiftOf(int index) => index < pictureLift.Length ? pictureLift[index] : 0f;
+
     /// <summary>The fraction of the camera's travel picture <paramref name="index"/> shows on screen.</summary>
     public float ParallaxOf(int index) => index < pictureParallax.Length ? pictureParallax[index] : 0f;
 
@@ -291,11 +301,10 @@ public class ScrollableBgObject : Behaviour
             pictures[i].TileOffset = new Vector2((x - origin) / pictureScale, 0f);
         }
 
-        float sliceWidth = alphaCrossfadeWidth / crossfadeSlices;
         for (int j = 0; j < ramps.Length; j++)
         {
             int picture = rampPicture[j];
-            float sliceLeft = x - alphaCrossfadeWidth + ((j % crossfadeSlices) * sliceWidth);
+            float sliceLeft = x + SliceLeft(j % crossfadeSlices);
             ramps[j].TileOffset = new Vector2((sliceLeft - PatternOriginFor(picture, c)) / pictureScale, 0f);
         }
     }

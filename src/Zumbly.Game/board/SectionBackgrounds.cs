@@ -14,6 +14,9 @@ public static class SectionBackgrounds
     public const float farParallax = 0.2f;
     public const float nearParallax = 0.45f;
 
+    /// <summary>The near picture stands this far up, so what grows on it shows above the boards' ground (about 1.5 units).</summary>
+    public const float nearLift = 0.9f;
+
     /// <summary>The view height the pictures are painted for (the sky's height).</summary>
     public const float designHeight = 15f;
 
@@ -30,22 +33,12 @@ public static class SectionBackgrounds
 
         Layer(root, "Fade", "bg_" + name + "_fade", SpriteDrawMode.Simple);
         var parallax = new List<float>(3);
-        if (Layer(root, "Sky", "bg_" + name + "_sky", SpriteDrawMode.Tiled))
-        {
-            parallax.Add(skyParallax);
-        }
-
-        if (Layer(root, "Far", "bg_" + name + "_far", SpriteDrawMode.Tiled))
-        {
-            parallax.Add(farParallax);
-        }
-
-        if (Layer(root, "Near", "bg_" + name + "_near", SpriteDrawMode.Tiled))
-        {
-            parallax.Add(nearParallax);
-        }
-
+        var lift = new List<float>(3);
+        Picture(root, name, "sky", skyParallax, 0f, parallax, lift);
+        Picture(root, name, "far", farParallax, 0f, parallax, lift);
+        Picture(root, name, "near", nearParallax, nearLift, parallax, lift);
         bg.pictureParallax = parallax.ToArray();
+        bg.pictureLift = lift.ToArray();
         return root;
     }
 
@@ -68,6 +61,15 @@ public static class SectionBackgrounds
         }
 
         return template;
+    }
+
+    private static void Picture(GameObject root, string section, string depth, float parallax, float lift, List<float> parallaxes, List<float> lifts)
+    {
+        if (Layer(root, char.ToUpperInvariant(depth[0]) + depth[1..], "bg_" + section + "_" + depth, SpriteDrawMode.Tiled))
+        {
+            parallaxes.Add(parallax);
+            lifts.Add(lift);
+        }
     }
 
     private static bool Layer(GameObject root, string name, string spriteName, SpriteDrawMode mode)
