@@ -14,6 +14,9 @@ public static class WindowHost
     private const int MinWindowWidth = 320;
     private const int MinWindowHeight = 180;
 
+    /// <summary>What Raylib itself reports: warnings and worse.</summary>
+    internal const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
+
     /// <summary>Returns the process exit code.</summary>
     public static unsafe int Run(DesktopOptions options, StartupOptions startup)
     {
@@ -24,7 +27,7 @@ public static class WindowHost
             return 1;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
