@@ -244,10 +244,14 @@ public abstract partial class PlayerBaseScript : Behaviour
     public abstract void UpdateTrailsParticlesState();
 
     /// <summary>Puts the hero back at the start of the board.</summary>
-    public abstract void ResetPlayer();
+    public virtual void ResetPlayer() => ResetToStartingPoint();
 
-    /// <summary>The death reaction.</summary>
-    public abstract void GameOver();
+    /// <summary>The death reaction: the dead look, a stop, the collider off, a throw up and back.</summary>
+    public virtual void GameOver()
+    {
+        BeginDeath();
+        ThrowDeadHero();
+    }
 
     /// <summary>Back to a fresh, visible, playable state.</summary>
     public abstract void ClearState();

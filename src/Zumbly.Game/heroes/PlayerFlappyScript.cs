@@ -49,14 +49,6 @@ public partial class PlayerFlappyScript : PlayerBaseScript
     /// <summary>Trails emit while the bird moves.</summary>
     public override void UpdateTrailsParticlesState() => UpdateTrails(Transform.Position.X, true);
 
-    public override void GameOver()
-    {
-        BeginDeath();
-        ThrowDeadHero();
-    }
-
-    public override void ResetPlayer() => ResetToStartingPoint();
-
     public override void ClearState()
     {
         ClearCommonState();

@@ -191,8 +191,6 @@ public partial class PlayerFlyingScript : PlayerBaseScript
         ThrowDeadHero();
     }
 
-    public override void ResetPlayer() => ResetToStartingPoint();
-
     public override void ClearState()
     {
         Sound?.PlayBatSound(false);

@@ -170,14 +170,6 @@ public partial class PlayerLongJumpScript : PlayerBaseScript
     /// <summary>Trails emit while the frog moves on the ground.</summary>
     public override void UpdateTrailsParticlesState() => UpdateTrails(Transform.Position.X, grounded);
 
-    public override void GameOver()
-    {
-        BeginDeath();
-        ThrowDeadHero();
-    }
-
-    public override void ResetPlayer() => ResetToStartingPoint();
-
     /// <summary>Fresh state; the charge position and direction are kept (a new charge starts at 0 anyway).</summary>
     public override void ClearState()
     {

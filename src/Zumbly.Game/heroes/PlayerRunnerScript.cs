@@ -126,14 +126,6 @@ public partial class PlayerRunnerScript : PlayerBaseScript
     /// <summary>Trails emit while the runner moves on the ground.</summary>
     public override void UpdateTrailsParticlesState() => UpdateTrails(positionGlobal.X, grounded);
 
-    public override void GameOver()
-    {
-        BeginDeath();
-        ThrowDeadHero();
-    }
-
-    public override void ResetPlayer() => ResetToStartingPoint();
-
     public override void ClearState()
     {
         ClearCommonState();

@@ -97,14 +97,6 @@ public partial class PlayerStopTimeScript : PlayerBaseScript
     /// <summary>Trails emit while the snail moves.</summary>
     public override void UpdateTrailsParticlesState() => UpdateTrails(Transform.Position.X, true);
 
-    public override void GameOver()
-    {
-        BeginDeath();
-        ThrowDeadHero();
-    }
-
-    public override void ResetPlayer() => ResetToStartingPoint();
-
     /// <summary>Fresh state; the speed multiplier is the switch's business.</summary>
     public override void ClearState()
     {
