@@ -41,6 +41,11 @@ public static class WindowHost
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
+
+            // Where the driver ignores the vsync hint (some compositors, virtual displays) the loop would spin as
+            // fast as it can; hold it to the monitor's rate instead.
+            int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            Raylib.SetTargetFPS(refresh > 0 ? refresh : FallbackFrameRate);
             if (options.Fullscreen)
             {
                 Raylib.ToggleBorderlessWindowed();
@@ -87,6 +92,9 @@ public static class WindowHost
             world.Audio.UseBackend(audio);
         }
     }
+
+    /// <summary>Frame rate when the monitor does not say its own.</summary>
+    private const int FallbackFrameRate = 60;
 
     private static RaylibAudioBackend? audio;
     private static RaylibTextBackend? text;
