@@ -71,10 +71,11 @@ public static class PersistentScene
         where T : Component, new()
     {
         var trigger = new GameObject(name, parent);
-        // Each trigger moves on a body of its own: resting colliders never look for each other, and contacts are
-        // kept per body, so triggers sharing one body would see only the first of them to touch an object.
-        trigger.AddComponent<Rigidbody2D>().IsKinematic = true;
         trigger.AddComponent<BoxCollider2D>().IsTrigger = true;
+
+        // The bands move with the view; a trigger only meets the board's body-less triggers (switch points,
+        // objects waiting for the registerer) when it carries a body itself.
+        trigger.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
         return trigger.GetComponent<T>() ?? trigger.AddComponent<T>();
     }
 
