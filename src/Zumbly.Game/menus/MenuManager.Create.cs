@@ -105,7 +105,7 @@ public sealed partial class MenuManager
             "", 64, TextAnchor.MiddleCenter, UiBuilder.darkText);
         Button proceed = UiBuilder.CaptionButton("ProceedButton", panel.Transform, UiBuilder.centre, new Vector2(150f, -160f), new Vector2(300f, 140f), "green",
             "▶", screen.ActionProceed);
-        screen.proceedButtonLabel = proceed.GameObject.GetComponentInChildren<Text>();
+        screen.proceedButtonLabel = proceed.GameObject.GetComponentInChildren<Text>(includeInactive: true);
         UiBuilder.CaptionButton("MainMenuButton", panel.Transform, UiBuilder.centre, new Vector2(-150f, -160f), new Vector2(300f, 140f), "orange",
             Strings.mainMenu, screen.ActionMainMenu);
         return screen;

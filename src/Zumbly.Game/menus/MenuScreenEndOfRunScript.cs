@@ -32,13 +32,16 @@ public sealed class MenuScreenEndOfRunScript : MenuScreenScript
         repeatLevel = argRepeatLevel;
         if (resultsLabel is not null)
         {
+            string unit = Strings.menuEndOfRunLabelDistanceUnit;
             resultsLabel.Value = string.Create(CultureInfo.InvariantCulture,
-                $"{distance}{Strings.startLabelDistanceUnit}\n{bestDistance}{Strings.startLabelDistanceUnit}\n+{coinsCollected}");
+                $"{Strings.menuEndOfRunLabelDistance} {distance} {unit}\n{Strings.menuEndOfRunLabelBestDistance} {bestDistance} {unit}\n+{coinsCollected} {Strings.menuEndOfRunLabelCoinsCollected}");
         }
 
         if (proceedButtonLabel is not null)
         {
-            proceedButtonLabel.Value = argRepeatLevel ? "↻" : "▶";
+            string caption = argRepeatLevel ? Strings.gameScreenEndlessGameOverTryAgain : Strings.gameScreenEndlessGameOverNextLevel;
+            proceedButtonLabel.Value = caption;
+            proceedButtonLabel.FontSize = UiBuilder.CaptionSizeToFit(caption, proceedButtonLabel.RectTransform.Rect.Width);
         }
     }
 

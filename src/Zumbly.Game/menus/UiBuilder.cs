@@ -89,8 +89,21 @@ internal static class UiBuilder
         RectTransform label = Stretched("Caption", rt.Transform);
         label.OffsetMin = new Vector2(20f, 22f);
         label.OffsetMax = new Vector2(-20f, -8f);
-        Text(label, caption, 60, TextAnchor.MiddleCenter, Color.White).Effect = TextEffect.Shadow;
+        Text text = Text(label, caption, CaptionSizeToFit(caption, size.X - 40f), TextAnchor.MiddleCenter, Color.White);
+        text.Effect = TextEffect.Shadow;
         return button;
+    }
+
+    /// <summary>The largest caption size up to 60 at which the text fits the width (longer words in Polish and Russian).</summary>
+    public static int CaptionSizeToFit(string caption, float width)
+    {
+        int size = 60;
+        while (size > 28 && TextMetrics.GetStringWidth(Font.Default, size, caption) > width)
+        {
+            size -= 2;
+        }
+
+        return size;
     }
 
     /// <summary>A round picture button (pause, play, back).</summary>

@@ -19,6 +19,9 @@ public static class PersistentScene
     {
         world.MakeCurrent();
 
+        // Texts and title pictures are chosen while the scene is built, so the language comes first.
+        Strings.PickLanguage(Application.SystemLanguage);
+
         // The controller is built inactive so its creation step sees every reference in place.
         var controller = new GameObject("GameController");
         controller.SetActive(false);
