@@ -22,6 +22,7 @@ public static class CommandLine
           --seed N             seed of the random source (default 1)
           --log FILE           also write the log to FILE
           --gallery            show the art gallery
+          --demo               show the engine demo scene
           --print-save         print the save file in the data folder and exit
           --help               show this text
         """;
@@ -56,6 +57,9 @@ public static class CommandLine
                     continue;
                 case "--gallery" when inlineValue is null:
                     o = o with { Gallery = true };
+                    continue;
+                case "--demo" when inlineValue is null:
+                    o = o with { Demo = true };
                     continue;
                 case "--print-save" when inlineValue is null:
                     o = o with { PrintSave = true };

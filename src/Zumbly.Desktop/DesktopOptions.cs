@@ -37,6 +37,9 @@ public sealed record DesktopOptions
 
     public bool Gallery { get; init; }
 
+    /// <summary>Show the engine demo scene instead of the game.</summary>
+    public bool Demo { get; init; }
+
     public bool PrintSave { get; init; }
 
     public bool Help { get; init; }

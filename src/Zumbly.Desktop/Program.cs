@@ -51,6 +51,7 @@ public static class Program
                 Mute = options.Mute,
                 Seed = options.Seed,
                 Gallery = options.Gallery,
+                Demo = options.Demo,
             };
             return options.Headless ? HeadlessRunner.Run(options, startup) : WindowHost.Run(options, startup);
         }

@@ -3,6 +3,7 @@ using Raylib_cs;
 using Zumbly.Engine;
 using EngineColor = Zumbly.Engine.Color;
 using EngineFont = Zumbly.Engine.Font;
+using Image = Raylib_cs.Image;
 
 namespace Zumbly.Desktop;
 
@@ -79,6 +80,64 @@ public sealed class RaylibTextBackend : ITextBackend, IDisposable
         (byte)(Mathf.Clamp01(c.B) * 255f + 0.5f),
         (byte)(Mathf.Clamp01(c.A) * 255f + 0.5f));
 
+    // Space around each glyph in the atlas, so bilinear filtering never reaches a neighbour.
+    internal const int AtlasPadding = 2;
+
+    /// <summary>
+    /// Rasterises the code points at a pixel size and packs them into one atlas picture (no window needed).
+    /// Raylib's own loader packs glyphs in rows one pixel size apart, so a glyph taller than the size (an
+    /// accent over a letter with a descender, such as ģ) runs into the row below and gets cut or leaves
+    /// marks on its neighbour; here every glyph is packed at its real height. The caller owns what comes back.
+    /// </summary>
+    internal static unsafe bool TryRasterise(string path, int size, int[] codepoints, out GlyphInfo* glyphs, out Rectangle* recs, out Image atlas)
+    {
+        glyphs = null;
+        recs = null;
+        atlas = default;
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+
+        // Raylib warns about every glyph taller than the size; those are expected and packed whole below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            fixed (byte* d = data)
+            fixed (int* cps = codepoints)
+            {
+                glyphs = Raylib.LoadFontData(d, data.Length, size, cps, codepoints.Length, FontType.Default);
+            }
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(WindowHost.RaylibLogLevel);
+        }
+
+        if (glyphs == null)
+        {
+            return false;
+        }
+
+        Rectangle* packed = null;
+        // Pack method 1: skyline packing of each glyph's own rectangle.
+        atlas = Raylib.GenImageFontAtlas(glyphs, &packed, codepoints.Length, size, AtlasPadding, 1);
+        if (atlas.Width == 0 || packed == null)
+        {
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+            glyphs = null;
+            return false;
+        }
+
+        recs = packed;
+        return true;
+    }
+
     /// <summary>One font's rasterisations, one per pixel size, over one set of code points.</summary>
     private sealed class Atlases
     {
@@ -117,8 +176,7 @@ public sealed class RaylibTextBackend : ITextBackend, IDisposable
                 return false;
             }
 
-            rl = Raylib.LoadFontEx(font.Path, size, list, list.Length);
-            if (!Raylib.IsFontValid(rl) || rl.Texture.Id == 0)
+            if (!TryLoad(font.Path, size, list, out rl))
             {
                 failed.Add(size);
                 return false;
@@ -126,6 +184,35 @@ public sealed class RaylibTextBackend : ITextBackend, IDisposable
 
             Raylib.SetTextureFilter(rl.Texture, TextureFilter.Bilinear);
             bySize[size] = rl;
+            return true;
+        }
+
+        private static unsafe bool TryLoad(string path, int size, int[] codepoints, out Raylib_cs.Font rl)
+        {
+            rl = default;
+            if (!TryRasterise(path, size, codepoints, out GlyphInfo* glyphs, out Rectangle* recs, out Image atlas))
+            {
+                return false;
+            }
+
+            Raylib_cs.Texture2D texture = Raylib.LoadTextureFromImage(atlas);
+            Raylib.UnloadImage(atlas);
+            rl = new Raylib_cs.Font
+            {
+                BaseSize = size,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = AtlasPadding,
+                Texture = texture,
+                Recs = recs,
+                Glyphs = glyphs,
+            };
+            if (texture.Id == 0)
+            {
+                Raylib.UnloadFont(rl);
+                rl = default;
+                return false;
+            }
+
             return true;
         }
 

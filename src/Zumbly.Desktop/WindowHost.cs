@@ -14,6 +14,9 @@ public static class WindowHost
     private const int MinWindowWidth = 320;
     private const int MinWindowHeight = 180;
 
+    /// <summary>What Raylib itself reports: warnings and worse.</summary>
+    internal const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
+
     /// <summary>Returns the process exit code.</summary>
     public static unsafe int Run(DesktopOptions options, StartupOptions startup)
     {
@@ -24,7 +27,7 @@ public static class WindowHost
             return 1;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(RaylibLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
@@ -38,6 +41,11 @@ public static class WindowHost
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
+
+            // Where the driver ignores the vsync hint (some compositors, virtual displays) the loop would spin as
+            // fast as it can; hold it to the monitor's rate instead.
+            int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            Raylib.SetTargetFPS(refresh > 0 ? refresh : FallbackFrameRate);
             if (options.Fullscreen)
             {
                 Raylib.ToggleBorderlessWindowed();
@@ -84,6 +92,9 @@ public static class WindowHost
             world.Audio.UseBackend(audio);
         }
     }
+
+    /// <summary>Frame rate when the monitor does not say its own.</summary>
+    private const int FallbackFrameRate = 60;
 
     private static RaylibAudioBackend? audio;
     private static RaylibTextBackend? text;

@@ -9,13 +9,13 @@ public sealed class StartupSettingsTests
     public void Every_valued_option_is_read_in_both_spellings()
     {
         DesktopOptions? o = CommandLine.Parse(
-            ["--window=800x600", "--lang", "pl", "--frames", "30", "--screenshot", "a.png", "--level=3", "--seed", "-5", "--data-dir", "d", "--log", "l.txt", "--mute", "--gallery"],
+            ["--window=800x600", "--lang", "pl", "--frames", "30", "--screenshot", "a.png", "--level=3", "--seed", "-5", "--data-dir", "d", "--log", "l.txt", "--mute", "--gallery", "--demo"],
             out string? error);
 
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal((800, 600, SystemLanguage.Polish, 30, "a.png", 3, -5, "d", "l.txt"), (o!.WindowWidth, o.WindowHeight, o.Language, o.Frames, o.ScreenshotPath, o.Level, o.Seed, o.DataDir, o.LogPath));
-        Assert.True(o.Mute && o.Gallery && !o.Headless && !o.Fullscreen);
+        Assert.True(o.Mute && o.Gallery && o.Demo && !o.Headless && !o.Fullscreen);
     }
 
     [Theory]

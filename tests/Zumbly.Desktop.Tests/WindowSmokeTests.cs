@@ -10,14 +10,22 @@ public sealed class WindowSmokeTests
 
     public WindowSmokeTests(VirtualDisplay display) => this.display = display;
 
-    [WindowFact]
-    public void Runs_120_frames_and_writes_a_screenshot_of_the_window()
+    [WindowTheory]
+    [InlineData("")]
+    [InlineData("--demo")]
+    public void Runs_120_frames_and_writes_a_screenshot_of_the_window(string scene)
     {
-        string shot = Path.Combine(Path.GetTempPath(), $"zumbly-smoke-{Environment.ProcessId}.png");
+        string shot = Path.Combine(Path.GetTempPath(), $"zumbly-smoke{scene}-{Environment.ProcessId}.png");
         File.Delete(shot);
 
+        List<string> args = ["--window", "960x540", "--frames", "120", "--screenshot", shot, "--mute"];
+        if (scene.Length > 0)
+        {
+            args.Add(scene);
+        }
+
         GameProcess.Result run = GameProcess.Run(
-            ["--window", "960x540", "--frames", "120", "--screenshot", shot, "--mute"],
+            args,
             new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["LIBGL_ALWAYS_SOFTWARE"] = "1" });
 
         Assert.True(run.ExitCode == 0, run.ToString());

@@ -69,6 +69,9 @@ public abstract partial class PlayerBaseScript : Behaviour
     /// <summary>World x at the last trail update (copied from the leaving hero at a switch).</summary>
     public float globalPosXLast;
 
+    /// <summary>A touch made during a hero change, kept for the moment play resumes (unused by the long-jump hero).</summary>
+    internal bool inputPresentOnPlayerChange;
+
     protected BoxCollider2D playerCollider = null!;
     protected Vector2 rbVelocityInFrame;
 
@@ -163,11 +166,92 @@ public abstract partial class PlayerBaseScript : Behaviour
         }
     }
 
-    /// <summary>Puts the hero back at the start of the board.</summary>
-    public abstract void ResetPlayer();
+    /// <summary>
+    /// The per-frame step every hero shares, by run state; each hero fills in its skill. The head-start flight
+    /// replaces everything else while it lasts.
+    /// </summary>
+    protected sealed override void Update()
+    {
+        rbVelocityInFrame = rb.Velocity;
+        BeginFrame();
+        if (runMode == RunMode.HEADSTART)
+        {
+            RunHeadstart();
+            return;
+        }
 
-    /// <summary>The death reaction.</summary>
-    public abstract void GameOver();
+        switch (gm.GameState)
+        {
+            case GameStateEnum.PLAYING:
+            case GameStateEnum.WALKINBOARD_GO:
+                SenseGround();
+                ApplySkill(walkIn: gm.GameState == GameStateEnum.WALKINBOARD_GO);
+                MovementStep();
+                break;
+
+            case GameStateEnum.PLAYERCHANGE:
+                StepDuringChange();
+                UpdateTrailsParticlesState();
+                break;
+
+            case GameStateEnum.FINALANIMATION:
+                SenseGround();
+                MovementStep();
+                break;
+
+            case GameStateEnum.HEADSTART_SPEEDUP:
+                MovementStep();
+                break;
+
+            case GameStateEnum.COUNTDOWN:
+                UpdateTrailsParticlesState();
+                break;
+
+            case GameStateEnum.GAMEOVER:
+                StopPlayerFallOnGameOver();
+                break;
+        }
+    }
+
+    /// <summary>What the hero notes before anything else in its frame.</summary>
+    protected virtual void BeginFrame()
+    {
+    }
+
+    /// <summary>The ground check, for the heroes that have one.</summary>
+    protected virtual void SenseGround()
+    {
+    }
+
+    /// <summary>Reads the finger and applies the hero's skill; <paramref name="walkIn"/> in the walk-in onto a board.</summary>
+    protected abstract void ApplySkill(bool walkIn);
+
+    /// <summary>The hero's own state handling, the run function, damping, the body's velocity and the trails.</summary>
+    protected abstract void MovementStep();
+
+    /// <summary>
+    /// During a hero change the arriving hero remembers a tap, so the first tap of the change acts as play resumes.
+    /// </summary>
+    protected virtual void StepDuringChange()
+    {
+        if (gm.inputStartsInThisFrame && IsThisCurrentPlayer())
+        {
+            inputPresentOnPlayerChange = true;
+        }
+    }
+
+    /// <summary>Starts or stops the trail as the hero moves (and, for ground heroes, touches the ground).</summary>
+    public abstract void UpdateTrailsParticlesState();
+
+    /// <summary>Puts the hero back at the start of the board.</summary>
+    public virtual void ResetPlayer() => ResetToStartingPoint();
+
+    /// <summary>The death reaction: the dead look, a stop, the collider off, a throw up and back.</summary>
+    public virtual void GameOver()
+    {
+        BeginDeath();
+        ThrowDeadHero();
+    }
 
     /// <summary>Back to a fresh, visible, playable state.</summary>
     public abstract void ClearState();

@@ -8,7 +8,6 @@ public partial class PlayerFlappyScript : PlayerBaseScript
     /// <summary>Scene-set vertical speed added per tap.</summary>
     public float flapForce;
 
-    internal bool inputPresentOnPlayerChange;
 
     /// <summary>The flying trail's rotation (set by the board at each switch).</summary>
     public TrailsFlyingRotation? trailsRotation;
@@ -21,55 +20,20 @@ public partial class PlayerFlappyScript : PlayerBaseScript
     }
 
     /// <summary>Per-frame step.</summary>
-    protected override void Update()
+    /// <summary>Every tap adds the flap's kick to the vertical speed, also mid-fall.</summary>
+    protected override void ApplySkill(bool walkIn)
     {
-        rbVelocityInFrame = rb.Velocity;
-        if (runMode == RunMode.HEADSTART)
+        if (gm.inputStartsInThisFrame || inputPresentOnPlayerChange)
         {
-            RunHeadstart();
-            return;
+            animator?.SetTrigger(animIdFlap);
+            rbVelocityInFrame.Y += flapForce;
+            Sound?.PlaySound(Sound.birdFlap);
         }
 
-        switch (gm.GameState)
-        {
-            case GameStateEnum.PLAYING:
-            case GameStateEnum.WALKINBOARD_GO:
-                if (gm.inputStartsInThisFrame || inputPresentOnPlayerChange)
-                {
-                    animator?.SetTrigger(animIdFlap);
-                    rbVelocityInFrame.Y += flapForce;
-                    Sound?.PlaySound(Sound.birdFlap);
-                }
-
-                inputPresentOnPlayerChange = false;
-                MovementStep();
-                break;
-
-            case GameStateEnum.PLAYERCHANGE:
-                if (gm.inputStartsInThisFrame && IsThisCurrentPlayer())
-                {
-                    inputPresentOnPlayerChange = true;
-                }
-
-                UpdateTrailsParticlesState();
-                break;
-
-            case GameStateEnum.FINALANIMATION:
-            case GameStateEnum.HEADSTART_SPEEDUP:
-                MovementStep();
-                break;
-
-            case GameStateEnum.COUNTDOWN:
-                UpdateTrailsParticlesState();
-                break;
-
-            case GameStateEnum.GAMEOVER:
-                StopPlayerFallOnGameOver();
-                break;
-        }
+        inputPresentOnPlayerChange = false;
     }
 
-    private void MovementStep()
+    protected override void MovementStep()
     {
         RunToStartingPosition();
         SimulateRbDrag();
@@ -83,15 +47,7 @@ public partial class PlayerFlappyScript : PlayerBaseScript
     }
 
     /// <summary>Trails emit while the bird moves.</summary>
-    public void UpdateTrailsParticlesState() => UpdateTrails(Transform.Position.X, true);
-
-    public override void GameOver()
-    {
-        BeginDeath();
-        ThrowDeadHero();
-    }
-
-    public override void ResetPlayer() => ResetToStartingPoint();
+    public override void UpdateTrailsParticlesState() => UpdateTrails(Transform.Position.X, true);
 
     public override void ClearState()
     {

@@ -26,7 +26,6 @@ public partial class PlayerFlyingScript : PlayerBaseScript
 
     private float flySpeedDefault;
     private bool soundPlayed;
-    internal bool inputPresentOnPlayerChange;
 
     /// <summary>The flying trail's rotation (set by the board at each switch).</summary>
     public TrailsFlyingRotation? trailsRotation;
@@ -42,70 +41,43 @@ public partial class PlayerFlyingScript : PlayerBaseScript
     }
 
     /// <summary>Per-frame step.</summary>
-    protected override void Update()
+    /// <summary>Held, the bat flies at its speed (reversed at a bump); released, it levels off once.</summary>
+    protected override void ApplySkill(bool walkIn)
     {
-        rbVelocityInFrame = rb.Velocity;
-        if (runMode == RunMode.HEADSTART)
+        CheckCeilingAndFloor();
+        if (gm.inputPresent || inputPresentOnPlayerChange)
         {
-            RunHeadstart();
-            return;
+            flyingStraight = false;
+            animator?.SetFloat(animIdFlyDirection, flySpeed > 0f ? FLYDIRECTION_UP : FLYDIRECTION_DOWN);
+            rbVelocityInFrame.Y = flySpeed;
+            if (!soundPlayed)
+            {
+                soundPlayed = true;
+                Sound?.PlayBatSound(true);
+            }
+        }
+        else if (!flyingStraight)
+        {
+            flyingStraight = true;
+            animator?.SetFloat(animIdFlyDirection, FLYDIRECTION_NONE);
+            soundPlayed = false;
+            rbVelocityInFrame.Y = 0f;
+            Sound?.PlayBatSound(false);
         }
 
-        switch (gm.GameState)
+        inputPresentOnPlayerChange = false;
+    }
+
+    /// <summary>A finger held through the change keeps the bat flying when play resumes.</summary>
+    protected override void StepDuringChange()
+    {
+        if (IsThisCurrentPlayer())
         {
-            case GameStateEnum.PLAYING:
-            case GameStateEnum.WALKINBOARD_GO:
-                CheckCeilingAndFloor();
-                if (gm.inputPresent || inputPresentOnPlayerChange)
-                {
-                    flyingStraight = false;
-                    animator?.SetFloat(animIdFlyDirection, flySpeed > 0f ? FLYDIRECTION_UP : FLYDIRECTION_DOWN);
-                    rbVelocityInFrame.Y = flySpeed;
-                    if (!soundPlayed)
-                    {
-                        soundPlayed = true;
-                        Sound?.PlayBatSound(true);
-                    }
-                }
-                else if (!flyingStraight)
-                {
-                    flyingStraight = true;
-                    animator?.SetFloat(animIdFlyDirection, FLYDIRECTION_NONE);
-                    soundPlayed = false;
-                    rbVelocityInFrame.Y = 0f;
-                    Sound?.PlayBatSound(false);
-                }
-
-                inputPresentOnPlayerChange = false;
-                MovementStep();
-                break;
-
-            case GameStateEnum.PLAYERCHANGE:
-                // A finger held through the change keeps the bat flying when play resumes.
-                if (IsThisCurrentPlayer())
-                {
-                    inputPresentOnPlayerChange = gm.inputPresent;
-                }
-
-                UpdateTrailsParticlesState();
-                break;
-
-            case GameStateEnum.FINALANIMATION:
-            case GameStateEnum.HEADSTART_SPEEDUP:
-                MovementStep();
-                break;
-
-            case GameStateEnum.COUNTDOWN:
-                UpdateTrailsParticlesState();
-                break;
-
-            case GameStateEnum.GAMEOVER:
-                StopPlayerFallOnGameOver();
-                break;
+            inputPresentOnPlayerChange = gm.inputPresent;
         }
     }
 
-    private void MovementStep()
+    protected override void MovementStep()
     {
         RunToStartingPosition();
         SimulateRbDrag();
@@ -155,7 +127,7 @@ public partial class PlayerFlyingScript : PlayerBaseScript
     public void SetGravityToDown() => rb.GravityScale = 1f;
 
     /// <summary>Trails emit while the bat moves.</summary>
-    public void UpdateTrailsParticlesState() => UpdateTrails(Transform.Position.X, true);
+    public override void UpdateTrailsParticlesState() => UpdateTrails(Transform.Position.X, true);
 
     public override System.Collections.IEnumerator AlphaFadeOut()
     {
@@ -218,8 +190,6 @@ public partial class PlayerFlyingScript : PlayerBaseScript
         rb.GravityScale = 1f;
         ThrowDeadHero();
     }
-
-    public override void ResetPlayer() => ResetToStartingPoint();
 
     public override void ClearState()
     {

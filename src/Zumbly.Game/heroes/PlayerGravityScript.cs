@@ -9,7 +9,6 @@ public partial class PlayerGravityScript : PlayerBaseScript
     public Transform groundedCheckArea = null!;
     internal bool grounded;
     private bool groundedLastValForAnim;
-    internal bool inputPresentOnPlayerChange;
     private GravityDirection gravityDir;
 
     /// <summary>
@@ -53,59 +52,20 @@ public partial class PlayerGravityScript : PlayerBaseScript
     }
 
     /// <summary>Per-frame step.</summary>
-    protected override void Update()
+    protected override void SenseGround() => grounded = CheckArea(groundedCheckArea);
+
+    /// <summary>Every tap turns gravity over, in the air as well as on the ground.</summary>
+    protected override void ApplySkill(bool walkIn)
     {
-        rbVelocityInFrame = rb.Velocity;
-        if (runMode == RunMode.HEADSTART)
+        if (gm.inputStartsInThisFrame || inputPresentOnPlayerChange)
         {
-            RunHeadstart();
-            return;
+            FlipPlayer();
         }
 
-        switch (gm.GameState)
-        {
-            case GameStateEnum.PLAYING:
-            case GameStateEnum.WALKINBOARD_GO:
-                grounded = CheckArea(groundedCheckArea);
-                if (gm.inputStartsInThisFrame || inputPresentOnPlayerChange)
-                {
-                    // In the air as well as on the ground.
-                    FlipPlayer();
-                }
-
-                inputPresentOnPlayerChange = false;
-                MovementStep();
-                break;
-
-            case GameStateEnum.PLAYERCHANGE:
-                if (gm.inputStartsInThisFrame && IsThisCurrentPlayer())
-                {
-                    inputPresentOnPlayerChange = true;
-                }
-
-                UpdateTrailsParticlesState();
-                break;
-
-            case GameStateEnum.FINALANIMATION:
-                grounded = CheckArea(groundedCheckArea);
-                MovementStep();
-                break;
-
-            case GameStateEnum.HEADSTART_SPEEDUP:
-                MovementStep();
-                break;
-
-            case GameStateEnum.COUNTDOWN:
-                UpdateTrailsParticlesState();
-                break;
-
-            case GameStateEnum.GAMEOVER:
-                StopPlayerFallOnGameOver();
-                break;
-        }
+        inputPresentOnPlayerChange = false;
     }
 
-    private void MovementStep()
+    protected override void MovementStep()
     {
         if (grounded != groundedLastValForAnim)
         {
@@ -120,7 +80,7 @@ public partial class PlayerGravityScript : PlayerBaseScript
     }
 
     /// <summary>Trails emit while the spider moves on a floor or a ceiling.</summary>
-    public void UpdateTrailsParticlesState() => UpdateTrails(Transform.Position.X, grounded);
+    public override void UpdateTrailsParticlesState() => UpdateTrails(Transform.Position.X, grounded);
 
     /// <summary>Death: the dead spider always falls down, also from the ceiling.</summary>
     public override void GameOver()

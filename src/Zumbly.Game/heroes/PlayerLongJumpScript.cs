@@ -49,48 +49,15 @@ public partial class PlayerLongJumpScript : PlayerBaseScript
     }
 
     /// <summary>Per-frame step.</summary>
-    protected override void Update()
+    protected override void SenseGround() => grounded = CheckArea(groundedCheckArea);
+
+    protected override void ApplySkill(bool walkIn) => ChargeStep(false);
+
+    /// <summary>A charge may begin during the change, but only a release after it jumps.</summary>
+    protected override void StepDuringChange()
     {
-        rbVelocityInFrame = rb.Velocity;
-        if (runMode == RunMode.HEADSTART)
-        {
-            RunHeadstart();
-            return;
-        }
-
-        switch (gm.GameState)
-        {
-            case GameStateEnum.PLAYING:
-            case GameStateEnum.WALKINBOARD_GO:
-                grounded = CheckArea(groundedCheckArea);
-                ChargeStep(false);
-                MovementStep();
-                break;
-
-            case GameStateEnum.PLAYERCHANGE:
-                // A charge may begin during the change, but only a release after it jumps.
-                grounded = CheckArea(groundedCheckArea);
-                ChargeStep(IsThisCurrentPlayer());
-                UpdateTrailsParticlesState();
-                break;
-
-            case GameStateEnum.FINALANIMATION:
-                grounded = CheckArea(groundedCheckArea);
-                MovementStep();
-                break;
-
-            case GameStateEnum.HEADSTART_SPEEDUP:
-                MovementStep();
-                break;
-
-            case GameStateEnum.COUNTDOWN:
-                UpdateTrailsParticlesState();
-                break;
-
-            case GameStateEnum.GAMEOVER:
-                StopPlayerFallOnGameOver();
-                break;
-        }
+        SenseGround();
+        ChargeStep(IsThisCurrentPlayer());
     }
 
     private void ChargeStep(bool releaseBlocked)
@@ -149,7 +116,7 @@ public partial class PlayerLongJumpScript : PlayerBaseScript
         }
     }
 
-    private void MovementStep()
+    protected override void MovementStep()
     {
         switch (movementState)
         {
@@ -201,15 +168,7 @@ public partial class PlayerLongJumpScript : PlayerBaseScript
     }
 
     /// <summary>Trails emit while the frog moves on the ground.</summary>
-    public void UpdateTrailsParticlesState() => UpdateTrails(Transform.Position.X, grounded);
-
-    public override void GameOver()
-    {
-        BeginDeath();
-        ThrowDeadHero();
-    }
-
-    public override void ResetPlayer() => ResetToStartingPoint();
+    public override void UpdateTrailsParticlesState() => UpdateTrails(Transform.Position.X, grounded);
 
     /// <summary>Fresh state; the charge position and direction are kept (a new charge starts at 0 anyway).</summary>
     public override void ClearState()

@@ -29,7 +29,6 @@ public partial class PlayerRunnerScript : PlayerBaseScript
     internal bool grounded;
     private bool groundedLastValForAnim;
     internal bool jumpBegin;
-    internal bool inputPresentOnPlayerChange;
     private Vector3 positionGlobal;
 
     /// <summary>Creation step.</summary>
@@ -43,64 +42,30 @@ public partial class PlayerRunnerScript : PlayerBaseScript
     }
 
     /// <summary>Per-frame step.</summary>
-    protected override void Update()
+    protected override void BeginFrame() => positionGlobal = Transform.Position;
+
+    protected override void SenseGround() => grounded = CheckArea(groundedCheckArea);
+
+    /// <summary>
+    /// A tap on the ground jumps at once; a tap while falling low enough is kept for the landing, so a slightly early
+    /// press is never lost.
+    /// </summary>
+    protected override void ApplySkill(bool walkIn)
     {
-        rbVelocityInFrame = rb.Velocity;
-        positionGlobal = Transform.Position;
-        if (runMode == RunMode.HEADSTART)
+        bool tap = gm.inputStartsInThisFrame || inputPresentOnPlayerChange;
+        if (grounded && (tap || jumpDelayed))
         {
-            RunHeadstart();
-            return;
+            jumpBegin = true;
+        }
+        else if (tap && rbVelocityInFrame.Y < 0f && positionGlobal.Y < jumpDelayedPosY)
+        {
+            jumpDelayed = true;
         }
 
-        switch (gm.GameState)
-        {
-            case GameStateEnum.PLAYING:
-            case GameStateEnum.WALKINBOARD_GO:
-                grounded = CheckArea(groundedCheckArea);
-                bool tap = gm.inputStartsInThisFrame || inputPresentOnPlayerChange;
-                if (grounded && (tap || jumpDelayed))
-                {
-                    jumpBegin = true;
-                }
-                else if (tap && rbVelocityInFrame.Y < 0f && positionGlobal.Y < jumpDelayedPosY)
-                {
-                    jumpDelayed = true;
-                }
-
-                inputPresentOnPlayerChange = false;
-                MovementStep();
-                break;
-
-            case GameStateEnum.PLAYERCHANGE:
-                if (gm.inputStartsInThisFrame && IsThisCurrentPlayer())
-                {
-                    inputPresentOnPlayerChange = true;
-                }
-
-                UpdateTrailsParticlesState();
-                break;
-
-            case GameStateEnum.FINALANIMATION:
-                grounded = CheckArea(groundedCheckArea);
-                MovementStep();
-                break;
-
-            case GameStateEnum.HEADSTART_SPEEDUP:
-                MovementStep();
-                break;
-
-            case GameStateEnum.COUNTDOWN:
-                UpdateTrailsParticlesState();
-                break;
-
-            case GameStateEnum.GAMEOVER:
-                StopPlayerFallOnGameOver();
-                break;
-        }
+        inputPresentOnPlayerChange = false;
     }
 
-    private void MovementStep()
+    protected override void MovementStep()
     {
         if (grounded != groundedLastValForAnim)
         {
@@ -159,15 +124,7 @@ public partial class PlayerRunnerScript : PlayerBaseScript
     }
 
     /// <summary>Trails emit while the runner moves on the ground.</summary>
-    public void UpdateTrailsParticlesState() => UpdateTrails(positionGlobal.X, grounded);
-
-    public override void GameOver()
-    {
-        BeginDeath();
-        ThrowDeadHero();
-    }
-
-    public override void ResetPlayer() => ResetToStartingPoint();
+    public override void UpdateTrailsParticlesState() => UpdateTrails(positionGlobal.X, grounded);
 
     public override void ClearState()
     {

@@ -24,7 +24,6 @@ public partial class PlayerStopTimeScript : PlayerBaseScript
     public float stopPlayerChangeTime = 1f;
 
     internal bool playerIsStopped;
-    internal bool inputPresentOnPlayerChange;
 
     /// <summary>Creation step.</summary>
     protected override void Awake()
@@ -34,65 +33,46 @@ public partial class PlayerStopTimeScript : PlayerBaseScript
     }
 
     /// <summary>Per-frame step.</summary>
-    protected override void Update()
+    /// <summary>
+    /// Held, the world slows to a crawl and the snail stands; released, it goes back to the snail's slow world.
+    /// Only in play: a finger held through the walk-in waits for the first playing frame.
+    /// </summary>
+    protected override void ApplySkill(bool walkIn)
     {
-        rbVelocityInFrame = rb.Velocity;
-        if (runMode == RunMode.HEADSTART)
+        if (walkIn)
         {
-            RunHeadstart();
             return;
         }
 
-        switch (gm.GameState)
+        bool held = gm.inputPresent || inputPresentOnPlayerChange;
+        if (held && !playerIsStopped)
         {
-            case GameStateEnum.PLAYING:
-                bool held = gm.inputPresent || inputPresentOnPlayerChange;
-                if (held && !playerIsStopped)
-                {
-                    playerIsStopped = true;
-                    animator?.SetBool(animIdStopped, true);
-                    gm.ChangeSpeedMutliplier(stopPlayerPercentage, stopPlayerChangeTime);
-                    Sound?.PlaySound(Sound.snailStop);
-                }
-                else if (!held && playerIsStopped)
-                {
-                    playerIsStopped = false;
-                    animator?.SetBool(animIdStopped, false);
-                    gm.ChangeSpeedMutliplier(stopGamePercentage, stopPlayerChangeTime);
-                    Sound?.PlaySound(Sound.snailGo);
-                }
+            playerIsStopped = true;
+            animator?.SetBool(animIdStopped, true);
+            gm.ChangeSpeedMutliplier(stopPlayerPercentage, stopPlayerChangeTime);
+            Sound?.PlaySound(Sound.snailStop);
+        }
+        else if (!held && playerIsStopped)
+        {
+            playerIsStopped = false;
+            animator?.SetBool(animIdStopped, false);
+            gm.ChangeSpeedMutliplier(stopGamePercentage, stopPlayerChangeTime);
+            Sound?.PlaySound(Sound.snailGo);
+        }
 
-                inputPresentOnPlayerChange = false;
-                MovementStep();
-                break;
+        inputPresentOnPlayerChange = false;
+    }
 
-            case GameStateEnum.WALKINBOARD_GO:
-            case GameStateEnum.FINALANIMATION:
-            case GameStateEnum.HEADSTART_SPEEDUP:
-                MovementStep();
-                break;
-
-            case GameStateEnum.PLAYERCHANGE:
-                // A finger held through the change stops the snail when play resumes.
-                if (IsThisCurrentPlayer())
-                {
-                    inputPresentOnPlayerChange = gm.inputPresent;
-                }
-
-                UpdateTrailsParticlesState();
-                break;
-
-            case GameStateEnum.COUNTDOWN:
-                UpdateTrailsParticlesState();
-                break;
-
-            case GameStateEnum.GAMEOVER:
-                StopPlayerFallOnGameOver();
-                break;
+    /// <summary>A finger held through the change stops the snail when play resumes.</summary>
+    protected override void StepDuringChange()
+    {
+        if (IsThisCurrentPlayer())
+        {
+            inputPresentOnPlayerChange = gm.inputPresent;
         }
     }
 
-    private void MovementStep()
+    protected override void MovementStep()
     {
         if (MathF.Abs(gm.speed - (gm.speedBase * stopPlayerPercentage)) < disableRunEpsilon)
         {
@@ -115,15 +95,7 @@ public partial class PlayerStopTimeScript : PlayerBaseScript
     }
 
     /// <summary>Trails emit while the snail moves.</summary>
-    public void UpdateTrailsParticlesState() => UpdateTrails(Transform.Position.X, true);
-
-    public override void GameOver()
-    {
-        BeginDeath();
-        ThrowDeadHero();
-    }
-
-    public override void ResetPlayer() => ResetToStartingPoint();
+    public override void UpdateTrailsParticlesState() => UpdateTrails(Transform.Position.X, true);
 
     /// <summary>Fresh state; the speed multiplier is the switch's business.</summary>
     public override void ClearState()

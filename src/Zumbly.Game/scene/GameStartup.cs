@@ -1,6 +1,6 @@
 namespace Zumbly.Game;
 
-/// <summary>Builds the scene a run of the game starts with.</summary>
+/// <summary>Builds the scene a run of the game starts with: the game's own, or the engine demo when asked for.</summary>
 public static class GameStartup
 {
     public static void Build(GameWorld world, StartupOptions options)
@@ -9,6 +9,18 @@ public static class GameStartup
         if (options.LogFile is { } logFile)
         {
             GameLog.Open(logFile);
+        }
+
+        if (options.Demo)
+        {
+            DemoScene.Build(world);
+            return;
+        }
+
+        if (options.Gallery)
+        {
+            GalleryScene.Create(world);
+            return;
         }
 
         GameManager.readBoardFilesInBackground = !options.Headless;

@@ -88,16 +88,86 @@ public static class PersistentScene
 
     private static void BuildEffects(BoardObjectsContainer toolbox)
     {
-        toolbox.changePlayerParticles = Particles("ChangePlayerParticles");
-        toolbox.playerTrailGroundParticles = Particles("PlayerTrailGroundParticles");
-        toolbox.playerTrailFlyingParticles = Particles("PlayerTrailFlyingParticles");
+        // A star burst with a ring where the new hero appears.
+        ParticleSystem change = Particles("ChangePlayerParticles", "board_fx_star");
+        change.Looping = false;
+        change.PlayOnAwake = false;
+        change.Duration = 0.6f;
+        change.RateOverTime = 0f;
+        change.AddBurst(new ParticleBurst(0f, 18, 1, 0f));
+        change.Shape = ParticleShape.Circle;
+        change.ShapeRadius = 0.3f;
+        change.StartLifetime = ParticleRange.Between(0.45f, 0.75f);
+        change.StartSpeed = ParticleRange.Between(3f, 6.5f);
+        change.StartSize = ParticleRange.Between(0.25f, 0.45f);
+        change.StartRotation = ParticleRange.Between(0f, 360f);
+        change.RotationSpeed = ParticleRange.Between(-240f, 240f);
+        change.ColorOverLifetime = ParticleGradient.FadeOut(Color.White);
+        change.SizeOverLifetime = ParticleCurve.Linear(1f, 0.4f);
+        change.SimulationSpace = ParticleSimulationSpace.World;
+        change.SortingOrder = 20;
+        ParticleSystem ring = Particles("ChangePlayerRing", "board_fx_ring", change.Transform);
+        ring.Looping = false;
+        ring.PlayOnAwake = false;
+        ring.Duration = 0.5f;
+        ring.RateOverTime = 0f;
+        ring.AddBurst(new ParticleBurst(0f, 1, 1, 0f));
+        ring.Shape = ParticleShape.Point;
+        ring.StartSpeed = 0f;
+        ring.StartLifetime = 0.4f;
+        ring.StartSize = 0.6f;
+        ring.SizeOverLifetime = ParticleCurve.Linear(1f, 4f);
+        ring.ColorOverLifetime = ParticleGradient.FadeOut(Color.White);
+        ring.SortingOrder = 19;
+        toolbox.changePlayerParticles = change;
+
+        // Dust puffs kicked up behind running feet, a few per unit run.
+        ParticleSystem dust = Particles("PlayerTrailGroundParticles", "board_fx_dust");
+        dust.RateOverTime = 0f;
+        dust.RateOverDistance = 3f;
+        dust.Shape = ParticleShape.Cone;
+        dust.ShapeAngle = 150f;
+        dust.ConeAngle = 30f;
+        dust.Transform.LocalPosition = new Vector3(-0.3f, -0.4f, 0f);
+        dust.StartLifetime = ParticleRange.Between(0.35f, 0.6f);
+        dust.StartSpeed = ParticleRange.Between(0.4f, 1.2f);
+        dust.StartSize = ParticleRange.Between(0.22f, 0.4f);
+        dust.StartRotation = ParticleRange.Between(0f, 360f);
+        dust.ColorOverLifetime = ParticleGradient.FadeOut(new Color(1f, 1f, 1f, 0.8f));
+        dust.SizeOverLifetime = ParticleCurve.Linear(0.6f, 1.4f);
+        dust.GravityModifier = -0.02f;
+        dust.SimulationSpace = ParticleSimulationSpace.World;
+        dust.SortingOrder = 8;
+        toolbox.playerTrailGroundParticles = dust;
+
+        // Sparkles streaming from flying heroes.
+        ParticleSystem sparkles = Particles("PlayerTrailFlyingParticles", "board_fx_sparkle");
+        sparkles.RateOverTime = 22f;
+        sparkles.Shape = ParticleShape.Circle;
+        sparkles.ShapeRadius = 0.2f;
+        sparkles.Transform.LocalPosition = new Vector3(-0.35f, 0f, 0f);
+        sparkles.StartLifetime = ParticleRange.Between(0.35f, 0.7f);
+        sparkles.StartSpeed = ParticleRange.Between(0.2f, 0.7f);
+        sparkles.StartSize = ParticleRange.Between(0.14f, 0.3f);
+        sparkles.RotationSpeed = ParticleRange.Between(-180f, 180f);
+        sparkles.ColorOverLifetime = ParticleGradient.FadeOut(Color.White);
+        sparkles.Material = Material.Additive;
+        sparkles.SimulationSpace = ParticleSimulationSpace.World;
+        sparkles.SortingOrder = 8;
+        sparkles.GameObject.AddComponent<TrailsFlyingRotation>().systemsToRotate = [sparkles];
+        toolbox.playerTrailFlyingParticles = sparkles;
     }
 
-    private static ParticleSystem Particles(string name)
+    private static ParticleSystem Particles(string name, string spriteName, Transform? parent = null)
     {
-        var effect = new GameObject(name);
+        var effect = new GameObject(name, parent);
         ParticleSystem particles = effect.AddComponent<ParticleSystem>();
-        effect.SetActive(false);
+        particles.Sprite = TrySprite(spriteName);
+        if (parent is null)
+        {
+            effect.SetActive(false);
+        }
+
         return particles;
     }
 

@@ -18,4 +18,7 @@ public sealed record StartupOptions
 
     /// <summary>Show the art gallery instead of the game.</summary>
     public bool Gallery { get; init; }
+
+    /// <summary>Show the engine demo scene instead of the game.</summary>
+    public bool Demo { get; init; }
 }
