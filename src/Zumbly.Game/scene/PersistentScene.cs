@@ -72,6 +72,10 @@ public static class PersistentScene
     {
         var trigger = new GameObject(name, parent);
         trigger.AddComponent<BoxCollider2D>().IsTrigger = true;
+
+        // The bands move with the view; a trigger only meets the board's body-less triggers (switch points,
+        // objects waiting for the registerer) when it carries a body itself.
+        trigger.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
         return trigger.GetComponent<T>() ?? trigger.AddComponent<T>();
     }
 
