@@ -2,8 +2,8 @@ namespace Zumbly.Tools.AutoPlayer;
 
 /// <summary>
 /// Depth-first search over press timings, driven by deaths: a try is simulated from the board's start until it
-/// fails; the presses that could have saved it (starts in the last moments before the death, a few hold lengths)
-/// are tried side by side, and the one that gets furthest is kept. When no press helps, the last kept press is
+/// fails; the last moments before the death are planned again with the inputs that could have saved it (single
+/// presses of a few hold lengths, runs of taps), tried side by side, and the one that gets furthest is kept. When no press helps, the last kept press is
 /// taken back and the next best alternative at that point is tried. The engine has no snapshots, so every try runs
 /// from the first frame; the workers run many at once.
 /// </summary>
@@ -40,15 +40,17 @@ internal sealed class Search
                 return best with { timedOut = DateTime.UtcNow > deadline };
             }
 
-            int lastUp = plan.Count > 0 ? plan[^1].up : 0;
-            int lo = Math.Max(Math.Max(minDown, lastUp + settings.gap), result.frame - settings.lookback);
-            var level = new Level(plan.ToList(), result.frame, Candidates(lo, result.frame - 1));
+            // The moments before the death are planned again: the presses there make way for the candidates.
+            int lo = Math.Max(Math.Max(minDown, FixedEnd(fixedPresses)), result.frame - settings.lookback);
+            var kept = plan.Where(p => p.down < lo).ToList();
+            int from = Math.Max(lo, (kept.Count > 0 ? kept[^1].up : 0) + settings.gap);
+            var level = new Level(kept, result.frame, Candidates(from, result.frame - 1));
             levels.Push(level);
             while (true)
             {
-                if (Advance(level, allowedDeaths, out Press press, out SimResult next))
+                if (Advance(level, allowedDeaths, out Press[] press, out SimResult next))
                 {
-                    plan = level.basePlan.Append(press).ToList();
+                    plan = level.basePlan.Concat(press).ToList();
                     result = next;
                     if (result.Progress > best.result.Progress)
                     {
@@ -71,19 +73,44 @@ internal sealed class Search
         return new SearchResult(plan, result, false);
     }
 
-    /// <summary>Press starts from the death backwards, coarse first, then the starts in between.</summary>
-    private Queue<Press> Candidates(int lo, int hi)
+    private static int FixedEnd(IReadOnlyList<Press> fixedPresses) => fixedPresses.Count > 0 ? fixedPresses[^1].up + 1 : 0;
+
+    /// <summary>
+    /// What may save a try that died at <paramref name="hi"/>+1: single presses from the death backwards (coarse
+    /// starts first), then runs of evenly spaced taps that carry on a little past the death (a flapper climbing to
+    /// a gap needs several), then the single presses in between the coarse starts.
+    /// </summary>
+    private Queue<Press[]> Candidates(int lo, int hi)
     {
-        var queue = new Queue<Press>();
+        var queue = new Queue<Press[]>();
         int step = Math.Max(1, settings.grain);
-        for (int pass = 0; pass < (step > 1 ? 2 : 1); pass++)
+        for (int t = hi; t >= lo; t -= step)
         {
-            for (int t = hi - (pass * step / 2); t >= lo; t -= step)
+            foreach (int hold in settings.holds)
             {
-                foreach (int hold in settings.holds)
+                queue.Enqueue([new Press(t, t + hold)]);
+            }
+        }
+
+        for (int t = hi - step; t >= lo; t -= 2 * step)
+        {
+            foreach (int period in settings.tapPeriods)
+            {
+                var taps = new List<Press>();
+                for (int at = t; at <= hi + settings.tapRunPastDeath; at += period)
                 {
-                    queue.Enqueue(new Press(t, t + hold));
+                    taps.Add(new Press(at, at + settings.tapHold));
                 }
+
+                queue.Enqueue(taps.ToArray());
+            }
+        }
+
+        for (int t = hi - (step / 2); step > 1 && t >= lo; t -= step)
+        {
+            foreach (int hold in settings.holds)
+            {
+                queue.Enqueue([new Press(t, t + hold)]);
             }
         }
 
@@ -91,18 +118,18 @@ internal sealed class Search
     }
 
     /// <summary>The next alternative at a level: the best untried one already simulated, else the best of the next batch.</summary>
-    private bool Advance(Level level, int allowedDeaths, out Press press, out SimResult result)
+    private bool Advance(Level level, int allowedDeaths, out Press[] press, out SimResult result)
     {
         while (level.alternatives.Count == 0 && level.queue.Count > 0)
         {
             int size = Math.Min(level.queue.Count, pool.Workers * 2);
-            var batch = new List<Press>(size);
+            var batch = new List<Press[]>(size);
             for (int i = 0; i < size; i++)
             {
                 batch.Add(level.queue.Dequeue());
             }
 
-            SimResult[] results = pool.Run(batch.Select(p => new SimRequest(scene, level.basePlan.Append(p).ToList(), allowedDeaths, settings.maxFrames)).ToList());
+            SimResult[] results = pool.Run(batch.Select(p => new SimRequest(scene, level.basePlan.Concat(p).ToList(), allowedDeaths, settings.maxFrames)).ToList());
             for (int i = 0; i < batch.Count; i++)
             {
                 if (results[i].Progress >= level.deathFrame + settings.minProgress)
@@ -119,7 +146,7 @@ internal sealed class Search
 
         if (level.alternatives.Count == 0)
         {
-            press = default;
+            press = [];
             result = null!;
             return false;
         }
@@ -129,11 +156,11 @@ internal sealed class Search
         return true;
     }
 
-    private sealed class Level(List<Press> basePlan, int deathFrame, Queue<Press> queue)
+    private sealed class Level(List<Press> basePlan, int deathFrame, Queue<Press[]> queue)
     {
         public readonly List<Press> basePlan = basePlan;
         public readonly int deathFrame = deathFrame;
-        public readonly Queue<Press> queue = queue;
-        public readonly List<(Press press, SimResult result)> alternatives = new();
+        public readonly Queue<Press[]> queue = queue;
+        public readonly List<(Press[] press, SimResult result)> alternatives = new();
     }
 }

@@ -10,7 +10,16 @@ internal sealed record SearchSettings
     public int grain { get; init; } = 6;
 
     /// <summary>Hold lengths tried for each start (frames): taps for jumpers and flappers, longer for chargers and fliers.</summary>
-    public int[] holds { get; init; } = [3, 12, 30, 60];
+    public int[] holds { get; init; } = [3, 12, 30, 60, 120];
+
+    /// <summary>Spacings (frames) of the runs of taps tried for heroes that need several presses in a row.</summary>
+    public int[] tapPeriods { get; init; } = [10, 14, 18, 24, 30];
+
+    /// <summary>Length of each tap in a run (frames).</summary>
+    public int tapHold { get; init; } = 3;
+
+    /// <summary>How far past the death a run of taps carries on (frames).</summary>
+    public int tapRunPastDeath { get; init; } = 40;
 
     /// <summary>A change must push the death at least this many frames later to count as progress.</summary>
     public int minProgress { get; init; } = 6;

@@ -1,8 +1,8 @@
 namespace Zumbly.Tools.AutoPlayer;
 
 /// <summary>
-/// How far each press and release of a winning input could move, everything else kept, and the board still be
-/// finished: the frames of slack on each side. A side that runs into the neighbouring press is bounded by it,
+/// How far each press (with its hold) and each release of a winning input could move, everything else kept, and
+/// the board still be finished: the frames of slack on each side. A side that runs into the neighbouring press is bounded by it,
 /// not by the board, and does not count towards the tightest moment.
 /// </summary>
 internal static class Slack
@@ -84,7 +84,8 @@ internal static class Slack
     private static List<Press>? Shifted(IReadOnlyList<Press> presses, int i, bool release, int shift)
     {
         Press p = presses[i];
-        var moved = release ? p with { up = p.up + shift } : p with { down = p.down + shift };
+        // A press moves whole (its hold kept); a release moves alone (the hold changes).
+        var moved = release ? p with { up = p.up + shift } : new Press(p.down + shift, p.up + shift);
         int prevUp = i > 0 ? presses[i - 1].up : 0;
         int nextDown = i + 1 < presses.Count ? presses[i + 1].down : int.MaxValue;
         if (moved.down <= prevUp || moved.down < 1 || moved.up <= moved.down || moved.up >= nextDown)
