@@ -15,6 +15,7 @@ public sealed class RunObserver
     private bool dead;
     private Vector2 finishPosition;
     private float finishDistance;
+    private int lastFrame = -1;
 
     public RunObserver(GameManager game, int level)
     {
@@ -38,8 +39,15 @@ public sealed class RunObserver
     /// <summary>The hero the run controls now, or null before the scene has one.</summary>
     public PlayerBaseScript? Hero => game.toolboxContainer?.playerChooser?.GetCurrentPlayer();
 
+    /// <summary>Notes what happened in a frame; a second call for the same frame changes nothing.</summary>
     public void Observe(int frame)
     {
+        if (frame == lastFrame)
+        {
+            return;
+        }
+
+        lastFrame = frame;
         GameStateEnum state = game.GameState;
         BoardManager? board = BoardManager.instance;
         if (FinishFrame is null && board is not null && game.levelIndex == level)
