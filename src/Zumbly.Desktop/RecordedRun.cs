@@ -9,7 +9,7 @@ public static class RecordedRun
 {
     public static void Save(ReplayRecorder recorder, string path)
     {
-        Replay replay = recorder.Finish($"recorded with --record, Zumbly {Zumbly.Engine.Application.Version}");
+        ReplayFile replay = recorder.Finish($"recorded with --record, Zumbly {Zumbly.Engine.Application.Version}");
         try
         {
             ReplayWriter.Save(replay, path);

@@ -10,7 +10,7 @@ public static class ReplayRunner
     /// <summary>Returns the process exit code: 0 played (even when it went another way than recorded), 1 a bad file, 2 a wrong command line.</summary>
     public static int Run(DesktopOptions options, StartupOptions startup)
     {
-        Replay replay;
+        ReplayFile replay;
         try
         {
             replay = ReplayReader.Read(options.ReplayPath!);

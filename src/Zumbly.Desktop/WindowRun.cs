@@ -9,18 +9,18 @@ namespace Zumbly.Desktop;
 /// </summary>
 public sealed class WindowRun
 {
-    private WindowRun(Replay? playback, string? recordPath)
+    private WindowRun(ReplayFile? playback, string? recordPath)
     {
         this.playback = playback;
         this.recordPath = recordPath;
     }
 
-    public readonly Replay? playback;
+    public readonly ReplayFile? playback;
     public readonly string? recordPath;
 
     public static WindowRun Normal { get; } = new(null, null);
 
-    public static WindowRun Playback(Replay replay) => new(replay, null);
+    public static WindowRun Playback(ReplayFile replay) => new(replay, null);
 
     public static WindowRun Record(string path) => new(null, path);
 

@@ -42,7 +42,6 @@ public sealed class WindowTape
     /// <summary>Sets this frame's input; false when the run is over (the replay's end, or Escape during a playback).</summary>
     public bool BeforeFrame(int windowFrame, ref RawInput raw)
     {
-        frame = windowFrame;
         if (script is null)
         {
             return true;
@@ -62,6 +61,7 @@ public sealed class WindowTape
 
     public void AfterFrame(int windowFrame, bool fingerHeld)
     {
+        frame = windowFrame;
         if (recorder is not null)
         {
             recorder.AfterFrame(windowFrame, fingerHeld);

@@ -115,7 +115,7 @@ internal sealed class BoardProof
     private void Save(IReadOnlyList<Press> presses, string path, string note)
     {
         var request = new SimRequest(scene, presses, int.MaxValue, settings.maxFrames);
-        Replay replay = request.ToReplay();
+        ReplayFile replay = request.ToReplay();
         ReplayResult played = ReplayPlayback.Play(replay);
         foreach (ReplayEvent e in played.outcomes)
         {

@@ -98,7 +98,7 @@ internal static class Program
         {
             try
             {
-                Replay replay = ReplayReader.Read(file);
+                ReplayFile replay = ReplayReader.Read(file);
                 ReplayResult result = ReplayPlayback.Play(replay);
                 Console.WriteLine($"{file}: {result.endState.Describe()}{(result.divergence is { } d ? "; " + d.Describe() : "")}");
                 if (result.divergence is not null)

@@ -8,9 +8,9 @@ namespace Zumbly.Tools.AutoPlayer;
 /// </summary>
 internal sealed record SimRequest(string scene, IReadOnlyList<Press> presses, int allowedDeaths, int maxFrames)
 {
-    public Replay ToReplay()
+    public ReplayFile ToReplay()
     {
-        var replay = new Replay { sceneName = scene };
+        var replay = new ReplayFile { sceneName = scene };
         foreach (Press p in presses.OrderBy(p => p.down))
         {
             replay.events.Add(new ReplayEvent(p.down, ReplayEventKind.Down));
@@ -23,7 +23,7 @@ internal sealed record SimRequest(string scene, IReadOnlyList<Press> presses, in
     public string Encode() =>
         allowedDeaths.ToString(CultureInfo.InvariantCulture) + " " + maxFrames.ToString(CultureInfo.InvariantCulture) + "\n" + ReplayWriter.Write(ToReplay());
 
-    public static (Replay replay, int allowedDeaths, int maxFrames) Decode(string text)
+    public static (ReplayFile replay, int allowedDeaths, int maxFrames) Decode(string text)
     {
         int newline = text.IndexOf('\n');
         string[] head = text[..newline].Split(' ');

@@ -11,11 +11,11 @@ public static class Simulator
     {
         Application.AssetsPath = assetsPath;
         Log.Sink = static _ => { };
-        (Replay replay, int allowedDeaths, int maxFrames) = SimRequest.Decode(request);
+        (ReplayFile replay, int allowedDeaths, int maxFrames) = SimRequest.Decode(request);
         return Simulate(replay, allowedDeaths, maxFrames).Encode();
     }
 
-    internal static SimResult Simulate(Replay replay, int allowedDeaths, int maxFrames)
+    internal static SimResult Simulate(ReplayFile replay, int allowedDeaths, int maxFrames)
     {
         using ReplaySession session = ReplaySession.For(replay);
         ScriptedInput script = replay.ToScript();

@@ -7,7 +7,7 @@ internal static class Trace
 {
     public static void Run(string file, int every)
     {
-        Replay replay = ReplayReader.Read(file);
+        ReplayFile replay = ReplayReader.Read(file);
         using ReplaySession session = ReplaySession.For(replay);
         ScriptedInput script = replay.ToScript();
         session.Observer.OnOutcome = e => Console.WriteLine($"{e.frame} {ReplayFormat.KindWord(e.kind)}");

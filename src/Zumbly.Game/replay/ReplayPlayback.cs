@@ -9,14 +9,14 @@ public static class ReplayPlayback
     /// <summary>Without an `end` line and without a finish, this long after the last press or release.</summary>
     public const float waitAfterLastInputSeconds = 60f;
 
-    public static ReplayResult Play(Replay replay)
+    public static ReplayResult Play(ReplayFile replay)
     {
         using ReplaySession session = ReplaySession.For(replay);
         return Play(replay, session);
     }
 
     /// <summary>Plays into a session the caller made (and disposes).</summary>
-    public static ReplayResult Play(Replay replay, ReplaySession session)
+    public static ReplayResult Play(ReplayFile replay, ReplaySession session)
     {
         ScriptedInput script = replay.ToScript();
         int lastInput = replay.Inputs.Select(e => e.frame).DefaultIfEmpty(0).Max();

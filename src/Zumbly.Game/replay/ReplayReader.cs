@@ -9,7 +9,7 @@ public static class ReplayReader
     public const long MaxFileBytes = 16L * 1024 * 1024;
 
     /// <summary>Reads a replay file; a missing, unreadable or malformed file throws <see cref="ReplayFormatException"/>.</summary>
-    public static Replay Read(string path)
+    public static ReplayFile Read(string path)
     {
         string text;
         try
@@ -30,9 +30,9 @@ public static class ReplayReader
         return Parse(text, path);
     }
 
-    public static Replay Parse(string text, string source = "replay")
+    public static ReplayFile Parse(string text, string source = "replay")
     {
-        var replay = new Replay();
+        var replay = new ReplayFile();
         bool headerSeen = false;
         bool held = false;
         int lastFrame = 0;
@@ -119,7 +119,7 @@ public static class ReplayReader
         return replay;
     }
 
-    private static void ReadHeader(Replay replay, string[] words, string source, int line)
+    private static void ReadHeader(ReplayFile replay, string[] words, string source, int line)
     {
         if (words[0] != ReplayFormat.Magic)
         {

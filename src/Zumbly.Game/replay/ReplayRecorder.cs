@@ -13,7 +13,7 @@ public sealed class ReplayRecorder
     public ReplayRecorder(RunObserver observer, int seed, float frameTime, int viewWidth, int viewHeight, int level)
     {
         this.observer = observer;
-        Replay = new Replay
+        Replay = new ReplayFile
         {
             sceneName = GameManager.SceneNameFor(level),
             seed = seed,
@@ -24,7 +24,7 @@ public sealed class ReplayRecorder
         observer.OnOutcome += e => Replay.events.Add(e);
     }
 
-    public Replay Replay { get; }
+    public ReplayFile Replay { get; }
 
     /// <summary>Called once a frame after it has run; outcomes are observed here too.</summary>
     public void AfterFrame(int frame, bool fingerHeld)
@@ -40,7 +40,7 @@ public sealed class ReplayRecorder
     }
 
     /// <summary>The finished replay: the end frame and the end state as a note.</summary>
-    public Replay Finish(string madeBy)
+    public ReplayFile Finish(string madeBy)
     {
         Replay.endFrame = Math.Max(1, lastFrame);
         Replay.notes.Clear();

@@ -33,7 +33,7 @@ public sealed class ReplaySession : IDisposable
     }
 
     /// <summary>A session for a replay's board, seed, frame time and view.</summary>
-    public static ReplaySession For(Replay replay) =>
+    public static ReplaySession For(ReplayFile replay) =>
         new(replay.Level, replay.seed, replay.frameTime, replay.viewWidth, replay.viewHeight);
 
     public static ReplaySession Start(int level, int seed = 1, float frameTime = 1f / 60f,

@@ -5,7 +5,7 @@ namespace Zumbly.Game.Replay;
 /// <summary>Writes a replay as text (see <see cref="ReplayFormat"/>); what it writes, the reader reads back unchanged.</summary>
 public static class ReplayWriter
 {
-    public static string Write(Replay replay)
+    public static string Write(ReplayFile replay)
     {
         var text = new StringBuilder();
         text.Append(ReplayFormat.Magic).Append(' ').Append(ReplayFormat.Version)
@@ -36,7 +36,7 @@ public static class ReplayWriter
     }
 
     /// <summary>Writes the file through a temporary file, so a failed write never leaves half a replay.</summary>
-    public static void Save(Replay replay, string path)
+    public static void Save(ReplayFile replay, string path)
     {
         string full = Path.GetFullPath(path);
         string? folder = Path.GetDirectoryName(full);

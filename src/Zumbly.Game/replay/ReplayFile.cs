@@ -5,7 +5,7 @@ namespace Zumbly.Game.Replay;
 /// the random source, the frame time, the game surface's size, the finger's presses and releases by frame, and the
 /// outcomes the run saw. <see cref="ReplayReader"/> and <see cref="ReplayWriter"/> turn it into text and back.
 /// </summary>
-public sealed class Replay
+public sealed class ReplayFile
 {
     public string sceneName = GameManager.SceneNameFor(0);
 
