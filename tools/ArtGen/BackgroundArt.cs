@@ -12,6 +12,9 @@ static class BackgroundArt
     const int Ppu = 50;
     const int SkyW = 256, SkyH = 750, LayerW = 1024, FarH = 400, NearH = 300, FadeW = 128;
 
+    /// <summary>Shapes that span a tiling layer reach this far past its edges, so the shifted lit face covers the seam.</summary>
+    const int Overscan = 24;
+
     public static Atlas Build()
     {
         var a = new Atlas("backgrounds", 4096, Ppu);
@@ -62,8 +65,8 @@ static class BackgroundArt
         switch (s.name)
         {
             case "runner":
-                using (var hills = Soft.Hills(w, -200, 70, 1, 0, 2, 3, 5)) Soft.Shape(c, hills, col);
-                using (var hills2 = Soft.Hills(w, -120, 40, 2, 0, 3, 4, 7)) Soft.Shape(c, hills2, Haze(s, s.far, 0.15f));
+                using (var hills = Soft.TilingHills(w, Overscan, -200, 70, 1, 0, 2, 3, 5)) Soft.Shape(c, hills, col);
+                using (var hills2 = Soft.TilingHills(w, Overscan, -120, 40, 2, 0, 3, 4, 7)) Soft.Shape(c, hills2, Haze(s, s.far, 0.15f));
                 for (int k = 0; k < 4; k++) Tree(c, 80 + k * 256, -150 + 20 * (k % 2), 0.7f, Haze(s, s.near, 0.3f), w);
                 break;
             case "flappy":
@@ -90,14 +93,14 @@ static class BackgroundArt
                 for (int k = 0; k < 6; k++) Spire(c, 60 + k * 170.67f, 0, 160 + 90 * ((k * 7) % 3), 44 + 10 * (k % 2), col, w);
                 break;
             case "stoptime":
-                using (var hills = Soft.Hills(w, -110, 30, 3, 0, 2, 4)) Soft.Shape(c, hills, col);
+                using (var hills = Soft.TilingHills(w, Overscan, -110, 30, 3, 0, 2, 4)) Soft.Shape(c, hills, col);
                 for (int k = 0; k < 4; k++) Flower(c, 100 + k * 256, -90, 1.5f + 0.3f * (k % 2), Haze(s, k % 2 == 0 ? Palette.Snail : Palette.Ribbon, 0.45f), Haze(s, s.near, 0.35f), w);
                 for (int k = 0; k < 4; k++) Mushroom(c, 230 + k * 256, -90, 1.1f, Haze(s, Palette.ButtonRed, 0.5f), w);
                 break;
             default:
                 using (var water = new SKPath())
                 {
-                    water.AddRect(new SKRect(0, -90, w, 0));
+                    water.AddRect(new SKRect(-Overscan, -90, w + Overscan, 0));
                     Soft.Shape(c, water, Haze(s, Palette.Hex(0x6FB5A8), 0.3f), 0.05f);
                 }
                 for (int k = 0; k < 4; k++) SwampTree(c, 128 + k * 256, -80, 1.1f - 0.15f * (k % 2), col, w);
@@ -112,7 +115,7 @@ static class BackgroundArt
         switch (s.name)
         {
             case "runner":
-                using (var hills = Soft.Hills(w, -90, 45, 4, 0, 2, 3, 6)) Soft.Shape(c, hills, col);
+                using (var hills = Soft.TilingHills(w, Overscan, -90, 45, 4, 0, 2, 3, 6)) Soft.Shape(c, hills, col);
                 for (int k = 0; k < 5; k++) Bush(c, 100 + k * 204.8f, -60 + 10 * (k % 2), 0.8f, Haze(s, Palette.Shade(s.near, 0.1f), 0.1f), w);
                 break;
             case "flappy":
@@ -128,11 +131,11 @@ static class BackgroundArt
                 for (int k = 0; k < 5; k++) Spire(c, 100 + k * 204.8f, 0, 120 + 70 * ((k * 5) % 3), 56, col, w);
                 break;
             case "stoptime":
-                using (var hills = Soft.Hills(w, -60, 20, 5, 0, 3, 5)) Soft.Shape(c, hills, col);
+                using (var hills = Soft.TilingHills(w, Overscan, -60, 20, 5, 0, 3, 5)) Soft.Shape(c, hills, col);
                 for (int k = 0; k < 5; k++) Flower(c, 60 + k * 204.8f, -50, 0.9f, Haze(s, k % 2 == 0 ? Palette.Hex(0xFF9ED1) : Palette.Hex(0xB8A0FF), 0.25f), Haze(s, s.near, 0.15f), w);
                 break;
             default:
-                using (var bank = Soft.Hills(w, -50, 18, 6, 0, 3, 5)) Soft.Shape(c, bank, col);
+                using (var bank = Soft.TilingHills(w, Overscan, -50, 18, 6, 0, 3, 5)) Soft.Shape(c, bank, col);
                 for (int k = 0; k < 8; k++) Reeds(c, 40 + k * 128, -40, 1f, Haze(s, Palette.Hex(0x5E8A3A), 0.2f), w);
                 break;
         }
@@ -150,7 +153,8 @@ static class BackgroundArt
         var rnd = new Random(seed);
         var p = new SKPath();
         float y0 = fromTop ? -h : 0, dir = fromTop ? 1 : -1;
-        p.MoveTo(0, y0);
+        p.MoveTo(-Overscan, y0);
+        p.LineTo(-Overscan, y0 + dir * 30);
         float step = w / n;
         for (int k = 0; k < n; k++)
         {
@@ -160,8 +164,8 @@ static class BackgroundArt
             p.QuadTo(x + step * 0.45f, y0 + dir * l * 0.6f, x + step * 0.5f, y0 + dir * l);
             p.QuadTo(x + step * 0.55f, y0 + dir * l * 0.6f, x + step * 0.85f, y0 + dir * 30);
         }
-        p.LineTo(w, y0 + dir * 30);
-        p.LineTo(w, y0);
+        p.LineTo(w + Overscan, y0 + dir * 30);
+        p.LineTo(w + Overscan, y0);
         p.Close();
         return p;
     }

@@ -9,20 +9,27 @@ static class Soft
         Ink.Blob(c, p, col, 0, shade, p.Bounds.Width < 160 && p.Bounds.Height < 160);
 
     /// <summary>A horizon profile that repeats every <paramref name="w"/> pixels (whole-number frequencies only).</summary>
-    public static SKPath Hills(float w, float baseY, float amp, int seed, float bottom, params int[] freqs)
+    public static SKPath Hills(float w, float baseY, float amp, int seed, float bottom, params int[] freqs) =>
+        TilingHills(w, 2, baseY, amp, seed, bottom, freqs);
+
+    /// <summary>
+    /// The same profile drawn <paramref name="overscan"/> pixels past both edges (a multiple of 4): a shape's lit
+    /// face is drawn shifted left, so a strip that tiles needs the overscan or its right edge shows a shaded seam.
+    /// </summary>
+    public static SKPath TilingHills(float w, int overscan, float baseY, float amp, int seed, float bottom, params int[] freqs)
     {
         var rnd = new Random(seed);
         var phases = freqs.Select(_ => (float)(rnd.NextDouble() * MathF.PI * 2)).ToArray();
         var amps = freqs.Select(f => amp / (0.6f + f * 0.4f)).ToArray();
         var p = new SKPath();
-        p.MoveTo(-2, bottom);
-        for (int x = -2; x <= w + 2; x += 4)
+        p.MoveTo(-overscan, bottom);
+        for (int x = -overscan; x <= w + overscan; x += 4)
         {
             float y = baseY;
             for (int k = 0; k < freqs.Length; k++) y += amps[k] * MathF.Sin(x / w * MathF.PI * 2 * freqs[k] + phases[k]);
             p.LineTo(x, y);
         }
-        p.LineTo(w + 2, bottom);
+        p.LineTo(w + overscan, bottom);
         p.Close();
         return p;
     }

@@ -20,6 +20,12 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Drawn size in world units for tiled and sliced drawing; simple drawing uses the sprite's size.</summary>
     public Vector2 Size { get; set; } = Vector2.One;
 
+    /// <summary>
+    /// Where tiled drawing starts in the pattern, in local units: the rectangle's bottom-left shows the pattern at
+    /// this point, so a scrolling strip moves its pattern without moving its rectangle. Other modes ignore it.
+    /// </summary>
+    public Vector2 TileOffset { get; set; }
+
     /// <summary>The size the sprite covers in local units.</summary>
     public Vector2 DrawnSize => DrawMode == SpriteDrawMode.Simple ? Sprite?.Size ?? Vector2.Zero : Size;
 
@@ -61,17 +67,35 @@ public sealed class SpriteRenderer : Renderer
             return;
         }
 
-        // Whole tiles from the bottom-left, the last row and column cut to fit.
-        for (float y = 0f; y < local.Height - 1e-4f; y += tile.Y)
+        // Tiles laid from the bottom-left, shifted back by the offset; the first and last row and column are cut
+        // to the rectangle. The texture's y runs down, so a tile's bottom rows sit at the end of its source.
+        Rect src = sprite.Rect;
+        float startX = -Mathf.Repeat(TileOffset.X, tile.X);
+        float startY = -Mathf.Repeat(TileOffset.Y, tile.Y);
+        for (float y = startY; y < local.Height - 1e-4f; y += tile.Y)
         {
-            float h = MathF.Min(tile.Y, local.Height - y);
-            for (float x = 0f; x < local.Width - 1e-4f; x += tile.X)
+            float v0 = MathF.Max(0f, -y);
+            float v1 = MathF.Min(tile.Y, local.Height - y);
+            if (v1 - v0 <= 1e-5f)
             {
-                float w = MathF.Min(tile.X, local.Width - x);
-                Rect src = sprite.Rect;
-                // The texture's y runs down: a tile cut at its top keeps its bottom rows.
-                var cut = new Rect(src.X, src.Y + (src.Height * (1f - (h / tile.Y))), src.Width * (w / tile.X), src.Height * (h / tile.Y));
-                context.DrawRect(sprite.Texture, cut, new Rect(local.X + x, local.Y + y, w, h), m, Color, Material);
+                continue;
+            }
+
+            for (float x = startX; x < local.Width - 1e-4f; x += tile.X)
+            {
+                float u0 = MathF.Max(0f, -x);
+                float u1 = MathF.Min(tile.X, local.Width - x);
+                if (u1 - u0 <= 1e-5f)
+                {
+                    continue;
+                }
+
+                var cut = new Rect(
+                    src.X + (src.Width * (u0 / tile.X)),
+                    src.Y + (src.Height * (1f - (v1 / tile.Y))),
+                    src.Width * ((u1 - u0) / tile.X),
+                    src.Height * ((v1 - v0) / tile.Y));
+                context.DrawRect(sprite.Texture, cut, new Rect(local.X + x + u0, local.Y + y + v0, u1 - u0, v1 - v0), m, Color, Material);
             }
         }
     }

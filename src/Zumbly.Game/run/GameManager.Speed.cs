@@ -150,7 +150,7 @@ public partial class GameManager
         }
 
         int shown = Math.Max(0, (int)(distance + distanceStartDelta));
-        distanceLabel.Value = shown.ToString(CultureInfo.InvariantCulture);
+        SetNumber(distanceLabel, shown, ref distanceLabelShown);
         if (levelIndex == BoardManager.casualEndlessLevelIndex)
         {
             return;
@@ -175,7 +175,20 @@ public partial class GameManager
 
         if (remainingLabel is not null)
         {
-            remainingLabel.Value = remaining.ToString(CultureInfo.InvariantCulture);
+            SetNumber(remainingLabel, remaining, ref remainingLabelShown);
+        }
+    }
+
+    // The labels change a few times a second while they are refreshed every frame: a new text only when the number changes.
+    private (int Value, string? Text) distanceLabelShown;
+    private (int Value, string? Text) remainingLabelShown;
+
+    private static void SetNumber(Text label, int value, ref (int Value, string? Text) shown)
+    {
+        if (shown.Text is null || shown.Value != value || !ReferenceEquals(label.Value, shown.Text))
+        {
+            shown = (value, value.ToString(CultureInfo.InvariantCulture));
+            label.Value = shown.Text;
         }
     }
 

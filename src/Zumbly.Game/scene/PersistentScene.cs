@@ -180,6 +180,8 @@ public static class PersistentScene
         toolbox.levelContainer = new GameObject("LevelContainer").Transform;
         toolbox.bgContainer = new GameObject("BgContainer").Transform;
         toolbox.bgDecorContainer = new GameObject("BgDecorContainer").Transform;
+        // The templates stay outside the background container: the board empties that on its first reset.
+        SectionBackgrounds.FillToolbox(toolbox, null);
         toolbox.recordLine = new GameObject("RecordLine");
         toolbox.recordLine.SetActive(false);
     }

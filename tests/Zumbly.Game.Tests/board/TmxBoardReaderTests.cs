@@ -132,7 +132,7 @@ public class TmxBoardReaderTests
         Assert.Equal(6.5f, board.SpeedOnStart);
         Assert.Equal(-6.1f, board.DecorationPositionDefaultY);
         Assert.Equal(PlayerType.RUNNER, board.InitialPlayerType);
-        Assert.Equal(new[] { PlayerType.FLAPPY, PlayerType.RUNNER },
+        Assert.Equal(new[] { PlayerType.FLAPPY, PlayerType.FLYING, PlayerType.GRAVITY, PlayerType.RUNNER },
             board.ObjectsOfKind(BoardObjectKinds.SwitchPlayerObject).Select(s => s.Properties.GetEnum<PlayerType>(BoardObjectKinds.PlayerTypeProperty)));
         Assert.All(board.DecorationAnchors, anchor => Assert.InRange(anchor.Position.Y, -6.5f, -6f));
 
