@@ -14,7 +14,7 @@ public static class CommandLine
           --fullscreen         start full screen (F11 or Alt+Enter toggles it)
           --frames N           stop after N frames
           --screenshot FILE    with --frames: write a PNG of the last frame to FILE
-          --headless           with --frames: run without a window at a fixed 1/60 s a frame
+          --headless           with --frames or --replay: run without a window at a fixed 1/60 s a frame
           --mute               no sound
           --lang en|pl|ru      the game's language (default: the system's)
           --data-dir DIR       where saves live (default: ZUMBLY_DATA_DIR, else the user's data folder)
@@ -22,6 +22,10 @@ public static class CommandLine
           --seed N             seed of the random source (default 1)
           --log FILE           also write the log to FILE
           --gallery            show the art gallery
+          --record FILE        with --level: record the finger's presses and releases into a replay
+                               file when the run ends (the run plays on a fresh save)
+          --replay FILE        play a replay back (board, seed and view from the file; --level may
+                               repeat its board), in the window or with --headless; prints the end state
           --demo               show the engine demo scene
           --print-save         print the save file in the data folder and exit
           --help               show this text
@@ -69,7 +73,7 @@ public static class CommandLine
                     continue;
             }
 
-            if (name is not ("--window" or "--frames" or "--screenshot" or "--lang" or "--data-dir" or "--level" or "--seed" or "--log"))
+            if (name is not ("--window" or "--frames" or "--screenshot" or "--lang" or "--data-dir" or "--level" or "--seed" or "--log" or "--record" or "--replay"))
             {
                 error = $"unknown option '{arg}'";
                 return null;
@@ -156,6 +160,10 @@ public static class CommandLine
                 return NonEmpty(name, value, out error) ? o with { ScreenshotPath = value } : null;
             case "--data-dir":
                 return NonEmpty(name, value, out error) ? o with { DataDir = value } : null;
+            case "--record":
+                return NonEmpty(name, value, out error) ? o with { RecordPath = value } : null;
+            case "--replay":
+                return NonEmpty(name, value, out error) ? o with { ReplayPath = value } : null;
             default:
                 return NonEmpty(name, value, out error) ? o with { LogPath = value } : null;
         }
@@ -163,7 +171,17 @@ public static class CommandLine
 
     private static string? Validate(DesktopOptions o)
     {
-        if (o.Headless && o.Frames is null)
+        if (o.RecordPath is not null && o.ReplayPath is not null)
+        {
+            return "--record and --replay do not go together";
+        }
+
+        if (o.RecordPath is not null && o.Level is null)
+        {
+            return "--record needs --level N: a replay starts on a board";
+        }
+
+        if (o.Headless && o.Frames is null && o.ReplayPath is null)
         {
             return "--headless needs --frames N";
         }

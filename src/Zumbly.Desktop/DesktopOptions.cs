@@ -37,6 +37,12 @@ public sealed record DesktopOptions
 
     public bool Gallery { get; init; }
 
+    /// <summary>Record the finger's presses and releases of this run into this replay file when the run ends.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play this replay file back instead of reading the devices.</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>Show the engine demo scene instead of the game.</summary>
     public bool Demo { get; init; }
 

@@ -53,6 +53,16 @@ public static class Program
                 Gallery = options.Gallery,
                 Demo = options.Demo,
             };
+            if (options.ReplayPath is not null)
+            {
+                return ReplayRunner.Run(options, startup);
+            }
+
+            if (options.RecordPath is not null)
+            {
+                return options.Headless ? RecordedRun.RunHeadless(options, startup) : WindowHost.Run(options, startup, WindowRun.Record(options.RecordPath));
+            }
+
             return options.Headless ? HeadlessRunner.Run(options, startup) : WindowHost.Run(options, startup);
         }
         catch (AssetException e)

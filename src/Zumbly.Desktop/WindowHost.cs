@@ -1,6 +1,8 @@
 using Raylib_cs;
 using Zumbly.Engine;
 using Zumbly.Game;
+using Zumbly.Game.Replay;
+using Zumbly.Game.Run;
 
 namespace Zumbly.Desktop;
 
@@ -18,8 +20,15 @@ public static class WindowHost
     internal const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
 
     /// <summary>Returns the process exit code.</summary>
-    public static unsafe int Run(DesktopOptions options, StartupOptions startup)
+    public static unsafe int Run(DesktopOptions options, StartupOptions startup, WindowRun? run = null)
     {
+        run ??= WindowRun.Normal;
+        if (run.playback is { } replay)
+        {
+            // The board is laid out for the recorded view; the window opens at its size (letterboxed if it cannot).
+            options = options with { WindowWidth = replay.viewWidth, WindowHeight = replay.viewHeight, Fullscreen = false };
+        }
+
         string? noDisplay = DisplayProbe.WhyNoDisplay();
         if (noDisplay is not null)
         {
@@ -51,16 +60,28 @@ public static class WindowHost
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            Screen.Width = Raylib.GetScreenWidth();
-            Screen.Height = Raylib.GetScreenHeight();
+            Screen.Width = run.playback?.viewWidth ?? Raylib.GetScreenWidth();
+            Screen.Height = run.playback?.viewHeight ?? Raylib.GetScreenHeight();
             Screen.Dpi = MeasureDpi();
             renderer = new RaylibRenderBackend(Screen.Width, Screen.Height);
 
             GameRandom.Reseed(startup.Seed);
             var world = new GameWorld();
             CreateBackends(world, renderer, startup);
+            using ScratchSave? scratch = run.Fixed ? new ScratchSave() : null;
             GameStartup.Build(world, startup);
-            return Loop(world, renderer, options);
+            if (!run.Fixed)
+            {
+                return Loop(world, renderer, options, null);
+            }
+
+            // A repeatable run reads each board in the frame it is asked for, never in the background.
+            GameManager.readBoardFilesInBackground = false;
+            Raylib.SetTargetFPS((int)MathF.Round(1f / run.FrameTime));
+            var tape = new WindowTape(run, GameManager.instance!, startup);
+            int code = Loop(world, renderer, options, tape);
+            tape.End();
+            return code;
         }
         catch (AssetException e)
         {
@@ -99,7 +120,7 @@ public static class WindowHost
     private static RaylibAudioBackend? audio;
     private static RaylibTextBackend? text;
 
-    private static int Loop(GameWorld world, RaylibRenderBackend renderer, DesktopOptions options)
+    private static int Loop(GameWorld world, RaylibRenderBackend renderer, DesktopOptions options, WindowTape? tape)
     {
         var input = new RaylibInput();
         int frame = 0;
@@ -112,8 +133,23 @@ public static class WindowHost
             }
 
             Letterbox box = Letterbox.Fit(renderer.SurfaceWidth, renderer.SurfaceHeight, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            world.Input.Feed(input.Read(box));
-            world.Step(Raylib.GetFrameTime());
+            RawInput raw = input.Read(box);
+            if (tape is not null)
+            {
+                if (!tape.BeforeFrame(frame, ref raw))
+                {
+                    break;
+                }
+
+                world.Input.Feed(raw);
+                world.Step(tape.FrameTime);
+                tape.AfterFrame(frame, world.Input.FingerHeld);
+            }
+            else
+            {
+                world.Input.Feed(raw);
+                world.Step(Raylib.GetFrameTime());
+            }
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);

@@ -1,0 +1,168 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Zumbly.Tools.AutoPlayer;
+
+/// <summary>
+/// Proves a board finishable: from its start, then from each checkpoint the winning try passes (reached, a death
+/// right after it, the restart there, then on to the finish). Writes the replays and prints the report.
+/// </summary>
+internal sealed class BoardProof
+{
+    private readonly WorkerPool pool;
+    private readonly string scene;
+    private readonly SearchSettings settings;
+    private readonly Search search;
+    private readonly TextWriter output;
+
+    public BoardProof(WorkerPool pool, string scene, SearchSettings settings, TextWriter output)
+    {
+        this.pool = pool;
+        this.scene = scene;
+        this.settings = settings;
+        this.output = output;
+        search = new Search(pool, scene, settings);
+    }
+
+    /// <summary>Returns true when the board was finished from its start and from every checkpoint.</summary>
+    public bool Run(string outFolder, bool checkpoints, bool slack, TimeSpan budget)
+    {
+        var watch = Stopwatch.StartNew();
+        DateTime deadline = DateTime.UtcNow + budget;
+        output.WriteLine($"{scene}: searching from the start ({pool.Workers} workers, budget {budget.TotalSeconds:0} s)");
+        SearchResult start = search.Find([], 1, 0, deadline);
+        Report("start", start, watch);
+        if (!start.Finished)
+        {
+            output.WriteLine($"  NOT finished from the start: furthest try {Describe(start.result)}{(start.timedOut ? " (out of time)" : "")}");
+            Speed(watch);
+            return false;
+        }
+
+        string startFile = Path.Combine(outFolder, scene + ".txt");
+        Save(start.presses, startFile, "start: found by tools/AutoPlayer");
+        if (slack)
+        {
+            ReportSlack(start.presses, 0, 0);
+        }
+
+        bool all = true;
+        if (checkpoints)
+        {
+            for (int k = 1; k <= start.result.checkpoints.Length; k++)
+            {
+                all &= FromCheckpoint(k, start, outFolder, deadline, watch);
+            }
+        }
+
+        Speed(watch);
+        return all;
+    }
+
+    private bool FromCheckpoint(int k, SearchResult start, string outFolder, DateTime deadline, Stopwatch watch)
+    {
+        int reached = start.result.checkpoints[k - 1];
+        var prefix = start.presses.Where(p => p.down < reached).ToList();
+        List<Press>? dying = DieAfter(prefix, reached, k);
+        if (dying is null)
+        {
+            output.WriteLine($"  checkpoint {k} (frame {reached}): no death found before the next checkpoint, so no restart to try");
+            return true;
+        }
+
+        SimResult restart = search.Simulate(dying, 1);
+        int playAgain = restart.playStarts.Length > 0 ? restart.playStarts[^1] : reached;
+        SearchResult found = search.Find(dying, playAgain, 1, deadline);
+        Report($"checkpoint {k}", found, watch);
+        if (!found.Finished)
+        {
+            output.WriteLine($"  NOT finished from checkpoint {k}: furthest try {Describe(found.result)}{(found.timedOut ? " (out of time)" : "")}");
+            return false;
+        }
+
+        Save(found.presses, Path.Combine(outFolder, $"{scene}.checkpoint{k}.txt"), $"checkpoint {k}: reached at frame {reached}, a death, the restart there, then the finish");
+        return true;
+    }
+
+    /// <summary>Input that, after the presses so far, dies between checkpoint k and the next (cut at the death).</summary>
+    private List<Press>? DieAfter(List<Press> prefix, int reached, int k)
+    {
+        int from = Math.Max(reached, prefix.Count > 0 ? prefix[^1].up : 0) + settings.gap;
+        var patterns = new List<List<Press>>
+        {
+            new(),
+            new List<Press> { new(from, from + 600) },
+            Taps(from, 15),
+            Taps(from, 40),
+        };
+        SimResult[] results = pool.Run(patterns.Select(p => new SimRequest(scene, prefix.Concat(p).ToList(), 0, settings.maxFrames)).ToList());
+        for (int i = 0; i < patterns.Count; i++)
+        {
+            SimResult r = results[i];
+            if (r.outcome == SimOutcome.Death && r.checkpoints.Length == k)
+            {
+                var cut = prefix.Concat(patterns[i].Where(p => p.down < r.frame).Select(p => p with { up = Math.Min(p.up, r.frame) })).ToList();
+                return cut;
+            }
+        }
+
+        return null;
+    }
+
+    private static List<Press> Taps(int from, int every) =>
+        Enumerable.Range(0, 600 / every).Select(i => new Press(from + (i * every), from + (i * every) + 3)).ToList();
+
+    private void Save(IReadOnlyList<Press> presses, string path, string note)
+    {
+        var request = new SimRequest(scene, presses, int.MaxValue, settings.maxFrames);
+        ReplayFile replay = request.ToReplay();
+        ReplayResult played = ReplayPlayback.Play(replay);
+        foreach (ReplayEvent e in played.outcomes)
+        {
+            replay.events.Add(e);
+        }
+
+        var ordered = replay.events.OrderBy(e => e.frame).ThenBy(e => e.IsInput ? 0 : 1).ToList();
+        replay.events.Clear();
+        replay.events.AddRange(ordered);
+        replay.endFrame = played.endState.frame;
+        replay.notes.Add(note);
+        replay.notes.Add("end state: " + played.endState.Describe());
+        ReplayWriter.Save(replay, path);
+        output.WriteLine($"  wrote {path}: {played.endState.Describe()}");
+    }
+
+    private void Report(string from, SearchResult found, Stopwatch watch)
+    {
+        SimResult r = found.result;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  from the {from}: {(found.Finished ? "FINISHED" : "not finished")} at frame {r.frame}, {found.presses.Count} presses, deaths {r.deaths}, coins {r.coins}, checkpoints at [{string.Join(", ", r.checkpoints)}] ({watch.Elapsed.TotalSeconds:0.0} s, {pool.Tries} tries so far)"));
+        output.WriteLine("    input: " + string.Join(" ", found.presses.Select(p => $"{p.down}-{p.up}")));
+    }
+
+    private void ReportSlack(IReadOnlyList<Press> presses, int allowedDeaths, int firstPress)
+    {
+        List<Slack.Edge> edges = Slack.Measure(pool, scene, presses, allowedDeaths, settings, firstPress);
+        Slack.Edge? tightest = edges.Where(e => e.Margin is not null).OrderBy(e => e.Margin).ThenBy(e => e.frame).FirstOrDefault();
+        foreach (Slack.Edge e in edges)
+        {
+            output.WriteLine($"    {(e.release ? "release" : "press  ")} {e.press + 1,3} at frame {e.frame,6}: {Side(e.earlier, e.earlierBounded)} earlier, {Side(e.later, e.laterBounded)} later");
+        }
+
+        output.WriteLine(tightest is null
+            ? "  tightest moment: none (every edge is bounded by its neighbours)"
+            : $"  tightest moment: the {(tightest.release ? "release" : "press")} {tightest.press + 1} at frame {tightest.frame}: {tightest.Margin} frame(s) of slack ({tightest.earlier} earlier, {tightest.later} later still finish)");
+    }
+
+    private string Side(int frames, bool bounded) => bounded ? $"{frames} (neighbour)" : frames >= settings.slackLimit ? $">={frames}" : frames.ToString(CultureInfo.InvariantCulture);
+
+    private static string Describe(SimResult r) => $"{r.outcome} at frame {r.frame} after {r.checkpoints.Length} checkpoint(s)";
+
+    private void Speed(Stopwatch watch)
+    {
+        double real = watch.Elapsed.TotalSeconds;
+        double simulated = pool.Frames / 60.0;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  speed: {pool.Tries} tries, {pool.Frames} frames = {simulated:0} simulated s in {real:0.0} real s: {simulated / real:0} simulated s per real s ({simulated / real / pool.Workers:0} per worker)"));
+    }
+}

@@ -1,0 +1,166 @@
+namespace Zumbly.Tools.AutoPlayer;
+
+/// <summary>
+/// Depth-first search over press timings, driven by deaths: a try is simulated from the board's start until it
+/// fails; the last moments before the death are planned again with the inputs that could have saved it (single
+/// presses of a few hold lengths, runs of taps), tried side by side, and the one that gets furthest is kept. When no press helps, the last kept press is
+/// taken back and the next best alternative at that point is tried. The engine has no snapshots, so every try runs
+/// from the first frame; the workers run many at once.
+/// </summary>
+internal sealed class Search
+{
+    private readonly WorkerPool pool;
+    private readonly string scene;
+    private readonly SearchSettings settings;
+
+    public Search(WorkerPool pool, string scene, SearchSettings settings)
+    {
+        this.pool = pool;
+        this.scene = scene;
+        this.settings = settings;
+    }
+
+    public SimResult Simulate(IReadOnlyList<Press> presses, int allowedDeaths) =>
+        pool.Run(new SimRequest(scene, presses, allowedDeaths, settings.maxFrames));
+
+    /// <summary>
+    /// Finds presses after <paramref name="fixedPresses"/> (kept as they are), none starting before
+    /// <paramref name="minDown"/>, so that the board is finished with at most <paramref name="allowedDeaths"/> deaths.
+    /// </summary>
+    public SearchResult Find(IReadOnlyList<Press> fixedPresses, int minDown, int allowedDeaths, DateTime deadline)
+    {
+        var plan = new List<Press>(fixedPresses);
+        SimResult result = Simulate(plan, allowedDeaths);
+        SearchResult best = new(plan.ToList(), result, false);
+        var levels = new Stack<Level>();
+        while (result.outcome != SimOutcome.Finish)
+        {
+            if (result.outcome == SimOutcome.TimeOut || DateTime.UtcNow > deadline)
+            {
+                return best with { timedOut = DateTime.UtcNow > deadline };
+            }
+
+            // The moments before the death are planned again: the presses there make way for the candidates.
+            int lo = Math.Max(Math.Max(minDown, FixedEnd(fixedPresses)), result.frame - settings.lookback);
+            var kept = plan.Where(p => p.down < lo).ToList();
+            int from = Math.Max(lo, (kept.Count > 0 ? kept[^1].up : 0) + settings.gap);
+            var level = new Level(kept, result.frame, Candidates(from, result.frame - 1));
+            levels.Push(level);
+            while (true)
+            {
+                if (Advance(level, allowedDeaths, out Press[] press, out SimResult next))
+                {
+                    plan = level.basePlan.Concat(press).ToList();
+                    result = next;
+                    if (result.Progress > best.result.Progress)
+                    {
+                        best = new SearchResult(plan.ToList(), result, false);
+                    }
+
+                    break;
+                }
+
+                levels.Pop();
+                if (levels.Count == 0 || DateTime.UtcNow > deadline)
+                {
+                    return best with { timedOut = DateTime.UtcNow > deadline };
+                }
+
+                level = levels.Peek();
+            }
+        }
+
+        return new SearchResult(plan, result, false);
+    }
+
+    private static int FixedEnd(IReadOnlyList<Press> fixedPresses) => fixedPresses.Count > 0 ? fixedPresses[^1].up + 1 : 0;
+
+    /// <summary>
+    /// What may save a try that died at <paramref name="hi"/>+1: single presses from the death backwards (coarse
+    /// starts first), then runs of evenly spaced taps that carry on a little past the death (a flapper climbing to
+    /// a gap needs several), then the single presses in between the coarse starts.
+    /// </summary>
+    private Queue<Press[]> Candidates(int lo, int hi)
+    {
+        var queue = new Queue<Press[]>();
+        int step = Math.Max(1, settings.grain);
+        for (int t = hi; t >= lo; t -= step)
+        {
+            foreach (int hold in settings.holds)
+            {
+                queue.Enqueue([new Press(t, t + hold)]);
+            }
+        }
+
+        for (int t = hi - step; t >= lo; t -= 2 * step)
+        {
+            foreach (int period in settings.tapPeriods)
+            {
+                var taps = new List<Press>();
+                for (int at = t; at <= hi + settings.tapRunPastDeath; at += period)
+                {
+                    taps.Add(new Press(at, at + settings.tapHold));
+                }
+
+                queue.Enqueue(taps.ToArray());
+            }
+        }
+
+        for (int t = hi - (step / 2); step > 1 && t >= lo; t -= step)
+        {
+            foreach (int hold in settings.holds)
+            {
+                queue.Enqueue([new Press(t, t + hold)]);
+            }
+        }
+
+        return queue;
+    }
+
+    /// <summary>The next alternative at a level: the best untried one already simulated, else the best of the next batch.</summary>
+    private bool Advance(Level level, int allowedDeaths, out Press[] press, out SimResult result)
+    {
+        while (level.alternatives.Count == 0 && level.queue.Count > 0)
+        {
+            int size = Math.Min(level.queue.Count, pool.Workers * 2);
+            var batch = new List<Press[]>(size);
+            for (int i = 0; i < size; i++)
+            {
+                batch.Add(level.queue.Dequeue());
+            }
+
+            SimResult[] results = pool.Run(batch.Select(p => new SimRequest(scene, level.basePlan.Concat(p).ToList(), allowedDeaths, settings.maxFrames)).ToList());
+            for (int i = 0; i < batch.Count; i++)
+            {
+                if (results[i].Progress >= level.deathFrame + settings.minProgress)
+                {
+                    level.alternatives.Add((batch[i], results[i]));
+                }
+            }
+
+            // Best first; among equals the earlier candidate (the queue's order) wins.
+            var sorted = level.alternatives.OrderByDescending(a => a.result.Progress).ToList();
+            level.alternatives.Clear();
+            level.alternatives.AddRange(sorted);
+        }
+
+        if (level.alternatives.Count == 0)
+        {
+            press = [];
+            result = null!;
+            return false;
+        }
+
+        (press, result) = level.alternatives[0];
+        level.alternatives.RemoveAt(0);
+        return true;
+    }
+
+    private sealed class Level(List<Press> basePlan, int deathFrame, Queue<Press[]> queue)
+    {
+        public readonly List<Press> basePlan = basePlan;
+        public readonly int deathFrame = deathFrame;
+        public readonly Queue<Press[]> queue = queue;
+        public readonly List<(Press[] press, SimResult result)> alternatives = new();
+    }
+}
