@@ -42,6 +42,48 @@ public sealed class ReplayContentTests
         Assert.True(result.divergence is null, why);
     }
 
+    /// <summary>Every finish board that is no longer a draft, with the number of checkpoints past its start.</summary>
+    public static TheoryData<string, int> FinishedFinishBoards()
+    {
+        var data = new TheoryData<string, int>();
+        Application.AssetsPath = RepoPaths.Assets;
+        for (int level = 0; level <= GameManager.levelIndexMax; level++)
+        {
+            string scene = BoardFiles.SceneName(level);
+            if (BoardFiles.LoadScene(scene).TryGetBoard(out BoardFile board) && board.BoardGoal == BoardGoal.FINISH && !board.Draft)
+            {
+                int checkpoints = board.ObjectsOfKind("CheckpointObject").Count(c => c.Id != board.InitialCheckpointId);
+                data.Add(scene, checkpoints);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(FinishedFinishBoards))]
+    public void A_finished_board_is_proven_from_its_start_and_from_each_checkpoint(string scene, int checkpoints)
+    {
+        // The replays themselves are played by the test above; here each one a board needs must exist.
+        string folder = Path.Combine(RepoPaths.Assets, "replays");
+        var missing = new List<string>();
+        if (!File.Exists(Path.Combine(folder, scene + ".txt")))
+        {
+            missing.Add(scene + ".txt");
+        }
+
+        for (int k = 1; k <= checkpoints; k++)
+        {
+            string name = $"{scene}.checkpoint{k}.txt";
+            if (!File.Exists(Path.Combine(folder, name)))
+            {
+                missing.Add(name);
+            }
+        }
+
+        Assert.True(missing.Count == 0, $"{scene} is not proven finishable: run tools/AutoPlayer {scene}; missing {string.Join(", ", missing)}");
+    }
+
     [Fact]
     public void The_first_board_has_a_replay_from_its_start()
     {
