@@ -9,10 +9,10 @@ namespace Zumbly.Game.Board;
 /// </summary>
 public sealed class BoardFile
 {
-    private readonly Dictionary<int, BoardObjectSpec> byId;
+    private readonly Dictionary<int, BoardObjectEntry> byId;
 
     public BoardFile(string name, string sourcePath, BoardFileKind fileKind, BoardProperties map,
-        IReadOnlyList<BoardObjectSpec> objects, IReadOnlyList<DecorationAnchorSpec> decorationAnchors, float widthUnits)
+        IReadOnlyList<BoardObjectEntry> objects, IReadOnlyList<DecorationAnchorEntry> decorationAnchors, float widthUnits)
     {
         Name = name;
         SourcePath = sourcePath;
@@ -21,7 +21,7 @@ public sealed class BoardFile
         Objects = objects;
         DecorationAnchors = decorationAnchors;
         WidthUnits = widthUnits;
-        byId = new Dictionary<int, BoardObjectSpec>(objects.Count);
+        byId = new Dictionary<int, BoardObjectEntry>(objects.Count);
         foreach (var spec in objects)
         {
             byId.TryAdd(spec.Id, spec);
@@ -38,10 +38,10 @@ public sealed class BoardFile
     /// <summary>The map's values: <see cref="BoardObjectKinds.LevelMapProperties"/> or the segment ones.</summary>
     public BoardProperties Map { get; }
 
-    public IReadOnlyList<BoardObjectSpec> Objects { get; }
+    public IReadOnlyList<BoardObjectEntry> Objects { get; }
 
     /// <summary>The anchors of the <c>decorationPositionContainer</c> layer, in the layer's order.</summary>
-    public IReadOnlyList<DecorationAnchorSpec> DecorationAnchors { get; }
+    public IReadOnlyList<DecorationAnchorEntry> DecorationAnchors { get; }
 
     /// <summary>The map's width in world units (objects may stand beyond it).</summary>
     public float WidthUnits { get; }
@@ -85,14 +85,14 @@ public sealed class BoardFile
     public IReadOnlyList<int> ExcludedInLevels => ParseIdList(Map.GetString("excludedInLevels"), out _);
 
     /// <summary>A segment's closing endless start: the one the map names, else the rightmost one.</summary>
-    public BoardObjectSpec? NextEndlessStart() =>
+    public BoardObjectEntry? NextEndlessStart() =>
         FindObject(NextEndlessStartId) is { Kind.Name: BoardObjectKinds.EndlessStartObject } named
             ? named
             : ObjectsOfKind(BoardObjectKinds.EndlessStartObject).MaxBy(spec => spec.Position.X);
 
-    public BoardObjectSpec? FindObject(int id) => byId.GetValueOrDefault(id);
+    public BoardObjectEntry? FindObject(int id) => byId.GetValueOrDefault(id);
 
-    public IEnumerable<BoardObjectSpec> ObjectsOfKind(string kindName) => Objects.Where(spec => spec.Kind.Name == kindName);
+    public IEnumerable<BoardObjectEntry> ObjectsOfKind(string kindName) => Objects.Where(spec => spec.Kind.Name == kindName);
 
     /// <summary>A comma-separated list of whole numbers; <paramref name="bad"/> names the first entry that is not one.</summary>
     public static List<int> ParseIdList(string text, out string? bad)

@@ -28,9 +28,9 @@ public sealed class BoardIssueList
     public void ObjectWarning(int id, string name, string? kind, string message, string? property = null) =>
         issues.Add(new BoardIssue(BoardIssueSeverity.Warning, File, message) { ObjectId = id, ObjectName = name, Kind = kind, Property = property });
 
-    public void ObjectError(BoardObjectSpec spec, string message, string? property = null) =>
+    public void ObjectError(BoardObjectEntry spec, string message, string? property = null) =>
         ObjectError(spec.Id, spec.Name, spec.Kind.Name, message, property);
 
-    public void ObjectWarning(BoardObjectSpec spec, string message, string? property = null) =>
+    public void ObjectWarning(BoardObjectEntry spec, string message, string? property = null) =>
         ObjectWarning(spec.Id, spec.Name, spec.Kind.Name, message, property);
 }

@@ -57,7 +57,7 @@ public static class BoardLoader
     {
         string fileName = Path.GetFileName(board.SourcePath.Length > 0 ? board.SourcePath : board.Name + BoardFiles.Extension);
         GameObject? root = null;
-        BoardObjectSpec? current = null;
+        BoardObjectEntry? current = null;
         try
         {
             root = new GameObject(board.Name, parent);
@@ -115,7 +115,7 @@ public static class BoardLoader
         }
     }
 
-    private static string Describe(string fileName, BoardObjectSpec? spec, Exception e)
+    private static string Describe(string fileName, BoardObjectEntry? spec, Exception e)
     {
         string where = spec is null ? "" : spec.Describe() + ": ";
         if (e is BoardBuildException build)
@@ -162,7 +162,7 @@ public static class BoardLoader
         manager.decorationPositionContainer = container.Transform;
     }
 
-    private static GameObject BuildObject(BoardObjectSpec spec, Transform parent, PlayerType section)
+    private static GameObject BuildObject(BoardObjectEntry spec, Transform parent, PlayerType section)
     {
         string name = spec.Name.Length > 0 ? spec.Name : spec.Kind.Name + " " + spec.Id.ToString(CultureInfo.InvariantCulture);
         Vector2 size = spec.Size;
@@ -215,7 +215,7 @@ public static class BoardLoader
     }
 
     /// <summary>Each property goes to the component's field of the same name.</summary>
-    private static void ApplyValues(Behaviour component, BoardObjectSpec spec)
+    private static void ApplyValues(Behaviour component, BoardObjectEntry spec)
     {
         foreach (var (name, value) in spec.Properties.Values)
         {

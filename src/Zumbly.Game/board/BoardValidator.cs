@@ -67,7 +67,7 @@ public static partial class BoardValidator
     /// <summary>Level coins are remembered by id across all levels, so an id must be set and used once.</summary>
     private static void ValidateCoinIds(BoardFile board, BoardIssueList issues)
     {
-        var firstWithId = new Dictionary<int, BoardObjectSpec>();
+        var firstWithId = new Dictionary<int, BoardObjectEntry>();
         foreach (var coin in board.ObjectsOfKind(BoardObjectKinds.CoinObject))
         {
             int id = coin.Properties.GetInt(BoardObjectKinds.UniqueCoinId);

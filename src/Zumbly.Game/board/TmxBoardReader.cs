@@ -105,8 +105,8 @@ public static class TmxBoardReader
     /// <summary>The walk over one map: layers in file order, offsets and rotator groups carried down.</summary>
     private sealed class MapReader(XDocument document, string fileName, string sourcePath, BoardFileKind kind, BoardIssueList issues)
     {
-        private readonly List<BoardObjectSpec> objects = [];
-        private readonly List<DecorationAnchorSpec> anchors = [];
+        private readonly List<BoardObjectEntry> objects = [];
+        private readonly List<DecorationAnchorEntry> anchors = [];
         private float mapHeight;
 
         public BoardFile? Read()
@@ -231,7 +231,7 @@ public static class TmxBoardReader
                 issues.ObjectWarning(id, name, kind.Name, $"'{tag}' is not a tag the game knows", BoardObjectKinds.Tag);
             }
 
-            objects.Add(new BoardObjectSpec
+            objects.Add(new BoardObjectEntry
             {
                 Id = id,
                 Name = name,
@@ -266,7 +266,7 @@ public static class TmxBoardReader
                 var x = FloatAttribute(element, "x") + offset.X;
                 var y = FloatAttribute(element, "y") + offset.Y;
                 var properties = BoardPropertyReader.Read(element.Element("properties"), BoardObjectKinds.DecorationAnchorProperties, null, issues, id, name, "anchor");
-                anchors.Add(new DecorationAnchorSpec(id, name, TiledUnits.ToWorld(x, y, mapHeight), properties.GetBool(BoardObjectKinds.CopyPosYFromPrev)));
+                anchors.Add(new DecorationAnchorEntry(id, name, TiledUnits.ToWorld(x, y, mapHeight), properties.GetBool(BoardObjectKinds.CopyPosYFromPrev)));
             }
         }
 

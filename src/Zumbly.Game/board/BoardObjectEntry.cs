@@ -6,7 +6,7 @@ namespace Zumbly.Game.Board;
 /// One object of a board file, ready for the scene builder: its Tiled id and name, its kind, where it stands in
 /// world units, its typed values and tag, and which rotator (if any) turns it.
 /// </summary>
-public sealed record BoardObjectSpec
+public sealed record BoardObjectEntry
 {
     public required int Id { get; init; }
 

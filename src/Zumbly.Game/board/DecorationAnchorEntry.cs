@@ -6,4 +6,4 @@ namespace Zumbly.Game.Board;
 /// One decoration anchor of a board file: from <see cref="Position"/>.X on, foliage grows at height
 /// <see cref="Position"/>.Y (or at the height of the anchor before, with <see cref="CopyPosYFromPrev"/>).
 /// </summary>
-public sealed record DecorationAnchorSpec(int Id, string Name, Vector2 Position, bool CopyPosYFromPrev);
+public sealed record DecorationAnchorEntry(int Id, string Name, Vector2 Position, bool CopyPosYFromPrev);
