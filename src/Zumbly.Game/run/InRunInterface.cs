@@ -17,6 +17,7 @@ public static class InRunInterface
     private const float iconSize = 92f;
     private const float boosterIconSize = 150f;
     private const float boosterRowY = -(margin + 150f);
+    private const float jumpGaugeY = -(margin + (2f * plateHeight) + 60f);
 
     private static readonly Color gaugeBack = new(0.12f, 0.08f, 0.05f, 0.55f);
     private static readonly Color gaugeFill = Color.FromHex("#FFC93C");
@@ -118,7 +119,8 @@ public static class InRunInterface
         Image headstartOverlay = Overlay(headstartRect, headstartGrey);
 
         // The long-jump gauge, low in the middle; shown by its canvas group only while the frog charges.
-        Slider jumpForceSlider = Bar("JumpForceSlider", group.Transform, UiBuilder.bottomCentre, new Vector2(0f, 120f), new Vector2(640f, 46f), gaugeBack, gaugeFill);
+        // Under the counters, in the sky: low on the screen it would hide the very thorns the frog must clear.
+        Slider jumpForceSlider = Bar("JumpForceSlider", group.Transform, UiBuilder.topCentre, new Vector2(0f, jumpGaugeY), new Vector2(640f, 46f), gaugeBack, gaugeFill);
         CanvasGroup jumpForceSliderCanvasGroup = jumpForceSlider.GameObject.AddComponent<CanvasGroup>();
         jumpForceSliderCanvasGroup.Alpha = 0f;
         jumpForceSliderCanvasGroup.BlocksRaycasts = false;
