@@ -34,12 +34,24 @@ public static class HeroAnimatorControllers
         c.AddBool("Dead");
         c.AddBool("Jumping");
         c.AddFloat("VerticalVelocity");
+        // Not one of the hero's given parameters: it lets the frog crouch deep while it charges, the anticipation
+        // that tells the player the jump is building.
+        c.AddBool("Charging");
         AnimatorState run = State(c, "frog_run");
+        AnimatorState crouch = State(c, "frog_crouch");
+        AnimatorState charge = State(c, "frog_charge");
         AnimatorState jump = State(c, "frog_jump");
         AnimatorState fall = State(c, "frog_fall");
         AnimatorState land = State(c, "frog_land");
         run.AddTransition(jump).When("Jump");
         land.AddTransition(jump).When("Jump");
+        crouch.AddTransition(jump).When("Jump");
+        charge.AddTransition(jump).When("Jump");
+        run.AddTransition(crouch).When("Charging");
+        land.AddTransition(crouch).When("Charging");
+        crouch.AddTransition(charge).AfterExitTime();
+        crouch.AddTransition(run).WhenNot("Charging");
+        charge.AddTransition(run).WhenNot("Charging");
         jump.AddTransition(fall).WhenLess("VerticalVelocity", 0f);
         jump.AddTransition(land).WhenNot("Jumping");
         fall.AddTransition(land).WhenNot("Jumping");

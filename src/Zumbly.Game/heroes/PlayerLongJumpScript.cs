@@ -11,6 +11,7 @@ public partial class PlayerLongJumpScript : PlayerBaseScript
 
     private static readonly int animIdJump = Animator.StringToHash("Jump");
     private static readonly int animIdJumping = Animator.StringToHash("Jumping");
+    private static readonly int animIdCharging = Animator.StringToHash("Charging");
     private static readonly int animIdVerticalVelocity = Animator.StringToHash("VerticalVelocity");
 
     /// <summary>Scene-set vertical jump speed at an empty charge.</summary>
@@ -84,6 +85,7 @@ public partial class PlayerLongJumpScript : PlayerBaseScript
         else if (jumpCharging)
         {
             jumpCharging = false;
+            animator?.SetBool(animIdCharging, false);
             SetSlider(0f);
             if (!grounded)
             {
@@ -103,6 +105,7 @@ public partial class PlayerLongJumpScript : PlayerBaseScript
         {
             jumpTimeAccumulator = 0f;
             jumpCharging = true;
+            animator?.SetBool(animIdCharging, true);
             SetSlider(0f);
         }
     }
@@ -175,6 +178,7 @@ public partial class PlayerLongJumpScript : PlayerBaseScript
     {
         ClearCommonState();
         animator?.SetBool(animIdJumping, false);
+        animator?.SetBool(animIdCharging, false);
         jumpCharging = false;
         grounded = false;
         jumpBegin = false;

@@ -70,6 +70,22 @@ public sealed class RunnerAndLongJumpTests
     }
 
     [Fact]
+    public void TheFrogCrouchesWhileItChargesAndLeavesTheCrouchWithTheJump()
+    {
+        var board = new HeroBoard(PlayerType.LONGJUMP);
+        var frog = (PlayerLongJumpScript)board.Hero;
+        board.RunUntil(() => frog.grounded, 1f, "standing on the floor");
+
+        board.Press();
+        board.Run(20);
+        Assert.Contains(frog.animator!.CurrentStateName, new[] { "frog_crouch", "frog_charge" });
+
+        board.Release();
+        board.Run(2);
+        Assert.Equal("frog_jump", frog.animator.CurrentStateName);
+    }
+
+    [Fact]
     public void ReleasingInTheAirLosesTheCharge()
     {
         var board = new HeroBoard(PlayerType.LONGJUMP);
