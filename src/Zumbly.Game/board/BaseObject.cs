@@ -137,13 +137,7 @@ public partial class BaseObject : Behaviour
         onEndlessReverseBegin ??= EndlessReverseBegin;
         onEndlessReverseEnd ??= EndlessReverseEnd;
         onEndlessReverseUpdate ??= EndlessReversingUpdate;
-        BoardManager.OnResetBoard.Add(onResetBoard);
-        BoardManager.OnCheckpointSave.Add(onCheckpointSave);
-        BoardManager.OnCheckpointReload.Add(onCheckpointReload);
-        BoardManager.OnEndlessSave.Add(onEndlessSave);
-        BoardManager.OnEndlessReverseBegin.Add(onEndlessReverseBegin);
-        BoardManager.OnEndlessReverseEnd.Add(onEndlessReverseEnd);
-        BoardManager.OnEndlessReverseUpdate.Add(onEndlessReverseUpdate);
+        BoardManager.AddBoardEventHandlers(onResetBoard, onCheckpointSave, onCheckpointReload, onEndlessSave, onEndlessReverseBegin, onEndlessReverseEnd, onEndlessReverseUpdate);
     }
 
     private void Unsubscribe()
@@ -153,13 +147,7 @@ public partial class BaseObject : Behaviour
             return;
         }
 
-        BoardManager.OnResetBoard.Remove(onResetBoard);
-        BoardManager.OnCheckpointSave.Remove(onCheckpointSave!);
-        BoardManager.OnCheckpointReload.Remove(onCheckpointReload!);
-        BoardManager.OnEndlessSave.Remove(onEndlessSave!);
-        BoardManager.OnEndlessReverseBegin.Remove(onEndlessReverseBegin!);
-        BoardManager.OnEndlessReverseEnd.Remove(onEndlessReverseEnd!);
-        BoardManager.OnEndlessReverseUpdate.Remove(onEndlessReverseUpdate!);
+        BoardManager.RemoveBoardEventHandlers(onResetBoard, onCheckpointSave!, onCheckpointReload!, onEndlessSave!, onEndlessReverseBegin!, onEndlessReverseEnd!, onEndlessReverseUpdate!);
     }
 
     /// <summary>The object is moved through another object's body (a rotator's pivot) from now on.</summary>

@@ -30,6 +30,30 @@ public partial class BoardManager : Behaviour
     public static readonly GameEvent OnEndlessReverseEnd = new();
     public static readonly GameEvent OnEndlessReverseUpdate = new();
 
+    /// <summary>Adds a board object's (or rotator's) handlers to the seven board events, in the events' order.</summary>
+    public static void AddBoardEventHandlers(GameAction reset, GameAction checkpointSave, GameAction checkpointReload, GameAction endlessSave, GameAction reverseBegin, GameAction reverseEnd, GameAction reverseUpdate)
+    {
+        OnResetBoard.Add(reset);
+        OnCheckpointSave.Add(checkpointSave);
+        OnCheckpointReload.Add(checkpointReload);
+        OnEndlessSave.Add(endlessSave);
+        OnEndlessReverseBegin.Add(reverseBegin);
+        OnEndlessReverseEnd.Add(reverseEnd);
+        OnEndlessReverseUpdate.Add(reverseUpdate);
+    }
+
+    /// <summary>Takes the handlers given to <see cref="AddBoardEventHandlers"/> off the seven board events.</summary>
+    public static void RemoveBoardEventHandlers(GameAction reset, GameAction checkpointSave, GameAction checkpointReload, GameAction endlessSave, GameAction reverseBegin, GameAction reverseEnd, GameAction reverseUpdate)
+    {
+        OnResetBoard.Remove(reset);
+        OnCheckpointSave.Remove(checkpointSave);
+        OnCheckpointReload.Remove(checkpointReload);
+        OnEndlessSave.Remove(endlessSave);
+        OnEndlessReverseBegin.Remove(reverseBegin);
+        OnEndlessReverseEnd.Remove(reverseEnd);
+        OnEndlessReverseUpdate.Remove(reverseUpdate);
+    }
+
     // Scene-set values of the board (defaults before a board file's values are applied).
     public int levelId;
     public CheckpointObject initialCheckpoint = null!;

@@ -87,13 +87,7 @@ public partial class RotatorScript : Behaviour
             return;
         }
 
-        BoardManager.OnResetBoard.Remove(onResetBoard);
-        BoardManager.OnCheckpointSave.Remove(onCheckpointSave!);
-        BoardManager.OnCheckpointReload.Remove(onCheckpointReload!);
-        BoardManager.OnEndlessSave.Remove(onEndlessSave!);
-        BoardManager.OnEndlessReverseBegin.Remove(onEndlessReverseBegin!);
-        BoardManager.OnEndlessReverseEnd.Remove(onEndlessReverseEnd!);
-        BoardManager.OnEndlessReverseUpdate.Remove(onEndlessReverseUpdate!);
+        BoardManager.RemoveBoardEventHandlers(onResetBoard, onCheckpointSave!, onCheckpointReload!, onEndlessSave!, onEndlessReverseBegin!, onEndlessReverseEnd!, onEndlessReverseUpdate!);
     }
 
     private void Subscribe()
@@ -105,13 +99,7 @@ public partial class RotatorScript : Behaviour
         onEndlessReverseBegin ??= EndlessReverseBegin;
         onEndlessReverseEnd ??= EndlessReverseEnd;
         onEndlessReverseUpdate ??= EndlessReverseUpdate;
-        BoardManager.OnResetBoard.Add(onResetBoard);
-        BoardManager.OnCheckpointSave.Add(onCheckpointSave);
-        BoardManager.OnCheckpointReload.Add(onCheckpointReload);
-        BoardManager.OnEndlessSave.Add(onEndlessSave);
-        BoardManager.OnEndlessReverseBegin.Add(onEndlessReverseBegin);
-        BoardManager.OnEndlessReverseEnd.Add(onEndlessReverseEnd);
-        BoardManager.OnEndlessReverseUpdate.Add(onEndlessReverseUpdate);
+        BoardManager.AddBoardEventHandlers(onResetBoard, onCheckpointSave, onCheckpointReload, onEndlessSave, onEndlessReverseBegin, onEndlessReverseEnd, onEndlessReverseUpdate);
     }
 
     protected override void FixedUpdate()
