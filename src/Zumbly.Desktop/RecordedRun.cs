@@ -1,4 +1,5 @@
-using Zumbly.Game;
+using Zumbly.Game.Scene;
+using Zumbly.Game.Showcase;
 using Zumbly.Game.Replay;
 using Zumbly.Game.Run;
 

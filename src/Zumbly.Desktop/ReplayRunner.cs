@@ -1,5 +1,6 @@
 using Zumbly.Engine;
-using Zumbly.Game;
+using Zumbly.Game.Scene;
+using Zumbly.Game.Showcase;
 using Zumbly.Game.Replay;
 
 namespace Zumbly.Desktop;

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Zumbly.Engine;
-using Zumbly.Game;
+using Zumbly.Game.Scene;
+using Zumbly.Game.Showcase;
 using Zumbly.Game.Replay;
 using Zumbly.Game.Run;
 

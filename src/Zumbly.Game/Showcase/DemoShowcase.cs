@@ -1,4 +1,4 @@
-namespace Zumbly.Game;
+namespace Zumbly.Game.Showcase;
 
 /// <summary>
 /// Runs the demo's interface: fades the title group in and out, counts the ring down and starts it again,

@@ -1,6 +1,6 @@
 using Zumbly.Engine;
 
-namespace Zumbly.Game;
+namespace Zumbly.Game.Showcase;
 
 /// <summary>
 /// Endless ground for the demo: ground boxes and the platform that fall behind the camera are carried

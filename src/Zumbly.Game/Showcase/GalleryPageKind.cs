@@ -1,4 +1,4 @@
-namespace Zumbly.Game;
+namespace Zumbly.Game.Showcase;
 
 /// <summary>What a gallery page shows.</summary>
 public enum GalleryPageKind

@@ -1,4 +1,4 @@
-namespace Zumbly.Game;
+namespace Zumbly.Game.Showcase;
 
 /// <summary>
 /// A gallery button that plays one sound through the sound manager and shows it playing: a bar runs along the

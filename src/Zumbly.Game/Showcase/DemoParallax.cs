@@ -1,4 +1,4 @@
-namespace Zumbly.Game;
+namespace Zumbly.Game.Showcase;
 
 /// <summary>
 /// A backdrop layer riding on the camera that shows only a share of the camera's travel, so it looks far

@@ -1,6 +1,6 @@
 using Zumbly.Engine;
 
-namespace Zumbly.Game;
+namespace Zumbly.Game.Showcase;
 
 /// <summary>The full-screen surface behind the interface: the finger on it makes the demo hero jump.</summary>
 public sealed class DemoPlaySurface : Behaviour, IPointerDownHandler, IPointerUpHandler

@@ -1,4 +1,4 @@
-namespace Zumbly.Game;
+namespace Zumbly.Game.Showcase;
 
 /// <summary>
 /// Splits everything shipped into gallery pages: the frame animations first (they make the liveliest sheet),

@@ -1,8 +1,9 @@
 using Zumbly.Engine;
-using Zumbly.Game;
+using Zumbly.Game.Scene;
+using Zumbly.Game.Showcase;
 using Zumbly.Game.Tests.Board;
 
-namespace Zumbly.Game.Tests.Scene;
+namespace Zumbly.Game.Tests.Showcase;
 
 public sealed class DemoSceneTests
 {

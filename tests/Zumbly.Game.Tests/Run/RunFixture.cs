@@ -1,5 +1,6 @@
 using System.Reflection;
-using Zumbly.Game;
+using Zumbly.Game.Scene;
+using Zumbly.Game.Showcase;
 
 namespace Zumbly.Game.Tests.Run;
 

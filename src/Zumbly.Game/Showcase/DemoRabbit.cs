@@ -1,4 +1,4 @@
-namespace Zumbly.Game;
+namespace Zumbly.Game.Showcase;
 
 /// <summary>
 /// The rabbit picture on the demo's box hero: tells its animator whether the box stands on something and

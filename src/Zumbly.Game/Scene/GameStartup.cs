@@ -1,4 +1,6 @@
-namespace Zumbly.Game;
+using Zumbly.Game.Showcase;
+
+namespace Zumbly.Game.Scene;
 
 /// <summary>Builds the scene a run of the game starts with: the game's own, or the engine demo when asked for.</summary>
 public static class GameStartup

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zumbly.Engine;
 
-namespace Zumbly.Game;
+namespace Zumbly.Game.Showcase;
 
 /// <summary>A kinematic platform going left and right by its velocity, turning at the ends of its range.</summary>
 public sealed class DemoPlatform : Behaviour

@@ -1,4 +1,4 @@
-namespace Zumbly.Game;
+namespace Zumbly.Game.Showcase;
 
 /// <summary>
 /// The art gallery (--gallery): every frame animation playing, every sprite of every atlas with its name and

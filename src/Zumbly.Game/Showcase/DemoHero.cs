@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zumbly.Engine;
 
-namespace Zumbly.Game;
+namespace Zumbly.Game.Showcase;
 
 /// <summary>The demo's box hero: runs right at a steady speed and jumps when the finger goes down on the ground.</summary>
 public sealed class DemoHero : Behaviour

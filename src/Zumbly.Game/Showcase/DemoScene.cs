@@ -1,4 +1,4 @@
-namespace Zumbly.Game;
+namespace Zumbly.Game.Showcase;
 
 /// <summary>
 /// A small stand-in scene that exercises the engine end to end: the rabbit, on a physics box, runs right

@@ -1,4 +1,4 @@
-namespace Zumbly.Game;
+namespace Zumbly.Game.Showcase;
 
 /// <summary>
 /// Plays a frame animation from the manifests on a gallery image at its own speed. A clip that does not loop

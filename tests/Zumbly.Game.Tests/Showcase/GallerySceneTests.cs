@@ -2,7 +2,7 @@ using Zumbly.Engine;
 using Zumbly.Game.Services;
 using Zumbly.Game.Tests.Board;
 
-namespace Zumbly.Game.Tests.Scene;
+namespace Zumbly.Game.Tests.Showcase;
 
 public sealed class GallerySceneTests : IDisposable
 {

@@ -1,4 +1,4 @@
-namespace Zumbly.Game;
+namespace Zumbly.Game.Scene;
 
 /// <summary>
 /// Builds the scene that lives for the whole game: the camera and the viewport that travels with it, the run

@@ -1,4 +1,4 @@
-namespace Zumbly.Game;
+namespace Zumbly.Game.Showcase;
 
 /// <summary>
 /// Builds the demo's interface on a screen canvas (1080 layout units high): a panel with a line in each of

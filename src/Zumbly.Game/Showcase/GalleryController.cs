@@ -1,4 +1,4 @@
-namespace Zumbly.Game;
+namespace Zumbly.Game.Showcase;
 
 /// <summary>
 /// Turns the gallery's pages: left and right keys, the mouse wheel or the header's arrow buttons, wrapping

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Zumbly.Engine;
 
-namespace Zumbly.Game;
+namespace Zumbly.Game.Showcase;
 
 /// <summary>Keeps the camera on the hero's drawn position, a little ahead of it, at a fixed height.</summary>
 public sealed class DemoCameraFollow : Behaviour

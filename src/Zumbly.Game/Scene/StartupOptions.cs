@@ -1,4 +1,4 @@
-namespace Zumbly.Game;
+namespace Zumbly.Game.Scene;
 
 /// <summary>What the command line asked of this run of the game.</summary>
 public sealed record StartupOptions

@@ -1,3 +1,5 @@
+using Zumbly.Game.Scene;
+
 namespace Zumbly.Game.Board;
 
 /// <summary>
