@@ -66,22 +66,7 @@ public static class BoardLoader
             var manager = root.AddComponent<BoardManager>();
             ApplyMapValues(manager, board);
 
-            var built = new Dictionary<int, GameObject>(board.Objects.Count);
-            var sections = new SectionMap(board);
-            foreach (var spec in board.Objects)
-            {
-                current = spec;
-                built[spec.Id] = BuildObject(spec, root.Transform, sections.At(spec.Position.X));
-            }
-
-            current = null;
-            foreach (var spec in board.Objects)
-            {
-                if (spec.ParentId is int rotatorId && built.TryGetValue(rotatorId, out var pivot))
-                {
-                    built[spec.Id].Transform.SetParent(pivot.Transform, true);
-                }
-            }
+            var built = BuildObjects(board, root.Transform, ref current);
 
             if (!built.TryGetValue(board.InitialCheckpointId, out var initial) || initial.GetComponent<CheckpointObject>() is not { } checkpoint)
             {
@@ -108,6 +93,77 @@ public static class BoardLoader
             if (root is not null)
             {
                 root.SetActive(false);
+                GameObject.Destroy(root);
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>Every object of the file under <paramref name="root"/>, by id; rotator groups put under their pivots.</summary>
+    private static Dictionary<int, GameObject> BuildObjects(BoardFile board, Transform root, ref BoardObjectEntry? current)
+    {
+        var built = new Dictionary<int, GameObject>(board.Objects.Count);
+        var sections = new SectionMap(board);
+        foreach (var spec in board.Objects)
+        {
+            current = spec;
+            built[spec.Id] = BuildObject(spec, root, sections.At(spec.Position.X));
+        }
+
+        current = null;
+        foreach (var spec in board.Objects)
+        {
+            if (spec.ParentId is int rotatorId && built.TryGetValue(rotatorId, out var pivot))
+            {
+                built[spec.Id].Transform.SetParent(pivot.Transform, true);
+            }
+        }
+
+        return built;
+    }
+
+    /// <summary>
+    /// Builds an endless segment's template from its file: an inactive root with its <see cref="EndlessSegmentObject"/>
+    /// and the parts a placement touches gathered once. Copies of it are what the board places.
+    /// </summary>
+    public static EndlessSegmentObject? BuildSegmentTemplate(BoardFile segment, Transform? parent, out string? error)
+    {
+        string fileName = Path.GetFileName(segment.SourcePath.Length > 0 ? segment.SourcePath : segment.Name + BoardFiles.Extension);
+        GameObject? root = null;
+        BoardObjectEntry? current = null;
+        try
+        {
+            root = new GameObject(segment.Name, parent);
+            root.SetActive(false);
+            var template = root.AddComponent<EndlessSegmentObject>();
+            var built = BuildObjects(segment, root.Transform, ref current);
+            template.uniqueId = segment.SegmentUniqueId;
+            template.excludedInLevels = segment.ExcludedInLevels.Count > 0 ? segment.ExcludedInLevels.ToArray() : null;
+            var next = segment.NextEndlessStart();
+            if (next is null || !built.TryGetValue(next.Id, out var nextObject))
+            {
+                throw new BoardBuildException(null, "a segment needs an EndlessStartObject at its end to chain the next one");
+            }
+
+            template.nextEndlessStart = nextObject.GetComponent<EndlessStartObject>();
+            template.length = next.Position.X;
+            template.allObjects = root.GetComponentsInChildren<BaseObject>(includeInactive: true).ToArray();
+            template.allStaticObjects = root.GetComponentsInChildren<StaticObject>(includeInactive: true).ToArray();
+            template.allSwitchPlayerObjects = root.GetComponentsInChildren<SwitchPlayerObject>(includeInactive: true)
+                .OrderBy(point => point.Transform.Position.X).ToArray();
+            template.allDecorationPositionData = segment.DecorationAnchors
+                .OrderBy(anchor => anchor.Position.X)
+                .Select(anchor => new DecorationPositionData(anchor.Position, anchor.CopyPosYFromPrev))
+                .ToArray();
+            error = null;
+            return template;
+        }
+        catch (Exception e)
+        {
+            error = Describe(fileName, current, e);
+            if (root is not null)
+            {
                 GameObject.Destroy(root);
             }
 
@@ -257,12 +313,46 @@ public static class BoardLoader
             return Enum.ToObject(target, value.IntValue);
         }
 
+        if (target == typeof(EndlessSegmentsArray))
+        {
+            return SegmentArray(value.StringValue ?? "", name);
+        }
+
         if (target == typeof(AudioClip))
         {
             return SoundClip(value.StringValue ?? "", name);
         }
 
         throw new BoardBuildException(name, "cannot be given to a " + target.Name);
+    }
+
+    /// <summary>
+    /// The segment array an endless start names, from the arrays the run controller has loaded. A name the
+    /// manifest does not list is an error of the board; an empty name leaves the start without an array.
+    /// </summary>
+    private static EndlessSegmentsArray? SegmentArray(string arrayName, string property)
+    {
+        if (arrayName.Length == 0)
+        {
+            return null;
+        }
+
+        var arrays = GameManager.instance?.toolboxContainer?.allSegmentArrays;
+        if (arrays is null || arrays.Length == 0)
+        {
+            // Without loaded arrays (a board built on its own) the start keeps the name and places nothing.
+            return new EndlessSegmentsArray(arrayName, Array.Empty<EndlessSegmentObject>());
+        }
+
+        foreach (var array in arrays)
+        {
+            if (array.name == arrayName)
+            {
+                return array;
+            }
+        }
+
+        throw new BoardBuildException(property, $"there is no segment array '{arrayName}' in {SegmentLibrary.ManifestName}");
     }
 
     /// <summary>A sound named in a board file: one of the game's effect files.</summary>

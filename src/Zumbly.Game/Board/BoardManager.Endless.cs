@@ -2,6 +2,8 @@ namespace Zumbly.Game.Board;
 
 public partial class BoardManager
 {
+    public const int savePointsListDefaultSize = 3;
+
     // Where the endless run stood at its last save point; cleared before every try.
     public EndlessSavePointObject? endlessSavePoint;
     public EndlessStateData? endlessStateData;
@@ -18,19 +20,100 @@ public partial class BoardManager
     public static Vector3 headstartViewportEndPosition;
     public static GravityDirection headstartGravityPlayerGravity;
 
+    // Scratch lists of the head-start preparation and the endless save; they run at resets and save points only.
+    private readonly List<EndlessSavePointObject> scratchSavePoints = new(savePointsListDefaultSize);
+    private readonly List<EndlessStartObject> scratchStarts = new(4);
+
+    /// <summary>Where the viewport stands when the hero runs at <paramref name="startingPointX"/>.</summary>
+    public float GetViewportPosX(float startingPointX) => startingPointX - playerStartFromLeft + ((gm?.viewportRect.Width ?? 0f) / 2f);
+
+    /// <summary>The hero passed an endless save point: the run is recorded there for a continue to glide back to.</summary>
+    public void EndlessSave(EndlessSavePointObject savePoint)
+    {
+        endlessSavePoint = savePoint;
+        Vector3 at = savePoint.Transform.Position;
+        var player = playerChooser?.GetCurrentPlayer();
+        float feet = player?.feetPointBelowPositionDelta ?? 0f;
+        if (player is PlayerGravityScript)
+        {
+            bool up = savePoint.overridePlayerGravity && savePoint.overridePlayerGravityDirection == GravityDirection.UP;
+            feet = up ? MathF.Abs(feet) : -MathF.Abs(feet);
+        }
+
+        var girl = gm?.runningGirl;
+        endlessStateData = new EndlessStateData
+        {
+            playerType = playerChooser?.CurrentPlayerType ?? initialPlayerType,
+            playerPos = new Vector3(at.X, at.Y - feet, at.Z),
+            viewportPosX = GetViewportPosX(at.X),
+            distance = gm?.distance ?? 0f,
+            runningGirlPos = new Vector3(girl?.posXmin ?? 0f, (girl?.posYdelta ?? 0f) + at.Y - feet, 0f),
+        };
+        GameLog.Event(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"endless save {at.X:0.##}"));
+        OnEndlessSave.Raise();
+    }
+
     /// <summary>A continue glide begins; nothing happens before the first endless save point of a try.</summary>
     public void EndlessReverseBegin()
     {
-        if (endlessStateData is null)
+        if (endlessStateData is null || playerChooser is null)
         {
             return;
         }
 
+        var before = playerChooser.GetCurrentPlayer();
+        Vector3 from = before?.Transform.Position ?? Vector3.Zero;
+        PlayerType fromType = playerChooser.CurrentPlayerType;
+        playerChooser.ChangePlayerType(endlessStateData.playerType, false);
+
+        var player = playerChooser.GetCurrentPlayer();
+        if (player is not null)
+        {
+            player.EnableColliders(false);
+            if (player.trailsParticles is { } trail)
+            {
+                trail.Stop(true);
+                trail.Clear(true);
+            }
+
+            player.Transform.Position = from;
+            if (player is PlayerGravityScript gravityHero)
+            {
+                gravityHero.Gravity = endlessSavePoint is { overridePlayerGravity: true } point ? point.overridePlayerGravityDirection : GravityDirection.DOWN;
+            }
+            else if (player is PlayerLongJumpScript && jumpForceSlider is not null)
+            {
+                jumpForceSlider.Value = 0f;
+            }
+        }
+
+        endlessInterpolateFrom = new EndlessStateData
+        {
+            playerType = fromType,
+            playerPos = from,
+            viewportPosX = viewportCollidersTransform?.Position.X ?? 0f,
+            runningGirlPos = gm?.runningGirl?.Transform.LocalPosition ?? Vector3.Zero,
+            distance = gm?.distance ?? 0f,
+        };
+        GameLog.Event(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"reverse {endlessInterpolateFrom.viewportPosX:0.##} -> {endlessStateData.viewportPosX:0.##}"));
         OnEndlessReverseBegin.Raise();
+
+        if (obstacleRegisterer is not null)
+        {
+            obstacleRegisterer.endlessReverseDistance += endlessInterpolateFrom.viewportPosX - endlessStateData.viewportPosX;
+            obstacleRegisterer.EnableCollider(false);
+        }
+
+        if (gm is not null)
+        {
+            gm.GameState = GameStateEnum.REVERSE;
+        }
     }
 
     public void EndlessReverseUpdate() => OnEndlessReverseUpdate.Raise();
 
+    /// <summary>The glide is over: everything takes its place at the save point and the run counts down again.</summary>
     public void EndlessReverseEnd()
     {
         if (endlessStateData is null)
@@ -38,12 +121,143 @@ public partial class BoardManager
             return;
         }
 
+        var player = playerChooser?.GetCurrentPlayer();
+        if (player is not null)
+        {
+            player.ClearState();
+            player.Transform.Position = endlessStateData.playerPos;
+            player.EnableColliders(true);
+            if (player is PlayerFlyingScript flyingHero && endlessSavePoint is { overridePlayerFlying: true } flyPoint)
+            {
+                float s = MathF.Abs(flyingHero.flySpeed);
+                flyingHero.flySpeed = flyPoint.overridePlayerFlyingDirection == FlyDirection.DOWN ? -s : s;
+            }
+            else if (player is PlayerGravityScript gravityHero && endlessSavePoint is { overridePlayerGravity: true } gravityPoint)
+            {
+                gravityHero.Gravity = gravityPoint.overridePlayerGravityDirection;
+            }
+        }
+
+        if (gm is not null)
+        {
+            var camera = gm.viewportCameraTransform;
+            if (camera is not null)
+            {
+                camera.Position = new Vector3(endlessStateData.viewportPosX, camera.Position.Y, camera.Position.Z);
+            }
+
+            if (viewportCollidersTransform is not null)
+            {
+                viewportCollidersTransform.Position = new Vector3(endlessStateData.viewportPosX, camera?.Position.Y ?? 0f, camera?.Position.Z ?? 0f);
+            }
+
+            gm.distance = endlessStateData.distance;
+        }
+
         ActivateSwitchPlayerObjectsFromPos(endlessStateData.playerPos.X);
         OnEndlessReverseEnd.Raise();
+        obstacleRegisterer?.EnableCollider(true);
+        if (gm is not null)
+        {
+            gm.GameState = GameStateEnum.COUNTDOWN;
+        }
     }
 
-    /// <summary>The head start flies over segments the endless run places; until segments are chained there is nothing to prepare.</summary>
+    /// <summary>
+    /// A run that starts with the head start: a head-start segment at the first endless start, the segment after
+    /// it placed at once, and the flight's target worked out from that segment's first save point.
+    /// </summary>
     private void PrepareHeadstart()
     {
+        scratchStarts.Clear();
+        boardContainer.GameObject.GetComponentsInChildren(scratchStarts);
+        EndlessStartObject? first = null;
+        foreach (var start in scratchStarts)
+        {
+            if (start.GameObject.ActiveInHierarchy && start.GetComponentInParent<EndlessSegmentObject>() is null)
+            {
+                first = start;
+                break;
+            }
+        }
+
+        var headstartTemplates = gm?.toolboxContainer?.headstartSegments;
+        if (first is null || headstartTemplates is null || headstartTemplates.Length == 0)
+        {
+            GameLog.Event("headstart has no endless start or no head-start segment: the run starts without it");
+            return;
+        }
+
+        first.DisableCollider();
+        var template = HelperEndlessSegmentUsage.GetHeadstartSegment(headstartTemplates);
+        var headstart = first.Place(template, this);
+        if (headstart.nextEndlessStart is not { } next)
+        {
+            return;
+        }
+
+        next.inheritSegments = true;
+        next.segmentsArray = first.segmentsArray;
+        var following = next.PickNewSegment();
+        if (following is null)
+        {
+            return;
+        }
+
+        scratchSavePoints.Clear();
+        following.GameObject.GetComponentsInChildren(scratchSavePoints);
+        if (scratchSavePoints.Count == 0)
+        {
+            GameLog.Event($"segment {following.SegmentName} after the head start has no endless save point: the head start has no target");
+            return;
+        }
+
+        scratchSavePoints.Sort((a, b) => a.Transform.Position.X.CompareTo(b.Transform.Position.X));
+        var target = scratchSavePoints[0];
+        Vector3 p = target.Transform.Position;
+
+        PlayerType type = initialPlayerType;
+        foreach (var entry in switchPlayerDataList)
+        {
+            if (entry.startPosX > p.X)
+            {
+                break;
+            }
+
+            type = entry.forPlayer;
+            entry.switchPlayerRef?.EnableBoxCollider(false);
+        }
+
+        var before = playerChooser?.GetCurrentPlayer();
+        Vector3 heroAt = before?.Transform.Position ?? Vector3.Zero;
+        playerChooser?.ChangePlayerType(type, false);
+        var hero = playerChooser?.GetCurrentPlayer();
+        if (hero is not null)
+        {
+            hero.Transform.Position = heroAt;
+        }
+
+        float feet;
+        if (hero is PlayerGravityScript gravityHero)
+        {
+            headstartGravityPlayerGravity = gravityHero.Gravity;
+            feet = MathF.Abs(gravityHero.feetPointBelowPositionDelta);
+            if (target.overridePlayerGravity)
+            {
+                headstartGravityPlayerGravity = target.overridePlayerGravityDirection;
+                if (target.overridePlayerGravityDirection == GravityDirection.UP)
+                {
+                    feet = -feet;
+                }
+            }
+        }
+        else
+        {
+            feet = -(hero?.feetPointBelowPositionDelta ?? 0f);
+        }
+
+        PlayerBaseScript.headstartTargetPosY = p.Y + feet;
+        var camera = gm?.viewportCameraTransform;
+        headstartViewportEndPosition = new Vector3(p.X - playerStartFromLeft - (gm?.viewportRect.X ?? 0f), camera?.Position.Y ?? 0f, camera?.Position.Z ?? 0f);
     }
 }

@@ -5,6 +5,11 @@ public partial class BoardManager
     // Scratch lists for the searches of the board's children; they run only at resets.
     private readonly List<BaseObject> scratchObjects = new(256);
     private readonly List<RotatorScript> scratchRotators = new(16);
+    private readonly List<EndlessSegmentObject> scratchSegments = new(16);
+
+    // How many switch entries and anchors are the board's own; the rest came with placed segments.
+    private int ownSwitchPlayerDataCount;
+    private int ownDecorationPositionCount;
 
     /// <summary>Before every try: back to the beginning or to the current checkpoint, objects told through the board events.</summary>
     public void ResetBoard()
@@ -169,6 +174,8 @@ public partial class BoardManager
         initialCheckpoint.playerTypeToRestore = initialPlayerType;
         InitDecorationPositionListOnce();
         InitSwitchPlayerDataListOnce();
+        ownDecorationPositionCount = decorationPositionList.Count;
+        ownSwitchPlayerDataCount = switchPlayerDataList.Count;
     }
 
     private void ExpandVerticallyExpandables(bool recordPlacement)
@@ -260,16 +267,32 @@ public partial class BoardManager
         }
     }
 
+    /// <summary>Every segment placed in the last try goes; they are switched off first, so nothing of them plays on
+    /// until their destruction at the end of the frame.</summary>
     private void DestroyPlacedSegments()
     {
-        var segments = new List<EndlessSegmentObject>();
-        GameObject.GetComponentsInChildren(segments);
-        foreach (var segment in segments)
+        scratchSegments.Clear();
+        GameObject.GetComponentsInChildren(scratchSegments, includeInactive: true);
+        foreach (var segment in scratchSegments)
         {
-            if (segment.GameObject != GameObject)
+            segment.GameObject.SetActive(false);
+            GameObject.Destroy(segment.GameObject);
+        }
+
+        // The switch points and anchors the placed segments added go with them: left in, the next try's segments
+        // (placed at the same x again) would be refused as lying left of the last anchor, and the lists would grow.
+        if (switchPlayerDataList.Count > ownSwitchPlayerDataCount)
+        {
+            switchPlayerDataList.RemoveRange(ownSwitchPlayerDataCount, switchPlayerDataList.Count - ownSwitchPlayerDataCount);
+            if (switchPlayerDataList.Count > 0 && switchPlayerDataList[^1].bgRef is { } lastBg)
             {
-                GameObject.Destroy(segment.GameObject);
+                lastBg.globalPosXmax = null;
             }
+        }
+
+        if (decorationPositionList.Count > ownDecorationPositionCount)
+        {
+            decorationPositionList.RemoveRange(ownDecorationPositionCount, decorationPositionList.Count - ownDecorationPositionCount);
         }
     }
 }

@@ -44,13 +44,16 @@ public sealed class BoardObjectsContainer : Behaviour
     public Image? loadingScreenImage;
     public Slider? loadingScreenSlider;
     public RectTransform? screenshotMask;
-    public GameObject[] headstartSegments = Array.Empty<GameObject>();
+    public EndlessSegmentObject[] headstartSegments = Array.Empty<EndlessSegmentObject>();
     public Sprite[] boosterIconIngameHeadstart = Array.Empty<Sprite>();
     public Sprite[] boosterIconIngameHeadstartGrey = Array.Empty<Sprite>();
     public Sprite[] boosterIconIngameSlowdown = Array.Empty<Sprite>();
     public Sprite[] boosterIconIngameSlowdownGrey = Array.Empty<Sprite>();
     public Sprite[] boosterIconIngameExtraLife = Array.Empty<Sprite>();
-    public GameObject[] allSegmentArrays = Array.Empty<GameObject>();
+    public EndlessSegmentsArray[] allSegmentArrays = Array.Empty<EndlessSegmentsArray>();
+
+    /// <summary>The inactive parent of the segment templates that placements copy.</summary>
+    public Transform? segmentTemplatesContainer;
     public Transform levelContainer = null!;
     public GameObject recordLine = null!;
     public GameObject recordLineLabel = null!;

@@ -188,11 +188,6 @@ public partial class GameManager
 
     private static float AnchoredX(GameObject? icon) => icon?.Transform is RectTransform rect ? rect.AnchoredPosition.X : 0f;
 
-    /// <summary>Endless segments get their ids with the endless board work; nothing to number before it exists.</summary>
-    private void AssignEndlessSegmentIds()
-    {
-    }
-
     private void EnterHeadstartSpeedup()
     {
         ChangeSpeedMutliplier(SPEEDMULTIPLIER_DEFAULT, walkinboardGoSpeedupDuration);

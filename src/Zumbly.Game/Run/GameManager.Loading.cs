@@ -111,6 +111,12 @@ public partial class GameManager
             read = BoardLoader.Read(sceneName);
         }
 
+        // A board that chains segments names their arrays; they must exist before it is built.
+        if (read.Board?.BoardGoal == BoardGoal.DISTANCE)
+        {
+            EnsureSegmentsLoaded();
+        }
+
         BoardManager? board = BoardLoader.Build(read, toolboxContainer.levelContainer, out string? loadError);
         if (loadError is not null)
         {
