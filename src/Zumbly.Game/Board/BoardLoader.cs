@@ -399,7 +399,8 @@ public static class BoardLoader
 
         public SectionMap(BoardFile board)
         {
-            first = board.InitialPlayerType;
+            // A segment has no starting hero of its own; until its first switch point its pictures are the runner's.
+            first = board.FileKind == BoardFileKind.Segment ? PlayerType.RUNNER : board.InitialPlayerType;
             foreach (var spec in board.ObjectsOfKind(BoardObjectKinds.SwitchPlayerObject))
             {
                 starts.Add((spec.Position.X, spec.Properties.GetEnum<PlayerType>(BoardObjectKinds.PlayerTypeProperty)));
