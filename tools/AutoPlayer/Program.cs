@@ -13,6 +13,8 @@ internal static class Program
         Usage: AutoPlayer SCENE [options]      search input that finishes a board (e.g. Level0Scene)
                AutoPlayer --play FILE...       play replays headless and print their end states
                AutoPlayer --trace FILE [N]     play a replay and print the run every N frames
+               AutoPlayer --segment NAME...    prove endless segments on their own (--segment all: every one
+                                               the manifest lists) at the ramp's start and top speeds
 
           --budget SECONDS    stop searching after this long (default 600)
           --workers N         games simulated side by side (default: the processor count, at most 16)
@@ -44,6 +46,11 @@ internal static class Program
         if (args[0] == "--play")
         {
             return Play(args.Skip(1));
+        }
+
+        if (args[0] == "--segment")
+        {
+            return SegmentCommand.Run(args.Skip(1).ToArray(), assets);
         }
 
         string scene = args[0];

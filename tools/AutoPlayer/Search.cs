@@ -12,16 +12,18 @@ internal sealed class Search
     private readonly WorkerPool pool;
     private readonly string scene;
     private readonly SearchSettings settings;
+    private readonly SegmentTrial? trial;
 
-    public Search(WorkerPool pool, string scene, SearchSettings settings)
+    public Search(WorkerPool pool, string scene, SearchSettings settings, SegmentTrial? trial = null)
     {
         this.pool = pool;
         this.scene = scene;
         this.settings = settings;
+        this.trial = trial;
     }
 
     public SimResult Simulate(IReadOnlyList<Press> presses, int allowedDeaths) =>
-        pool.Run(new SimRequest(scene, presses, allowedDeaths, settings.maxFrames));
+        pool.Run(new SimRequest(scene, presses, allowedDeaths, settings.maxFrames, trial));
 
     /// <summary>
     /// Finds presses after <paramref name="fixedPresses"/> (kept as they are), none starting before
@@ -129,7 +131,7 @@ internal sealed class Search
                 batch.Add(level.queue.Dequeue());
             }
 
-            SimResult[] results = pool.Run(batch.Select(p => new SimRequest(scene, level.basePlan.Concat(p).ToList(), allowedDeaths, settings.maxFrames)).ToList());
+            SimResult[] results = pool.Run(batch.Select(p => new SimRequest(scene, level.basePlan.Concat(p).ToList(), allowedDeaths, settings.maxFrames, trial)).ToList());
             for (int i = 0; i < batch.Count; i++)
             {
                 if (results[i].Progress >= level.deathFrame + settings.minProgress)

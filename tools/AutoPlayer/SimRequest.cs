@@ -6,11 +6,11 @@ namespace Zumbly.Tools.AutoPlayer;
 /// One try to simulate: the board, the presses, how many deaths the try may have before it counts as failed, and
 /// the last frame. Crosses to a worker as plain text (the worker's copy of the game has its own types).
 /// </summary>
-internal sealed record SimRequest(string scene, IReadOnlyList<Press> presses, int allowedDeaths, int maxFrames)
+internal sealed record SimRequest(string scene, IReadOnlyList<Press> presses, int allowedDeaths, int maxFrames, SegmentTrial? trial = null)
 {
     public ReplayFile ToReplay()
     {
-        var replay = new ReplayFile { sceneName = scene };
+        var replay = new ReplayFile { sceneName = scene, segment = trial?.segment, segmentSpeed = trial?.speed };
         foreach (Press p in presses.OrderBy(p => p.down))
         {
             replay.events.Add(new ReplayEvent(p.down, ReplayEventKind.Down));

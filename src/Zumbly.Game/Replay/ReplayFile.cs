@@ -17,6 +17,12 @@ public sealed class ReplayFile
 
     public int viewHeight = ReplayFormat.DefaultViewHeight;
 
+    /// <summary>A segment trial: the one segment the board's opening chains (null: the board as it is).</summary>
+    public string? segment;
+
+    /// <summary>The trial's one run speed; set together with <see cref="segment"/>.</summary>
+    public float? segmentSpeed;
+
     /// <summary>Input and outcomes in frame order.</summary>
     public readonly List<ReplayEvent> events = new();
 
@@ -25,6 +31,8 @@ public sealed class ReplayFile
 
     /// <summary>Free text kept as comment lines under the header (what made the file, the end state).</summary>
     public readonly List<string> notes = new();
+
+    public SegmentTrial? Trial => segment is not null && segmentSpeed is float speed ? new SegmentTrial(segment, speed) : null;
 
     /// <summary>The board index of <see cref="sceneName"/>.</summary>
     public int Level => ReplayFormat.LevelOf(sceneName) ?? 0;

@@ -176,9 +176,30 @@ public static class ReplayReader
                     }
 
                     break;
+                case "segment":
+                    if (!SegmentManifest.IsSegmentName(value))
+                    {
+                        throw new ReplayFormatException(source, line, $"segment '{value}' is not a segment name (letters, digits, '-' and '_')");
+                    }
+
+                    replay.segment = value;
+                    break;
+                case "speed":
+                    if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float speed) || !SegmentTrial.IsValidSpeed(speed))
+                    {
+                        throw new ReplayFormatException(source, line, $"speed '{value}' is not a run speed ({SegmentTrial.minSpeed} to {SegmentTrial.maxSpeed} units a second)");
+                    }
+
+                    replay.segmentSpeed = speed;
+                    break;
                 default:
-                    throw new ReplayFormatException(source, line, $"unknown header key '{key}' (scene, seed, frame-time, view)");
+                    throw new ReplayFormatException(source, line, $"unknown header key '{key}' (scene, seed, frame-time, view, segment, speed)");
             }
+        }
+
+        if ((replay.segment is null) != (replay.segmentSpeed is null))
+        {
+            throw new ReplayFormatException(source, line, "a segment trial names both the segment and the speed (segment=NAME speed=8)");
         }
 
         if (!sceneSeen)

@@ -12,7 +12,7 @@ public sealed class ReplaySession : IDisposable
 {
     private readonly string dataFolder;
 
-    private ReplaySession(int level, int seed, float frameTime, int viewWidth, int viewHeight)
+    private ReplaySession(int level, int seed, float frameTime, int viewWidth, int viewHeight, SegmentTrial? trial = null)
     {
         Level = level;
         FreshGame.Reset();
@@ -29,14 +29,14 @@ public sealed class ReplaySession : IDisposable
             raw.FingerKeyDown = FingerDown;
             return raw;
         };
-        GameStartup.Build(Host.World, new StartupOptions { Level = level, Seed = seed, Headless = true, Mute = true });
+        GameStartup.Build(Host.World, new StartupOptions { Level = level, Seed = seed, Headless = true, Mute = true, Trial = trial });
         Game = GameManager.instance ?? throw new InvalidOperationException("the scene has no run controller");
         Observer = new RunObserver(Game, level);
     }
 
     /// <summary>A session for a replay's board, seed, frame time and view.</summary>
     public static ReplaySession For(ReplayFile replay) =>
-        new(replay.Level, replay.seed, replay.frameTime, replay.viewWidth, replay.viewHeight);
+        new(replay.Level, replay.seed, replay.frameTime, replay.viewWidth, replay.viewHeight, replay.Trial);
 
     public static ReplaySession Start(int level, int seed = 1, float frameTime = 1f / 60f,
         int viewWidth = ReplayFormat.DefaultViewWidth, int viewHeight = ReplayFormat.DefaultViewHeight) =>

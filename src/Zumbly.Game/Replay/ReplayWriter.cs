@@ -12,8 +12,14 @@ public static class ReplayWriter
             .Append(" scene=").Append(replay.sceneName)
             .Append(" seed=").Append(replay.seed.ToString(System.Globalization.CultureInfo.InvariantCulture))
             .Append(" frame-time=").Append(ReplayFormat.FrameTimeText(replay.frameTime))
-            .Append(" view=").Append(replay.viewWidth).Append('x').Append(replay.viewHeight)
-            .Append('\n');
+            .Append(" view=").Append(replay.viewWidth).Append('x').Append(replay.viewHeight);
+        if (replay.Trial is { } trial)
+        {
+            text.Append(" segment=").Append(trial.segment)
+                .Append(" speed=").Append(trial.speed.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        text.Append('\n');
         foreach (string note in replay.notes)
         {
             foreach (string line in note.Split('\n'))

@@ -21,7 +21,13 @@ public sealed class RunObserver
     {
         this.game = game;
         this.level = level;
+
+        // On a distance board a death is decided within its frame (the run is at the end-of-run screen or
+        // gliding back before the frame ends), so deaths are counted as the controller announces them.
+        GameManager.OnGameOver.Add(() => deathAnnounced = true);
     }
+
+    private bool deathAnnounced;
 
     /// <summary>Outcomes in the order they happened.</summary>
     public List<ReplayEvent> Outcomes { get; } = new();
@@ -69,7 +75,7 @@ public sealed class RunObserver
                 }
             }
 
-            if (state == GameStateEnum.FINALANIMATION)
+            if (state == GameStateEnum.FINALANIMATION || DistanceGoalReached(board))
             {
                 FinishFrame = frame;
                 finishDistance = Distance;
@@ -78,7 +84,7 @@ public sealed class RunObserver
             }
         }
 
-        if (state == GameStateEnum.GAMEOVER && !dead)
+        if ((state == GameStateEnum.GAMEOVER || deathAnnounced) && !dead)
         {
             dead = true;
             Deaths++;
@@ -88,6 +94,24 @@ public sealed class RunObserver
         {
             dead = false;
         }
+
+        deathAnnounced = false;
+    }
+
+    /// <summary>A distance level's goal run, or a segment trial's segment passed: the board's success.</summary>
+    private bool DistanceGoalReached(BoardManager board)
+    {
+        if (board.boardGoal != BoardGoal.DISTANCE || dead)
+        {
+            return false;
+        }
+
+        if (game.segmentTrialFinishX is float finishX)
+        {
+            return HeroPosition.X >= finishX;
+        }
+
+        return level >= 0 && board.boardGoalDistanceThreshold > 0f && Distance >= board.boardGoalDistanceThreshold;
     }
 
     /// <summary>The state of the run at a frame (distance and position frozen at the finish once it is reached).</summary>

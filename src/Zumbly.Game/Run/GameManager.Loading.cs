@@ -134,6 +134,7 @@ public partial class GameManager
         GameLog.Event($"board loaded {sceneName}");
         board.Transform.SetParent(toolboxContainer.levelContainer, true);
         board.decorationPositionContainer?.SetParent(toolboxContainer.levelContainer, true);
+        ApplySegmentTrial(board);
         GameReset();
     }
 

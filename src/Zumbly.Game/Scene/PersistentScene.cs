@@ -29,6 +29,7 @@ public static class PersistentScene
         GameManager gm = controller.AddComponent<GameManager>();
         gm.toolboxContainer = toolbox;
         gm.startLevelDirectly = options.Level;
+        gm.segmentTrial = options.Trial;
 
         Camera mainCamera = BuildViewport(toolbox);
         BuildHeroes(toolbox);

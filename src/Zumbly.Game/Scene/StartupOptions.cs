@@ -19,6 +19,9 @@ public sealed record StartupOptions
     /// <summary>Show the art gallery instead of the game.</summary>
     public bool Gallery { get; init; }
 
+    /// <summary>Play one endless segment on its own at one speed (with <see cref="Level"/> on a distance board).</summary>
+    public SegmentTrial? Trial { get; init; }
+
     /// <summary>Show the engine demo scene instead of the game.</summary>
     public bool Demo { get; init; }
 }

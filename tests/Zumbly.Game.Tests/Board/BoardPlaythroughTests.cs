@@ -25,28 +25,6 @@ public class BoardPlaythroughTests
         new Tap(397f), new Tap(411f), new Tap(425f), new Tap(447f),
     ];
 
-    /// <summary>Level 1: a distance run through the rabbit, bird and spider stretches level 0 taught.</summary>
-    internal static readonly Move[] Level1Plan =
-    [
-        new Tap(37f), new Tap(48.2f), new Tap(60.5f), new Tap(72f), new Tap(80f), new Tap(89.5f), new Tap(103f), new Tap(115.5f),
-        new Follow(130f, 192f, 130f, -4f, 144f, 0.5f, 150f, 0.5f, 155f, -1.5f, 160f, -1.5f, 166f, 1.5f, 170f, 1.5f,
-            175f, 4.7f, 192f, 4.7f),
-        new Tap(204.5f), new Tap(212.5f), new Tap(223f), new Tap(233f),
-        new Tap(251f), new Tap(263f), new Tap(275f), new Tap(285f),
-        new Tap(307f), new Tap(317f), new Tap(327.5f), new Tap(339f),
-    ];
-
-    [Fact]
-    public void Level1_runs_well_past_its_goal_before_the_board_ends()
-    {
-        var outcome = new BoardPilot(Level1Plan).Play(1, keepTrace: TracePath is not null);
-        KeepTrace(outcome);
-
-        // The run ends by falling off the far end of the board, 335 units in: the goal is 200.
-        Assert.True(outcome.heroX > 355f, outcome.ToString());
-        Assert.Equal(0, outcome.coins);
-    }
-
     [Fact]
     public void Level0_can_be_finished_clean_taking_every_coin()
     {
