@@ -74,6 +74,7 @@ public partial class GameManager
         float duration = settings.BoosterUpgradeSlowdown.boosterValue;
         SpeeddownStart(duration);
         settings.boosterSlowdownPresent = false;
+        GameLog.Event("booster slowdown used");
         SaveData(this);
         endlessBoosterButtonRoutineSlowTime = StartCoroutine(SlowTimeIconCountdown(duration));
     }

@@ -150,6 +150,7 @@ public partial class GameManager
     {
         settings.boosterExtraLifePresent = false;
         endlessBoosterExtraLifeCounter--;
+        GameLog.Event("booster extralife used");
         if (endlessBoosterExtraLifeCounter <= 0)
         {
             FadeOutExtraLifeIcon();

@@ -349,6 +349,7 @@ public partial class GameManager
         if (IsDistanceBoard && settings.boosterHeadstartPresent)
         {
             settings.boosterHeadstartPresent = false;
+            GameLog.Event("booster headstart used");
             SaveData(this);
             GameState = GameStateEnum.HEADSTART_SPEEDUP;
         }
