@@ -224,10 +224,7 @@ public partial class GameManager
         BoardManager.headstartWorldDistance = BoardManager.headstartViewportEndPosition.X - viewportCollidersTransform.Position.X;
         speedOverride = true;
         speedOverrideTarget = (BoardManager.headstartWorldDistance - Settings.boosterRange_headstartStartSlowingFromEnd) / boosterDuration_headstart;
-        if (CurrentPlayer is PlayerGravityScript gravity && gravity.Gravity != BoardManager.headstartGravityPlayerGravity)
-        {
-            gravity.FlipPlayer();
-        }
+        CurrentPlayer?.OnHeadstartBegin(BoardManager.headstartGravityPlayerGravity);
 
         if (soundManager?.headstart is { } clip)
         {

@@ -476,14 +476,7 @@ public partial class GameManager
         {
             player.runMode = RunMode.OUTRO;
             player.outroSpeed = speed;
-            if (player is PlayerGravityScript gravity)
-            {
-                gravity.Gravity = GravityDirection.DOWN;
-            }
-            else if (player is PlayerFlyingScript flying)
-            {
-                flying.SetGravityToDown();
-            }
+            player.OnOutroBegin();
         }
 
         ChangeSpeedMutliplier(0f, outroSlowingDownDuration);

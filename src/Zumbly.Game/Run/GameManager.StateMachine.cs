@@ -102,12 +102,7 @@ public partial class GameManager
         World.AutoSimulation = false;
         countdownTimeAccumulator = 0f;
         countdownLastIndex = -1;
-        PlayerBaseScript? player = CurrentPlayer;
-        if (player is PlayerGravityScript or PlayerStopTimeScript)
-        {
-            SetPlayerAnimatorSpeed(player, 0f);
-        }
-
+        CurrentPlayer?.OnCountdownBegin();
         ReleaseTransientMemory();
     }
 
@@ -144,15 +139,7 @@ public partial class GameManager
     private void CountdownEnd()
     {
         SetCountdownLabelVisible(false);
-        PlayerBaseScript? player = CurrentPlayer;
-        if (player is PlayerGravityScript or PlayerStopTimeScript)
-        {
-            SetPlayerAnimatorSpeed(player, 1f);
-        }
-        else if (player is PlayerLongJumpScript && toolboxContainer.jumpForceSlider is { } slider)
-        {
-            slider.Value = 0f;
-        }
+        CurrentPlayer?.OnCountdownEnd();
     }
 
     /// <summary>The short freeze while the next hero takes over at a switch point.</summary>
