@@ -71,9 +71,10 @@ public sealed class DecorationTests
     public void A_piece_leaves_once_past_its_removal_line(BoardGoal goal, float removalLine)
     {
         var r = Ready(PlayerType.FLAPPY, goal);
-        r.NewCloudDecor([Resources.FindSprite("deco_runner_cloud_0")]);
+        Sprite cloudSprite = Resources.FindSprite("deco_runner_cloud_0")!;
+        r.NewCloudDecor([cloudSprite]);
         BgDecor cloud = Assert.Single(Pooled());
-        cloud.SetupDecor(-300, 0f, 0f, 0f, -1f, 0f, 1f, false, Resources.FindSprite("deco_runner_cloud_0"), new Random(1));
+        cloud.SetupDecor(-300, 0f, 0f, 0f, -1f, 0f, 1f, false, cloudSprite, new Random(1));
 
         Assert.Equal(removalLine, cloud.disablePosLeft, 3);
     }
