@@ -153,10 +153,13 @@ public partial class GameManager : IStorable
             SetCoinsCollected(coins);
         }
 
+        // A stored count is only a claim: no list can hold more entries than the record holds ints.
+        int storedInts = data.intKeyValuePairLists.keys.Count;
         int count = 0;
         if (data.Load(keyCoinsListSize, ref count) && count > 0)
         {
             s.coinsCollectedList.Clear();
+            count = Math.Min(count, storedInts);
             for (int i = 0; i < count; i++)
             {
                 int id = 0;
@@ -258,6 +261,7 @@ public partial class GameManager : IStorable
             return;
         }
 
+        length = Math.Min(length, data.intKeyValuePairLists.keys.Count);
         for (int i = 0; i < length; i++)
         {
             int id = 0;
@@ -292,6 +296,7 @@ public partial class GameManager : IStorable
 
         List<HelperEndlessSegmentUsage.UsageEntry> usage = HelperEndlessSegmentUsage.segmentUsageList;
         usage.Clear();
+        length = Math.Min(length, data.intKeyValuePairLists.keys.Count / 2);
         for (int i = 0; i < length; i++)
         {
             int id = 0;
