@@ -79,16 +79,16 @@ public static partial class BoardValidator
         var first = new Dictionary<int, string>(board.Objects.Count + board.DecorationAnchors.Count);
         foreach (var spec in board.Objects)
         {
-            if (!first.TryAdd(spec.Id, spec.Describe()))
+            if (!first.TryAdd(spec.Id, FormattableString.Invariant($"{spec.Kind.Name} at x {spec.Position.X}")))
             {
-                issues.ObjectError(spec, $"has id {spec.Id}, which {first[spec.Id]} has already");
+                issues.ObjectError(spec, $"has the same id as an earlier object ({first[spec.Id]}); each object needs its own");
             }
         }
         foreach (var anchor in board.DecorationAnchors)
         {
-            if (!first.TryAdd(anchor.Id, "anchor " + anchor.Id))
+            if (!first.TryAdd(anchor.Id, FormattableString.Invariant($"anchor at x {anchor.Position.X}")))
             {
-                issues.ObjectError(anchor.Id, anchor.Name, null, $"has id {anchor.Id}, which {first[anchor.Id]} has already");
+                issues.ObjectError(anchor.Id, anchor.Name, null, $"has the same id as an earlier object ({first[anchor.Id]}); each object needs its own");
             }
         }
     }
