@@ -30,6 +30,10 @@ public static class BoundedFile
             {
                 return BoundedFileResult.NotThere;
             }
+            if (FileKinds.Of(path) == FileKind.Special)
+            {
+                return BoundedFileResult.Failed($"{path} is a device or a pipe, not a regular file");
+            }
 
             // FIFOs, devices and the like all report no size; an empty regular file holds nothing either.
             long length = file.Length;
