@@ -194,6 +194,7 @@ public static class PersistentScene
     {
         new GameObject("SoundManager").AddComponent<SoundManager>();
         MenuManager.Create(mainCamera);
+        SaveProblemBanner.Create();
 
         // The run's dialogs sit over the run's interface and under the menus' black fades.
         GameObject dialogsObject = GameObject.WithTransform("DialogsCanvas", new RectTransform());
