@@ -18,7 +18,10 @@ internal static class SegmentCommand
             {
                 case "--budget" when double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out budget) && budget > 0:
                 case "--workers" when int.TryParse(value, out workers) && workers > 0:
-                case "--out" when value is not null && (outFolder = value) is not null:
+                    i++;
+                    break;
+                case "--out" when value is not null:
+                    outFolder = value;
                     i++;
                     break;
                 case "all":

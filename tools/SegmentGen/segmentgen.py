@@ -181,10 +181,11 @@ def flappy_body(s, x0, x1, d, rnd):
 def flying_body(s, x0, x1, d, rnd):
     s.floor(x0, x1, "GroundFlappy", "bat floor")
     s.ceiling(6, x1 + END_ZONE)
-    x = x0 + 2
+    # The bat needs room to climb after the change of hero before the first pillar.
+    x = x0 + 6
     high = rnd.random() < 0.5
     while x + 4 < x1:
-        length = 5 + 0.5 * d
+        length = min(5 + 0.5 * d, 6.5)
         if high:
             s.add("obstacles", "WallFlappy", "ceiling pillar", u(x), CEIL_H, 150, u(length))
         else:

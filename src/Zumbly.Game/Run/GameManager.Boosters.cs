@@ -189,7 +189,8 @@ public partial class GameManager
 
     private static float AnchoredX(GameObject? icon) => icon?.Transform is RectTransform rect ? rect.AnchoredPosition.X : 0f;
 
-    private void EnterHeadstartSpeedup()
+    /// <summary>The walk-in of a run that starts with the headstart.</summary>
+    private void HeadstartSpeedupBegin()
     {
         ChangeSpeedMutliplier(SPEEDMULTIPLIER_DEFAULT, walkinboardGoSpeedupDuration);
         distanceStartDelta = 0f;
@@ -201,7 +202,7 @@ public partial class GameManager
         }
     }
 
-    private void StepHeadstartSpeedup(float dt)
+    private void HeadstartSpeedupStep(float dt)
     {
         UpdateSpeed(dt);
         MoveViewport(dt * speed);
@@ -209,17 +210,17 @@ public partial class GameManager
         Board?.CheckDecorationGenerationPos();
     }
 
-    private void EnterHeadstart()
+    private void HeadstartSpeedupEnd() => SetActive(toolboxContainer.sweeperPlayerBack, true);
+
+    /// <summary>The headstart run: fast and automatic up to the last stretch.</summary>
+    private void HeadstartBegin()
     {
         BoardManager.headstartWorldDistanceAccumulator = 0f;
         BoardManager.headstartWorldDistancePercent = 0f;
         BoardManager.headstartWorldDistance = BoardManager.headstartViewportEndPosition.X - viewportCollidersTransform.Position.X;
         speedOverride = true;
         speedOverrideTarget = (BoardManager.headstartWorldDistance - Settings.boosterRange_headstartStartSlowingFromEnd) / boosterDuration_headstart;
-        if (CurrentPlayer is PlayerGravityScript gravity && gravity.Gravity != BoardManager.headstartGravityPlayerGravity)
-        {
-            gravity.FlipPlayer();
-        }
+        CurrentPlayer?.OnHeadstartBegin(BoardManager.headstartGravityPlayerGravity);
 
         if (soundManager?.headstart is { } clip)
         {
@@ -227,7 +228,7 @@ public partial class GameManager
         }
     }
 
-    private void StepHeadstart(float dt)
+    private void HeadstartStep(float dt)
     {
         UpdateSpeed(dt);
         MoveViewport(dt * speed);
@@ -245,7 +246,8 @@ public partial class GameManager
         CreditHeadstart(settings.BoosterUpgradeHeadstart.boosterValue * BoardManager.headstartWorldDistancePercent);
     }
 
-    private void StepHeadstartSlowdown(float dt)
+    /// <summary>The last stretch of the headstart, slowing to the run's own speed.</summary>
+    private void HeadstartSlowdownStep(float dt)
     {
         UpdateSpeed(dt);
         float covered = BoardManager.headstartWorldDistanceAccumulator;
@@ -271,6 +273,8 @@ public partial class GameManager
 
         CreditHeadstart(credit);
     }
+
+    private void HeadstartSlowdownEnd() => Board?.TryToShowRecordLine();
 
     private static float HeadstartPercent() =>
         BoardManager.headstartWorldDistance > 0f ? BoardManager.headstartWorldDistanceAccumulator / BoardManager.headstartWorldDistance : 1f;
