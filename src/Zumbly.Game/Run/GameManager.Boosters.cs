@@ -3,191 +3,13 @@ using System.Collections;
 namespace Zumbly.Game.Run;
 
 /// <summary>
-/// What the run does with the endless boosters: the head-start states, the slow-time button and the extra
-/// lives. The icons' slots, radial countdowns and slides belong to the booster screen work; here they are
-/// shown, hidden and faded plainly.
+/// The head start of a distance run in its three states: the walk-in speeding up, the fast automatic run over
+/// the head-start segment with its distance credited, and the last stretch slowing to the landing point.
 /// </summary>
 public partial class GameManager
 {
-    public const float endlessBoosterIconFadeOutDuration = 1.0f;
-
     /// <summary>The head start's fast part lasts about this long before its last stretch slows down.</summary>
     public const float boosterDuration_headstart = 4.0f;
-
-    private Routine? endlessBoosterButtonRoutineSlowTime;
-    private Routine? endlessBoosterButtonRoutineHeadstart;
-    private Routine? endlessBoosterButtonRoutineExtraLife;
-
-    /// <summary>The icon slots, left to right, taken from where the scene placed the three icons.</summary>
-    public float[] endlessBoosterIconPosX = new float[3];
-
-    public void InitBoosterIconsPosArray()
-    {
-        endlessBoosterIconPosX[0] = AnchoredX(endlessBoosterIconSlowTime);
-        endlessBoosterIconPosX[1] = AnchoredX(endlessBoosterIconExtraLife);
-        endlessBoosterIconPosX[2] = AnchoredX(endlessBoosterIconHeadstart);
-        Array.Sort(endlessBoosterIconPosX);
-    }
-
-    /// <summary>Shows the boosters the player owns for this run, filling slots from the left.</summary>
-    public void SetupBoosterIcons()
-    {
-        int slot = 0;
-        if (settings.boosterSlowdownPresent)
-        {
-            PlaceIcon(endlessBoosterIconSlowTime, slot++);
-        }
-        else
-        {
-            endlessBoosterIconSlowTime?.SetActive(false);
-        }
-
-        if (settings.boosterExtraLifePresent)
-        {
-            endlessBoosterExtraLifeCounter = settings.BoosterUpgradeExtraLife.boosterValue;
-            ShowExtraLifeSprite(settings.boosterUpgradeExtraLifeIndx);
-            PlaceIcon(endlessBoosterIconExtraLife, slot++);
-        }
-        else
-        {
-            endlessBoosterIconExtraLife?.SetActive(false);
-        }
-
-        if (settings.boosterHeadstartPresent)
-        {
-            PlaceIcon(endlessBoosterIconHeadstart, slot);
-        }
-        else
-        {
-            endlessBoosterIconHeadstart?.SetActive(false);
-        }
-    }
-
-    /// <summary>The slow-time button: only in PLAYING and only while the booster is owned.</summary>
-    public void ActionUseBoosterSlowDown()
-    {
-        if (gameState != GameStateEnum.PLAYING || !settings.boosterSlowdownPresent)
-        {
-            return;
-        }
-
-        float duration = settings.BoosterUpgradeSlowdown.boosterValue;
-        SpeeddownStart(duration);
-        settings.boosterSlowdownPresent = false;
-        GameLog.Event("booster slowdown used");
-        SaveData(this);
-        endlessBoosterButtonRoutineSlowTime = StartCoroutine(SlowTimeIconCountdown(duration));
-    }
-
-    private IEnumerator SlowTimeIconCountdown(float duration)
-    {
-        float clock = 0f;
-        while (clock <= duration)
-        {
-            yield return null;
-            if (gameState == GameStateEnum.PLAYING)
-            {
-                clock += Time.DeltaTime;
-            }
-        }
-
-        yield return FadeOutIcon(endlessBoosterIconSlowTime);
-        endlessBoosterButtonRoutineSlowTime = null;
-    }
-
-    private void ShowExtraLifeSprite(int index)
-    {
-        Sprite[] sprites = toolboxContainer.boosterIconIngameExtraLife;
-        if (index >= 0 && index < sprites.Length && endlessBoosterIconExtraLife?.GetComponent<Image>() is { } image)
-        {
-            image.Sprite = sprites[index];
-        }
-    }
-
-    private void FadeOutExtraLifeIcon()
-    {
-        endlessBoosterButtonRoutineExtraLife = StartCoroutine(FadeOutAndForget(endlessBoosterIconExtraLife, () => endlessBoosterButtonRoutineExtraLife = null));
-    }
-
-    /// <summary>At a death every running icon routine gives way to its fade-out.</summary>
-    private void FadeOutRunningBoosterIcons()
-    {
-        if (endlessBoosterButtonRoutineSlowTime is not null)
-        {
-            StopCoroutine(endlessBoosterButtonRoutineSlowTime);
-            endlessBoosterButtonRoutineSlowTime = StartCoroutine(FadeOutAndForget(endlessBoosterIconSlowTime, () => endlessBoosterButtonRoutineSlowTime = null));
-        }
-
-        if (endlessBoosterButtonRoutineHeadstart is not null)
-        {
-            StopCoroutine(endlessBoosterButtonRoutineHeadstart);
-            endlessBoosterButtonRoutineHeadstart = StartCoroutine(FadeOutAndForget(endlessBoosterIconHeadstart, () => endlessBoosterButtonRoutineHeadstart = null));
-        }
-
-        if (endlessBoosterButtonRoutineExtraLife is not null)
-        {
-            StopCoroutine(endlessBoosterButtonRoutineExtraLife);
-            FadeOutExtraLifeIcon();
-        }
-    }
-
-    private void StopBoosterIconRoutines()
-    {
-        foreach (Routine? routine in new[] { endlessBoosterButtonRoutineSlowTime, endlessBoosterButtonRoutineHeadstart, endlessBoosterButtonRoutineExtraLife })
-        {
-            if (routine is not null)
-            {
-                StopCoroutine(routine);
-            }
-        }
-
-        endlessBoosterButtonRoutineSlowTime = null;
-        endlessBoosterButtonRoutineHeadstart = null;
-        endlessBoosterButtonRoutineExtraLife = null;
-    }
-
-    private IEnumerator FadeOutAndForget(GameObject? icon, Action forget)
-    {
-        yield return FadeOutIcon(icon);
-        forget();
-    }
-
-    private IEnumerator FadeOutIcon(GameObject? icon)
-    {
-        if (icon is null)
-        {
-            yield break;
-        }
-
-        if (icon.GetComponent<CanvasGroup>() is { } group)
-        {
-            yield return HelperGraphicsManipulator.FadeCanvasGroup(null, 0f, group, endlessBoosterIconFadeOutDuration);
-            group.Alpha = 1f;
-        }
-
-        icon.SetActive(false);
-    }
-
-    private void PlaceIcon(GameObject? icon, int slot)
-    {
-        if (icon is null)
-        {
-            return;
-        }
-
-        icon.SetActive(true);
-        if (icon.GetComponent<CanvasGroup>() is { } group)
-        {
-            group.Alpha = 1f;
-        }
-
-        if (icon.Transform is RectTransform rect)
-        {
-            rect.AnchoredPosition = new Vector2(endlessBoosterIconPosX[slot], rect.AnchoredPosition.Y);
-        }
-    }
-
-    private static float AnchoredX(GameObject? icon) => icon?.Transform is RectTransform rect ? rect.AnchoredPosition.X : 0f;
 
     /// <summary>The walk-in of a run that starts with the headstart.</summary>
     private void HeadstartSpeedupBegin()
@@ -221,6 +43,7 @@ public partial class GameManager
         speedOverride = true;
         speedOverrideTarget = (BoardManager.headstartWorldDistance - Settings.boosterRange_headstartStartSlowingFromEnd) / boosterDuration_headstart;
         CurrentPlayer?.OnHeadstartBegin(BoardManager.headstartGravityPlayerGravity);
+        StartHeadstartIconCountdown();
 
         if (soundManager?.headstart is { } clip)
         {

@@ -51,6 +51,8 @@ public static class InRunInterface
         gm.endlessBoosterIconSlowTime = w.endlessBoosterIconSlowTime.GameObject;
         gm.endlessBoosterIconHeadstart = w.endlessBoosterIconHeadstart;
         gm.endlessBoosterIconExtraLife = w.endlessBoosterIconExtraLife;
+        gm.endlessBoosterOverlaySlowTime = w.endlessBoosterOverlaySlowTime;
+        gm.endlessBoosterOverlayHeadstart = w.endlessBoosterOverlayHeadstart;
         toolbox.boosterIconIngameHeadstart = w.boosterIconIngameHeadstart;
         toolbox.boosterIconIngameHeadstartGrey = w.boosterIconIngameHeadstartGrey;
         toolbox.boosterIconIngameSlowdown = w.boosterIconIngameSlowdown;

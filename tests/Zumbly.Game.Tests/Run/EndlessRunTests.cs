@@ -75,6 +75,63 @@ public sealed class EndlessRunTests
         Assert.True(run.RunUntil(GameStateEnum.PLAYING, 4f));
     }
 
+    [Theory]
+    [InlineData(true, false, true, "slow time, headstart")]
+    [InlineData(true, true, true, "slow time, extra life, headstart")]
+    [InlineData(false, true, false, "extra life")]
+    public void Owned_boosters_fill_the_icon_slots_from_the_left(bool slowdown, bool extraLife, bool headstart, string expected)
+    {
+        using var run = new RunFixture(level: -1);
+        run.settings.boosterSlowdownPresent = slowdown;
+        run.settings.boosterExtraLifePresent = extraLife;
+        run.settings.boosterHeadstartPresent = headstart;
+
+        run.gm.GameReset();
+
+        var icons = new (string name, GameObject icon)[]
+        {
+            ("slow time", run.gm.endlessBoosterIconSlowTime!), ("extra life", run.gm.endlessBoosterIconExtraLife!), ("headstart", run.gm.endlessBoosterIconHeadstart!),
+        };
+        var shown = icons.Where(i => i.icon.ActiveSelf).OrderBy(i => X(i.icon)).ToList();
+        Assert.Equal(expected, string.Join(", ", shown.Select(i => i.name)));
+        for (int slot = 0; slot < shown.Count; slot++)
+        {
+            Assert.Equal(run.gm.endlessBoosterIconPosX[slot], X(shown[slot].icon));
+        }
+    }
+
+    [Fact]
+    public void Slow_time_empties_its_radial_while_the_run_plays_then_gives_its_slot_to_the_extra_life()
+    {
+        using var run = new RunFixture(level: -1);
+        run.settings.boosterSlowdownPresent = true;
+        run.settings.boosterExtraLifePresent = true;
+        run.gm.GameReset();
+        run.Play();
+        float seconds = run.settings.BoosterUpgradeSlowdown.boosterValue;
+        Image overlay = run.gm.endlessBoosterOverlaySlowTime!;
+        Button button = run.gm.endlessBoosterIconSlowTime!.GetComponent<Button>()!;
+
+        run.gm.ActionUseBoosterSlowDown();
+        run.gm.ActionUseBoosterSlowDown();
+        run.host.RunSeconds(seconds / 2f);
+
+        Assert.Equal(1, run.LogCount("booster slowdown used"));
+        Assert.False(run.settings.boosterSlowdownPresent);
+        Assert.False(button.Interactable);
+        Assert.True(overlay.Enabled);
+        // The clock stands still while the next hero takes over at a switch point, so the radial is at most half empty.
+        Assert.InRange(overlay.FillAmount, 0.45f, 0.95f);
+
+        run.host.RunSeconds((seconds / 2f) + endlessIconFadeAndSlide);
+        Assert.False(run.gm.endlessBoosterIconSlowTime!.ActiveSelf);
+        Assert.Equal(run.gm.endlessBoosterIconPosX[0], X(run.gm.endlessBoosterIconExtraLife!));
+    }
+
+    private const float endlessIconFadeAndSlide = GameManager.endlessBoosterIconFadeOutDuration + 2f;
+
+    private static float X(GameObject icon) => ((RectTransform)icon.Transform).AnchoredPosition.X;
+
     [Fact]
     public void A_death_on_a_distance_board_ends_the_try_for_a_watcher_of_the_run()
     {

@@ -25,6 +25,8 @@ internal sealed class RunFixture : IDisposable
         GameManager.resetCheckpointForTests = null;
         GameManager.readBoardFilesInBackground = false;
         BoardManager.instance = null;
+        // A registerer left from an earlier game would make this game's one give way and nothing would switch on.
+        ObjectRegisterer.instance = null;
         MenuManager.instance = null;
         SoundManager.instance = null;
         ResetSettings();
