@@ -4,7 +4,8 @@ namespace Zumbly.Bench;
 
 /// <summary>
 /// Runs the benchmarks named on the command line (BenchmarkDotNet's switcher: --filter *Name*);
-/// --engine-frame runs the engine frame as a plain measured loop instead.
+/// --engine-frame runs the engine frame as a plain measured loop instead; --endless measures segment placement and
+/// the endless frame against a level-0 frame.
 /// </summary>
 public static class Program
 {
@@ -13,6 +14,18 @@ public static class Program
         if (args.Contains("--engine-frame"))
         {
             EngineFrameBenchmarks.MeasureLoop();
+            return;
+        }
+
+        if (Array.IndexOf(args, "--endless-soak") is int soak and >= 0)
+        {
+            EndlessSoak.Run(soak + 1 < args.Length && int.TryParse(args[soak + 1], out int minutes) ? minutes : 20);
+            return;
+        }
+
+        if (args.Contains("--endless"))
+        {
+            EndlessBenchmarks.MeasureLoop();
             return;
         }
 

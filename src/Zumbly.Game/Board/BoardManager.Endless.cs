@@ -20,9 +20,92 @@ public partial class BoardManager
     public static Vector3 headstartViewportEndPosition;
     public static GravityDirection headstartGravityPlayerGravity;
 
+    /// <summary>Segments wholly this far behind both the board sweeper and the last save point's view are taken away.</summary>
+    public const float segmentRecycleMargin = 20f;
+
+    /// <summary>The segments placed in this try, oldest first.</summary>
+    private readonly List<EndlessSegmentObject> placedSegments = new(32);
+
     // Scratch lists of the head-start preparation and the endless save; they run at resets and save points only.
     private readonly List<EndlessSavePointObject> scratchSavePoints = new(savePointsListDefaultSize);
     private readonly List<EndlessStartObject> scratchStarts = new(4);
+
+    /// <summary>
+    /// A segment was placed. A long endless run would otherwise keep every segment it ever placed: those wholly
+    /// behind both the board sweeper and the view a continue glides back to are taken away with their switch
+    /// entries, section backgrounds and anchors, so memory stays flat however long the run.
+    /// </summary>
+    internal void OnSegmentPlaced(EndlessSegmentObject segment)
+    {
+        placedSegments.Add(segment);
+        if (sweeperBoardBack is null || !sweeperBoardBack.IsAlive)
+        {
+            return;
+        }
+
+        float cutoff = sweeperBoardBack.Transform.Position.X - segmentRecycleMargin;
+        if (endlessSavePoint is not null && endlessSavePoint.IsAlive)
+        {
+            cutoff = MathF.Min(cutoff, endlessSavePoint.Transform.Position.X - playerStartFromLeft - segmentRecycleMargin);
+        }
+
+        bool removed = false;
+        while (placedSegments.Count > 1 && placedSegments[0] is { } oldest && oldest.Transform.Position.X + oldest.length < cutoff)
+        {
+            placedSegments.RemoveAt(0);
+            if (oldest.IsAlive)
+            {
+                oldest.GameObject.SetActive(false);
+                GameObject.Destroy(oldest.GameObject);
+            }
+
+            removed = true;
+        }
+
+        if (removed)
+        {
+            TrimSegmentEntriesBefore(cutoff);
+        }
+    }
+
+    /// <summary>Drops the switch entries and anchors of taken-away segments, keeping the last one before the cutoff (the section the run may still be in).</summary>
+    private void TrimSegmentEntriesBefore(float cutoff)
+    {
+        int last = -1;
+        for (int i = ownSwitchPlayerDataCount; i < switchPlayerDataList.Count && switchPlayerDataList[i].startPosX < cutoff; i++)
+        {
+            last = i;
+        }
+
+        if (last > ownSwitchPlayerDataCount)
+        {
+            for (int i = ownSwitchPlayerDataCount; i < last; i++)
+            {
+                if (switchPlayerDataList[i].bgRef is { bgFromEndlessSegment: true } bg && bg.IsAlive)
+                {
+                    GameObject.Destroy(bg.GameObject);
+                }
+            }
+
+            switchPlayerDataList.RemoveRange(ownSwitchPlayerDataCount, last - ownSwitchPlayerDataCount);
+        }
+
+        int lastAnchor = -1;
+        for (int i = ownDecorationPositionCount; i < decorationPositionList.Count && decorationPositionList[i].position.X < cutoff; i++)
+        {
+            lastAnchor = i;
+        }
+
+        if (lastAnchor > ownDecorationPositionCount)
+        {
+            int count = lastAnchor - ownDecorationPositionCount;
+            decorationPositionList.RemoveRange(ownDecorationPositionCount, count);
+            if (decorationPositionListIndex > ownDecorationPositionCount)
+            {
+                decorationPositionListIndex = Math.Max(ownDecorationPositionCount, decorationPositionListIndex - count);
+            }
+        }
+    }
 
     /// <summary>Where the viewport stands when the hero runs at <paramref name="startingPointX"/>.</summary>
     public float GetViewportPosX(float startingPointX) => startingPointX - playerStartFromLeft + ((gm?.viewportRect.Width ?? 0f) / 2f);

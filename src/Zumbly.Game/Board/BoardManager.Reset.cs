@@ -256,6 +256,7 @@ public partial class BoardManager
     /// until their destruction at the end of the frame.</summary>
     private void DestroyPlacedSegments()
     {
+        placedSegments.Clear();
         scratchSegments.Clear();
         GameObject.GetComponentsInChildren(scratchSegments, includeInactive: true);
         foreach (var segment in scratchSegments)

@@ -91,6 +91,7 @@ public class EndlessStartObject : BaseObject, IVerticallyExpandable
         copy.SetActive(true);
         float x = Transform.Position.X - (parent?.Position.X ?? 0f);
         segment.SetupSegment(x, this);
+        board?.OnSegmentPlaced(segment);
         GameLog.Event($"segment {template.SegmentName} placed id {template.uniqueId}");
         return segment;
     }
