@@ -51,10 +51,31 @@ public static class EndlessBenchmarks
             start = placed.nextEndlessStart!;
         }
 
+        // Where the time goes: the copy, its creation steps (colliders and bodies made) and the set-up in place.
+        double copy = 0, create = 0, setup = 0;
+        for (int i = 0; i < Placements; i++)
+        {
+            EndlessSegmentObject template = array.segments[i % array.segments.Length];
+            long t0 = Stopwatch.GetTimestamp();
+            GameObject made = GameObject.Instantiate(template.GameObject, board.boardContainer, false);
+            long t1 = Stopwatch.GetTimestamp();
+            made.SetActive(true);
+            long t2 = Stopwatch.GetTimestamp();
+            made.GetComponent<EndlessSegmentObject>()!.SetupSegment(2000f + (i * 100f), null);
+            long t3 = Stopwatch.GetTimestamp();
+            copy += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+            create += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+            setup += Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+        }
+
+        Console.WriteLine($"  of which: copy {copy / Placements:F3} ms, creation steps {create / Placements:F3} ms, set-up {setup / Placements:F3} ms (means)");
         times.Sort();
         Console.WriteLine($"placing a segment: median {times[times.Count / 2]:F3} ms, slowest {times[^1]:F3} ms over {Placements} " +
             $"(first placements include warming up); {(double)bytes / Placements / 1024:F1} KiB and {(double)objects / Placements:F0} objects each");
     }
+
+    /// <summary>Segments placed in this game (a fresh save: the usage counters count nothing else).</summary>
+    public static int SegmentsPlaced() => Zumbly.Game.Services.HelperEndlessSegmentUsage.segmentUsageList.Sum(e => e.counter);
 
     /// <summary>Mean milliseconds of a frame of a replay between two frames, counted only while enough segments are placed.</summary>
     private static double MeasureReplayFrames(string file, int from, int to, int minSegments)
@@ -78,8 +99,7 @@ public static class EndlessBenchmarks
             long ticks = Stopwatch.GetTimestamp();
             session.Step();
             double ms = Stopwatch.GetElapsedTime(ticks).TotalMilliseconds;
-            int placed = BoardManager.instance?.GameObject.GetComponentsInChildren<EndlessSegmentObject>().Count ?? 0;
-            if (session.Frame >= from && placed >= minSegments && session.Game.GameState == Zumbly.Game.Run.GameStateEnum.PLAYING)
+            if (session.Frame >= from && SegmentsPlaced() >= minSegments && session.Game.GameState == Zumbly.Game.Run.GameStateEnum.PLAYING)
             {
                 total += ms;
                 counted++;

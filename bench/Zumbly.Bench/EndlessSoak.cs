@@ -19,15 +19,6 @@ public static class EndlessSoak
     {
         Application.AssetsPath = SectionBackgroundBenchmarks.AssetsFolder();
         Log.Sink = static _ => { };
-        int placed = 0;
-        GameLog.AttachSink(line =>
-        {
-            if (line.Contains(" segment ", StringComparison.Ordinal) && line.Contains(" placed id ", StringComparison.Ordinal))
-            {
-                placed++;
-            }
-        });
-
         using ReplaySession session = ReplaySession.Start(BoardManager.casualEndlessLevelIndex);
         GameManager game = session.Game;
         int framesPerMinute = 60 * 60;
@@ -48,6 +39,7 @@ public static class EndlessSoak
 
             var segments = BoardManager.instance?.GameObject.GetComponentsInChildren<EndlessSegmentObject>();
             int alive = segments?.Count ?? 0;
+            int placed = EndlessBenchmarks.SegmentsPlaced();
             long bytes = GC.GetTotalMemory(forceFullCollection: true);
             Console.WriteLine($"minute {minute,2}: state {game.GameState}, distance {game.distance:F0}, speed {game.speed:F2}, segments placed {placed}, alive {alive}, " +
                 $"switch entries {BoardManager.instance?.switchPlayerDataList.Count}, managed memory {bytes / 1048576.0:F1} MiB, slowest step {slowest:F2} ms");

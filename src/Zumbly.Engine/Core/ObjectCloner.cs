@@ -150,7 +150,11 @@ internal static class ObjectCloner
 
                 foreach (FieldInfo f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
-                    fields.Add(f);
+                    // The shallow copy already holds every value and string; only references may need pointing at copies.
+                    if (!f.FieldType.IsValueType && f.FieldType != typeof(string))
+                    {
+                        fields.Add(f);
+                    }
                 }
             }
 
