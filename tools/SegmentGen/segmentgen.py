@@ -149,10 +149,11 @@ def runner_body(s, x0, x1, d, rnd):
 
 
 def longjump_body(s, x0, x1, d, rnd):
-    x = x0
+    # Room to charge a jump after the change of hero; the widest gap stays within a full charge at the ramp's start.
+    x = x0 + 4
     ground_from = x0
     while x + 10 < x1:
-        width = 3 + d + rnd.choice([0, 1])
+        width = min(3 + int(0.8 * d), 6) + rnd.choice([0, 1])
         if rnd.random() < 0.5:
             s.floor(ground_from, x)
             ground_from = x + width
@@ -184,14 +185,16 @@ def flying_body(s, x0, x1, d, rnd):
     # The bat needs room to climb after the change of hero before the first pillar.
     x = x0 + 6
     high = rnd.random() < 0.5
+    # The bat turns only where it bumps into something, so pillars stay short enough to leave a height that
+    # passes both kinds; the harder segments bring them closer instead.
     while x + 4 < x1:
-        length = min(5 + 0.5 * d, 6.5)
+        length = {1: 5.5, 2: 6.0, 3: 5.5}.get(d, 5.0)
         if high:
             s.add("obstacles", "WallFlappy", "ceiling pillar", u(x), CEIL_H, 150, u(length))
         else:
             s.add("obstacles", "WallFlappy", "floor pillar", u(x), FLOOR_Y - u(length), 150, u(length))
         high = not high
-        x += 13 - d
+        x += 13 - d if d <= 2 else 11 - 0.5 * (d - 2)
 
 
 def gravity_body(s, x0, x1, d, rnd):
