@@ -17,6 +17,9 @@ public sealed class DialogScript : Behaviour
     public Button? button2;
     public Text? button2Label;
 
+    /// <summary>The message's size when it fits; a longer message is set smaller.</summary>
+    public int messageFontSize = 46;
+
     private GameAction? action1;
     private GameAction? action2;
     private int showCount;
@@ -61,6 +64,8 @@ public sealed class DialogScript : Behaviour
         if (msgLabel is not null)
         {
             msgLabel.Value = msg;
+            msgLabel.FontSize = messageFontSize;
+            MenuTextFit.ShrinkToFit(msgLabel);
         }
 
         if (button1Label is not null)
@@ -132,6 +137,7 @@ public sealed class DialogScript : Behaviour
         msgRect.OffsetMax = new Vector2(-70f, -60f);
         dialog.msgLabel = UiBuilder.Text(msgRect, "", msgFontSize, TextAnchor.MiddleCenter, UiBuilder.darkText);
         dialog.msgLabel.Overflow = TextOverflow.Wrap;
+        dialog.messageFontSize = msgFontSize;
 
         Vector2 buttonSize = new(360f, 130f);
         float x = twoButtons ? 200f : 0f;

@@ -5,6 +5,7 @@ public sealed partial class MenuManager
     /// <summary>The menus draw over the run's interface; their dialogs over them; the black image over everything.</summary>
     public const int menusCanvasSortingOrder = 20;
     public const int menuDialogsCanvasSortingOrder = 30;
+    public const int focusRingCanvasSortingOrder = 35;
     public const int blackScreenCanvasSortingOrder = 40;
 
     private static readonly Color dimColour = new(0.05f, 0.03f, 0.02f, 0.45f);
@@ -46,6 +47,7 @@ public sealed partial class MenuManager
         manager.dialogBox2Buttons = DialogScript.Create(dialogs, "dialogBox2Buttons", new Vector2(1000f, 560f), 48, twoButtons: true);
         manager.dialogBoxAbout = DialogScript.Create(dialogs, "dialogBoxAbout", new Vector2(1300f, 960f), 36, twoButtons: false);
         CreateToast(manager, dialogs);
+        FocusRingScript.Create(managerObject.Transform, focusRingCanvasSortingOrder);
 
         GameObject blackCanvasObject = GameObject.WithTransform("BlackScreenCanvas", new RectTransform(), managerObject.Transform);
         Canvas blackCanvas = blackCanvasObject.AddComponent<Canvas>();

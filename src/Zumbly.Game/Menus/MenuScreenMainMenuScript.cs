@@ -206,6 +206,7 @@ public sealed partial class MenuScreenMainMenuScript : MenuScreenScript
         foreach (Text label in adjustSideLabels)
         {
             label.FontSize = adjustSideLabelFonsSize;
+            MenuTextFit.ShrinkToFit(label);
         }
 
         if (ratio != AdjustLayoutRatio.RATIO_4_3)

@@ -72,6 +72,7 @@ internal static class MenuWidgets
         label.Overflow = TextOverflow.Wrap;
         label.LineSpacing = 0.9f;
         label.Effect = TextEffect.Shadow;
+        MenuTextFit.ShrinkToFit(label);
         return (button, label, icon);
     }
 
