@@ -59,6 +59,19 @@ public class BoardLoaderTests
     }
 
     [Fact]
+    public void Group_rotator_starts_when_the_first_of_its_parts_enters_the_band()
+    {
+        var board = BuildSmallBoard();
+        board.ResetBoard();
+        var hub = Find<RotatorScript>(board, "hub");
+        Assert.False(hub.Enabled);
+
+        scene.Registerer.HandleTriggerEnter(Find<DeadlyFlappyThorns>(board, "blade").GetComponent<BoxCollider2D>()!);
+
+        Assert.True(hub.Enabled);
+    }
+
+    [Fact]
     public void Bad_board_builds_nothing_and_names_file_object_and_property()
     {
         var board = BoardLoader.Build(TmxBoardReader.ReadFile(RepoPaths.Fixture("BadBoard.tmx"), BoardFileKind.Level), null, out string? error);
@@ -75,6 +88,7 @@ public class BoardLoaderTests
     public void Value_the_game_cannot_use_is_reported_and_nothing_stays(string sound, string expected)
     {
         string text = SmallBoardText.Replace("value=\"coinCollected\"", $"value=\"{sound}\"", StringComparison.Ordinal);
+        int listenersBefore = BoardManager.OnResetBoard.Count;
 
         var board = BoardLoader.Build(TmxBoardReader.ReadText(text, "SmallBoard.tmx", BoardFileKind.Level), null, out string? error);
         scene.Host.RunFrames(1);
@@ -82,7 +96,7 @@ public class BoardLoaderTests
         Assert.Null(board);
         Assert.Contains(expected, error);
         Assert.Null(BoardManager.instance);
-        Assert.Equal(0, BoardManager.OnResetBoard.Count);
+        Assert.Equal(listenersBefore, BoardManager.OnResetBoard.Count);
     }
 
     [Theory]
