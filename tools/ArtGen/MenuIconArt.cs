@@ -34,7 +34,7 @@ static class MenuIconArt
 
     static void Gear(SKCanvas c)
     {
-        using var gear = new SKPath();
+        using var gearBuilder = new SKPathBuilder();
         const int teeth = 8;
         for (int k = 0; k < teeth * 2; k++)
         {
@@ -43,17 +43,18 @@ static class MenuIconArt
             float r = k % 2 == 0 ? 30f : 22f;
             if (k == 0)
             {
-                gear.MoveTo(r * MathF.Cos(a0), r * MathF.Sin(a0));
+                gearBuilder.MoveTo(r * MathF.Cos(a0), r * MathF.Sin(a0));
             }
             else
             {
-                gear.LineTo(r * MathF.Cos(a0), r * MathF.Sin(a0));
+                gearBuilder.LineTo(r * MathF.Cos(a0), r * MathF.Sin(a0));
             }
 
-            gear.LineTo(r * MathF.Cos(a1), r * MathF.Sin(a1));
+            gearBuilder.LineTo(r * MathF.Cos(a1), r * MathF.Sin(a1));
         }
 
-        gear.Close();
+        gearBuilder.Close();
+        using var gear = gearBuilder.Detach();
         Blob(c, gear, Palette.White, Stroke, 0.08f, false);
         using (var hole = Circle(0, 0, 9)) Flat(c, hole, Palette.ButtonBlue, Stroke);
     }
@@ -67,21 +68,23 @@ static class MenuIconArt
 
     static void Heart(SKCanvas c)
     {
-        using var heart = new SKPath();
-        heart.MoveTo(0, 26);
-        heart.CubicTo(-40, 0, -26, -34, 0, -14);
-        heart.CubicTo(26, -34, 40, 0, 0, 26);
-        heart.Close();
+        using var b = new SKPathBuilder();
+        b.MoveTo(0, 26);
+        b.CubicTo(-40, 0, -26, -34, 0, -14);
+        b.CubicTo(26, -34, 40, 0, 0, 26);
+        b.Close();
+        using var heart = b.Detach();
         Blob(c, heart, Palette.White, Stroke, 0.08f, false);
     }
 
     static void Bell(SKCanvas c)
     {
-        using var bell = new SKPath();
-        bell.MoveTo(-24, 14);
-        bell.CubicTo(-20, 8, -18, -24, 0, -24);
-        bell.CubicTo(18, -24, 20, 8, 24, 14);
-        bell.Close();
+        using var b = new SKPathBuilder();
+        b.MoveTo(-24, 14);
+        b.CubicTo(-20, 8, -18, -24, 0, -24);
+        b.CubicTo(18, -24, 20, 8, 24, 14);
+        b.Close();
+        using var bell = b.Detach();
         Blob(c, bell, Palette.White, Stroke, 0.08f, false);
         using (var clapper = Circle(0, 20, 6)) Blob(c, clapper, Palette.White, Stroke, 0.08f, false);
         using (var knob = Circle(0, -27, 4)) Flat(c, knob, Palette.White, Stroke);
@@ -112,7 +115,7 @@ static class MenuIconArt
 
     static SKPath Star(float cx, float cy, float outer, float inner)
     {
-        var p = new SKPath();
+        using var p = new SKPathBuilder();
         for (int k = 0; k < 10; k++)
         {
             float ang = (-MathF.PI / 2) + (k * MathF.PI / 5);
@@ -128,6 +131,6 @@ static class MenuIconArt
         }
 
         p.Close();
-        return p;
+        return p.Detach();
     }
 }
