@@ -264,7 +264,7 @@ public sealed class EventSystem : IPointerInterceptor
             if (!focusUsable)
             {
                 // The first key shows where the focus is rather than acting.
-                SetFocus(DefaultFocus());
+                SetFocus(DefaultFocus() ?? focused);
                 return;
             }
 
@@ -276,8 +276,13 @@ public sealed class EventSystem : IPointerInterceptor
         }
         else if (!focusUsable)
         {
-            // A dialog opened over the focus, or the focused widget went away: move into what is reachable.
-            SetFocus(DefaultFocus());
+            // A dialog opened over the focus, or the focused widget went away: move into what is reachable. While
+            // nothing is (a fade covers the screen) the focus stays where it was, to come back with the screen.
+            if (DefaultFocus() is { } reachable)
+            {
+                SetFocus(reachable);
+            }
+
             return;
         }
 

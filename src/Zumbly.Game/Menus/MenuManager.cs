@@ -73,8 +73,10 @@ public sealed partial class MenuManager : Behaviour
         }
 
         MenuScreen current = CurrentMenu;
-        if (newMenuScreen == current && ScreenOf(current) is { IsShown: true })
+        if (newMenuScreen == current && ScreenOf(current) is { IsShown: true } shown)
         {
+            // Already there (the start-up reveals the main menu that waited under the black): only the focus moves.
+            ShowScreen(shown);
             return;
         }
 
