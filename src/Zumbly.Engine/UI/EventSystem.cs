@@ -286,7 +286,12 @@ public sealed class EventSystem : IPointerInterceptor
             return;
         }
 
-        if (direction != Vector2.Zero)
+        if (direction.Y == 0f && direction.X != 0f && focused is Slider { KeyStep: > 0f } slider && slider.IsInteractable())
+        {
+            // Left and right move a slider's value, as on any desktop slider; up and down leave it.
+            slider.Value += direction.X * slider.KeyStep * (slider.MaxValue - slider.MinValue);
+        }
+        else if (direction != Vector2.Zero)
         {
             Selectable? next = FindInDirection(focused!, direction);
             if (next is not null)
