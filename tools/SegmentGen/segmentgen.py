@@ -187,8 +187,15 @@ def flying_body(s, x0, x1, d, rnd):
     high = rnd.random() < 0.5
     # The bat turns only where it bumps into something, so pillars stay short enough to leave a height that
     # passes both kinds; the harder segments bring them closer instead.
+    # From difficulty 4 the way through rises pillar by pillar, so the bat climbs in short holds as it goes.
+    window, centre = (1.6 if d == 4 else 1.3), 0.25
     while x + 4 < x1:
         length = {1: 5.5, 2: 6.0, 3: 5.5}.get(d, 5.0)
+        if d >= 4:
+            floor_top = centre - window / 2 - 0.45
+            ceiling_bottom = centre + window / 2 + 0.45
+            length = (floor_top + 6) if not high else (6.5 - ceiling_bottom)
+            centre += window + 0.6
         if high:
             s.add("obstacles", "WallFlappy", "ceiling pillar", u(x), CEIL_H, 150, u(length))
         else:
