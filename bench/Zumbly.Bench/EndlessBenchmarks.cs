@@ -68,6 +68,16 @@ public static class EndlessBenchmarks
             setup += Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
         }
 
+        double background = 0;
+        var toolbox = session.Game.toolboxContainer;
+        for (int i = 0; i < Placements; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            ScrollableBgObject.CloneAndSetup(i % 2 == 0 ? toolbox.bgForFlappy : toolbox.bgForGravity, toolbox.bgContainer, 3000f + (i * 50f), 10 + i);
+            background += Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+
+        Console.WriteLine($"  a new hero section's background alone: {background / Placements:F3} ms (mean)");
         Console.WriteLine($"  of which: copy {copy / Placements:F3} ms, creation steps {create / Placements:F3} ms, set-up {setup / Placements:F3} ms (means)");
         times.Sort();
         Console.WriteLine($"placing a segment: median {times[times.Count / 2]:F3} ms, slowest {times[^1]:F3} ms over {Placements} " +
