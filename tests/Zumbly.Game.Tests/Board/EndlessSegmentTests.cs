@@ -162,6 +162,30 @@ public sealed class EndlessSegmentTests : IDisposable
     }
 
     [Fact]
+    public void Segments_far_behind_both_the_sweeper_and_the_last_save_point_are_taken_away()
+    {
+        var template = Template("Far");
+        var chain = Board(new EndlessSegmentsArray("far", [template]));
+        var placed = new List<EndlessSegmentObject>();
+        for (int i = 0; i < 4; i++)
+        {
+            placed.Add(chain.PickNewSegment()!);
+            chain = placed[^1].nextEndlessStart!;
+        }
+
+        // The view has run far ahead; the last save point passed is in the fourth segment, at x 12 + 60 + 7.
+        scene.Gm.viewportCollidersTransform.Position = new Vector3(300f, 0f, 0f);
+        scene.Board!.EndlessSave(placed[3].GameObject.GetComponentsInChildren<EndlessSavePointObject>().Single());
+        chain.PickNewSegment();
+        scene.Host.RunFrame();
+
+        // A continue shows the save point's view, from 79 - 8 on: only what lies wholly 20 units left of that goes.
+        Assert.False(placed[0].IsAlive);
+        Assert.All(placed.Skip(1), s => Assert.True(s.IsAlive));
+        Assert.Equal(2, scene.Board.switchPlayerDataList.Count);
+    }
+
+    [Fact]
     public void Head_start_segments_take_turns_in_a_shuffled_cycle()
     {
         var three = new[] { Template("H1"), Template("H2"), Template("H3") };
