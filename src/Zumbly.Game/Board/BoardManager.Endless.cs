@@ -23,6 +23,9 @@ public partial class BoardManager
     /// <summary>Segments wholly this far behind both the board sweeper and the last save point's view are taken away.</summary>
     public const float segmentRecycleMargin = 20f;
 
+    /// <summary>Section backgrounds of taken-away segments, by template name, kept for the next sections.</summary>
+    private readonly Dictionary<string, Stack<ScrollableBgObject>> sectionBgPool = new(StringComparer.Ordinal);
+
     /// <summary>The segments placed in this try, oldest first.</summary>
     private readonly List<EndlessSegmentObject> placedSegments = new(32);
 
@@ -83,7 +86,7 @@ public partial class BoardManager
             {
                 if (switchPlayerDataList[i].bgRef is { bgFromEndlessSegment: true } bg && bg.IsAlive)
                 {
-                    GameObject.Destroy(bg.GameObject);
+                    ReturnSectionBg(bg);
                 }
             }
 
@@ -105,6 +108,41 @@ public partial class BoardManager
                 decorationPositionListIndex = Math.Max(ownDecorationPositionCount, decorationPositionListIndex - count);
             }
         }
+    }
+
+    /// <summary>
+    /// A section background for a placed segment's new hero section: one the chain left behind when there is one
+    /// (a background is a full-screen picture set, the dearest part of placing a segment), else a new copy.
+    /// </summary>
+    private ScrollableBgObject? TakeSectionBg(GameObject? template, Transform container, float posXmin, int order)
+    {
+        if (template is not null && sectionBgPool.TryGetValue(template.Name, out var pool))
+        {
+            while (pool.Count > 0)
+            {
+                var bg = pool.Pop();
+                if (bg.IsAlive)
+                {
+                    bg.Reuse(posXmin, order);
+                    return bg;
+                }
+            }
+        }
+
+        return ScrollableBgObject.CloneAndSetup(template, container, posXmin, order);
+    }
+
+    /// <summary>A segment's section background is put away for the next section of its hero.</summary>
+    private void ReturnSectionBg(ScrollableBgObject bg)
+    {
+        bg.GameObject.SetActive(false);
+        if (!sectionBgPool.TryGetValue(bg.GameObject.Name, out var pool))
+        {
+            pool = new Stack<ScrollableBgObject>(4);
+            sectionBgPool[bg.GameObject.Name] = pool;
+        }
+
+        pool.Push(bg);
     }
 
     /// <summary>Where the viewport stands when the hero runs at <paramref name="startingPointX"/>.</summary>

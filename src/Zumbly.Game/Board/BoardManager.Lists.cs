@@ -189,7 +189,7 @@ public partial class BoardManager
 
             entry.bgRef = bgContainer is null
                 ? null
-                : ScrollableBgObject.CloneAndSetup(GetBgToCloneForPlayerType(entry.forPlayer), bgContainer, entry.startPosX, order);
+                : TakeSectionBg(GetBgToCloneForPlayerType(entry.forPlayer), bgContainer, entry.startPosX, order);
             if (entry.bgRef is not null)
             {
                 entry.bgRef.bgFromEndlessSegment = true;

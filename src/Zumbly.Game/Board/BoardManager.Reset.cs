@@ -245,9 +245,9 @@ public partial class BoardManager
         for (int i = container.ChildCount - 1; i >= 0; i--)
         {
             var child = container.GetChild(i).GameObject;
-            if (child.GetComponent<ScrollableBgObject>() is { bgFromEndlessSegment: true })
+            if (child.ActiveSelf && child.GetComponent<ScrollableBgObject>() is { bgFromEndlessSegment: true } bg)
             {
-                GameObject.Destroy(child);
+                ReturnSectionBg(bg);
             }
         }
     }

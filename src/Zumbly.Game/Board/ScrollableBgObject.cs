@@ -95,6 +95,9 @@ public class ScrollableBgObject : Behaviour
         return bg;
     }
 
+    /// <summary>A background taken back from the board's pool for a new section at <paramref name="posXmin"/>.</summary>
+    internal void Reuse(float posXmin, int order) => Place(posXmin, order);
+
     private void Place(float posXmin, int order)
     {
         SetupBg();

@@ -151,14 +151,22 @@ public sealed class EndlessSegmentTests : IDisposable
         start.PickNewSegment();
         int own = 1;
         Assert.Equal(own + 1, scene.Board!.switchPlayerDataList.Count);
+        var background = scene.Board.switchPlayerDataList[own].bgRef;
+        Assert.NotNull(background);
 
         scene.Board.ResetBoard();
         scene.Host.RunFrame();
 
         Assert.Empty(scene.Board.GameObject.GetComponentsInChildren<EndlessSegmentObject>(includeInactive: true));
         Assert.Equal(own, scene.Board.switchPlayerDataList.Count);
+        Assert.False(background!.GameObject.ActiveSelf);
         Assert.True(start.boxCollider!.Enabled);
-        Assert.Equal(2, start.PickNewSegment() is { } again ? scene.Board.switchPlayerDataList.Count : 0);
+
+        // The next try's segment takes the put-away section background instead of a new copy.
+        start.PickNewSegment();
+        Assert.Equal(own + 1, scene.Board.switchPlayerDataList.Count);
+        Assert.Same(background, scene.Board.switchPlayerDataList[own].bgRef);
+        Assert.True(background.GameObject.ActiveSelf);
     }
 
     [Fact]
