@@ -27,8 +27,17 @@ public partial class GameManager
     /// <summary>The icon slots, left to right, taken from where the scene placed the three icons.</summary>
     public float[] endlessBoosterIconPosX = new float[3];
 
+    // The slots are read once, from where the scene placed the icons, before any icon is moved into one.
+    private bool boosterIconSlotsRead;
+
     public void InitBoosterIconsPosArray()
     {
+        if (boosterIconSlotsRead)
+        {
+            return;
+        }
+
+        boosterIconSlotsRead = true;
         endlessBoosterIconPosX[0] = AnchoredX(endlessBoosterIconSlowTime);
         endlessBoosterIconPosX[1] = AnchoredX(endlessBoosterIconExtraLife);
         endlessBoosterIconPosX[2] = AnchoredX(endlessBoosterIconHeadstart);
@@ -38,6 +47,8 @@ public partial class GameManager
     /// <summary>Shows the boosters the player owns for this run, filling slots from the left: slow time, extra life, headstart.</summary>
     public void SetupBoosterIcons()
     {
+        // A board started straight from the command line never passed the loading screen that reads the slots.
+        InitBoosterIconsPosArray();
         int slot = 0;
         if (settings.boosterSlowdownPresent)
         {

@@ -92,6 +92,7 @@ public sealed class EndlessRunTests
         {
             ("slow time", run.gm.endlessBoosterIconSlowTime!), ("extra life", run.gm.endlessBoosterIconExtraLife!), ("headstart", run.gm.endlessBoosterIconHeadstart!),
         };
+        Assert.Equal(3, run.gm.endlessBoosterIconPosX.Distinct().Count());
         var shown = icons.Where(i => i.icon.ActiveSelf).OrderBy(i => X(i.icon)).ToList();
         Assert.Equal(expected, string.Join(", ", shown.Select(i => i.name)));
         for (int slot = 0; slot < shown.Count; slot++)
