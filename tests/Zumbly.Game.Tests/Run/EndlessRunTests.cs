@@ -65,6 +65,9 @@ public sealed class EndlessRunTests
         Assert.False(run.settings.boosterHeadstartPresent);
         Assert.True(run.RunUntil(GameStateEnum.HEADSTART, 5f));
         Assert.True(run.RunUntil(GameStateEnum.HEADSTART_SLOWDOWN, 10f));
+        Image radial = run.gm.endlessBoosterOverlayHeadstart!;
+        Assert.True(radial.Enabled);
+        Assert.InRange(radial.FillAmount, 0f, 0.5f);
         Assert.True(run.RunUntil(GameStateEnum.COUNTDOWN, 10f));
 
         Assert.Equal(end.X, run.gm.viewportCollidersTransform.Position.X, 3);
@@ -73,6 +76,7 @@ public sealed class EndlessRunTests
         var hero = run.gm.toolboxContainer.playerChooser.GetCurrentPlayer()!;
         Assert.Equal(RunMode.NORMAL, hero.runMode);
         Assert.True(run.RunUntil(GameStateEnum.PLAYING, 4f));
+        Assert.False(run.gm.endlessBoosterIconHeadstart!.ActiveSelf);
     }
 
     [Theory]
