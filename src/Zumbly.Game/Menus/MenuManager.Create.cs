@@ -125,15 +125,5 @@ public sealed partial class MenuManager
         return screen;
     }
 
-    private static MenuScreenBoostersScript CreateBoostersMenu(Transform parent)
-    {
-        MenuScreenBoostersScript screen = MakeScreen<MenuScreenBoostersScript>("BoostersMenu", parent, withBackground: true);
-        RectTransform panel = Panel(screen.Transform, new Vector2(640f, 460f));
-        UiBuilder.CaptionButton("PlayButton", panel.Transform, UiBuilder.centre, new Vector2(0f, 90f), new Vector2(480f, 150f), "green",
-            Strings.mainMenuPlayButton, screen.ActionPlayGame);
-        UiBuilder.CaptionButton("MainMenuButton", panel.Transform, UiBuilder.centre, new Vector2(0f, -90f), new Vector2(480f, 150f), "orange",
-            Strings.mainMenu, screen.ActionMainMenu);
-        screen.GameObject.SetActive(false);
-        return screen;
-    }
+    private static MenuScreenBoostersScript CreateBoostersMenu(Transform parent) => MenuScreenBoostersScript.Create(parent);
 }
