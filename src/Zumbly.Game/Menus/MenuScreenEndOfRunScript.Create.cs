@@ -83,7 +83,8 @@ public sealed partial class MenuScreenEndOfRunScript
     {
         RectTransform plate = UiBuilder.Rect(name, parent, UiBuilder.centre, new Vector2(resultsX, y), new Vector2(520f, 100f));
         UiBuilder.Image(plate, "ui_panel_plate", ImageType.Sliced);
-        Text text = UiBuilder.Text(UiBuilder.Stretched("Text", plate.Transform), "", plateFontSize, TextAnchor.MiddleCenter, UiBuilder.darkText);
+        // The in-run counters' plate and lettering: white with an outline reads on the slate.
+        Text text = UiBuilder.RunText(UiBuilder.Stretched("Text", plate.Transform), "", plateFontSize, TextAnchor.MiddleCenter);
         return (plate, text);
     }
 }

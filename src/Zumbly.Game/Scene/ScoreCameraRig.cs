@@ -24,9 +24,15 @@ public static class ScoreCameraRig
         only.SetActive(false);
         toolbox.screenshotObjectsContainer = only.Transform;
 
+        // The strip hangs below the board's lower edge: its picture sits one picture-height under the mask's origin,
+        // so the mask's vertical scale stretches it downwards.
         var mask = new GameObject("ScoreImageMask", viewportColliders);
-        var renderer = mask.AddComponent<SpriteRenderer>();
+        var strip = new GameObject("Strip", mask.Transform);
+        var renderer = strip.AddComponent<SpriteRenderer>();
         renderer.Sprite = PersistentScene.TrySprite("board_ground_runner_fill");
+        Vector2 size = renderer.Sprite?.Size ?? Vector2.One;
+        Vector2 pivot = renderer.Sprite?.Pivot ?? Vector2.Zero;
+        strip.Transform.LocalPosition = new Vector3(pivot.X * size.X, -(1f - pivot.Y) * size.Y, 0f);
         renderer.Color = new Color(0.32f, 0.2f, 0.12f);
         renderer.SortingOrder = 500;
         mask.SetActive(false);
