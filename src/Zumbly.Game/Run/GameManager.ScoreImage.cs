@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 
 namespace Zumbly.Game.Run;
 
@@ -12,6 +13,9 @@ public partial class GameManager
 {
     /// <summary>One target for every capture of the same size: the backend keeps a target for as long as it lives.</summary>
     private RenderTexture? scoreImageTarget;
+
+    /// <summary>The distance plate draws over everything the score camera sees.</summary>
+    private const int ScoreImageLayer = 50;
 
     private IEnumerator CaptureScreenshotCam()
     {
@@ -47,6 +51,19 @@ public partial class GameManager
         RenderTexture target = scoreImageTarget;
         t.screenshotMask?.GameObject.SetActive(true);
         t.screenshotObjectsContainer?.GameObject.SetActive(true);
+        if (t.screenshotDistanceText is { } label)
+        {
+            label.Value = string.Create(CultureInfo.InvariantCulture, $"{(int)(distance + distanceStartDelta)} {Strings.menuEndOfRunLabelDistanceUnit}");
+            if (label.GameObject.GetComponentInParent<Canvas>() is { } canvas)
+            {
+                canvas.ForceUpdate();
+                if (canvas.WorldRenderer is { } drawn)
+                {
+                    drawn.SortingLayer = ScoreImageLayer;
+                }
+            }
+        }
+
         Vector3 bgAt = t.bgContainer.Position;
         Vector3 decorAt = t.bgDecorContainer.Position;
         try
