@@ -41,6 +41,9 @@ public sealed class GameWorld
 
     public AudioSystem Audio { get; } = new();
 
+    /// <summary>Exceptions of game code this world called and went on after, each place reported once.</summary>
+    public FaultReport Faults { get; } = new();
+
     /// <summary>The interface's input routing for this world; made by the first canvas.</summary>
     public EventSystem? EventSystem { get; internal set; }
 
@@ -158,7 +161,7 @@ public sealed class GameWorld
             }
             catch (Exception e)
             {
-                Log.Exception(e, $"{b}");
+                Faults.Report(e, kind switch { StepKinds.Fixed => "FixedUpdate", StepKinds.Update => "Update", _ => "LateUpdate" }, b);
             }
         }
 
@@ -446,7 +449,7 @@ public sealed class GameWorld
         }
     }
 
-    private static void Invoke(Behaviour b, Action<Behaviour> step, string what)
+    private void Invoke(Behaviour b, Action<Behaviour> step, string what)
     {
         try
         {
@@ -454,7 +457,7 @@ public sealed class GameWorld
         }
         catch (Exception e)
         {
-            Log.Exception(e, $"{what} of {b}");
+            Faults.Report(e, what, b);
         }
     }
 }
