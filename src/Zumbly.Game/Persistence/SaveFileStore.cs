@@ -257,6 +257,11 @@ internal sealed class SaveFileStore(Func<string> dataFolder)
     private void WriteChecksums(string path, List<string> sums)
     {
         var file = path + checksumExtension;
+        if (Directory.Exists(file))
+        {
+            // A folder where the list belongs reads as no list: the saves are trusted as before there was one.
+            return;
+        }
         var temporary = TemporaryNameFor(file);
         // Lost to a power cut, the list reads as absent and every file is trusted as before it existed.
         fileSystem.WriteNew(temporary, Encoding.ASCII.GetBytes(string.Join('\n', sums.Distinct(StringComparer.Ordinal)) + "\n"), durable: false);
