@@ -43,7 +43,7 @@ public sealed class BoardObjectsContainer : Behaviour
     public Transform? screenshotObjectsContainer;
     public Image? loadingScreenImage;
     public Slider? loadingScreenSlider;
-    public RectTransform? screenshotMask;
+    public Transform? screenshotMask;
     public EndlessSegmentObject[] headstartSegments = Array.Empty<EndlessSegmentObject>();
     public Sprite[] boosterIconIngameHeadstart = Array.Empty<Sprite>();
     public Sprite[] boosterIconIngameHeadstartGrey = Array.Empty<Sprite>();
