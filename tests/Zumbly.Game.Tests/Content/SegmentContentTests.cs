@@ -124,7 +124,7 @@ public sealed class SegmentContentTests
         Assert.All(playable, s => Assert.Subset(TaughtByLevel1.ToHashSet(), Heroes(s)));
     }
 
-    /// <summary>The distance levels with a committed replay (the first two must have one).</summary>
+    /// <summary>The distance levels with a committed replay (the first four must have one).</summary>
     public static TheoryData<int> ProvenDistanceLevels()
     {
         var data = new TheoryData<int>();
@@ -138,12 +138,13 @@ public sealed class SegmentContentTests
 
     private static string DistanceReplay(int level) => Path.Combine(RepoPaths.Assets, "replays", BoardFiles.SceneName(level) + ".txt");
 
-    [Fact]
-    public void The_early_distance_levels_are_proven()
-    {
-        Assert.True(File.Exists(DistanceReplay(1)), "level 1 is not proven: run tools/AutoPlayer Level1Scene");
-        Assert.True(File.Exists(DistanceReplay(4)), "level 4 is not proven: run tools/AutoPlayer Level4Scene");
-    }
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(7)]
+    [InlineData(10)]
+    public void The_first_distance_levels_are_proven(int level) =>
+        Assert.True(File.Exists(DistanceReplay(level)), $"level {level} is not proven: run tools/AutoPlayer {BoardFiles.SceneName(level)}");
 
     [Theory]
     [MemberData(nameof(ProvenDistanceLevels))]
