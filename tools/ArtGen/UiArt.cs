@@ -104,7 +104,7 @@ static class UiArt
         BoardArt.Star(c, -1, 0, 11, 5, Palette.Light(Palette.Gold, 0.5f), 0);
     }
 
-    static void DistanceIcon(SKCanvas c, SKColor col, bool arrow = false)
+    internal static void DistanceIcon(SKCanvas c, SKColor col, bool arrow = false)
     {
         using (var disc = Circle(0, 0, 48)) Blob(c, disc, col, O);
         if (arrow)
@@ -120,7 +120,7 @@ static class UiArt
         c.DrawLine(-34, 32, 34, 32, dash);
     }
 
-    static void Infinity(SKCanvas c)
+    internal static void Infinity(SKCanvas c)
     {
         using (var disc = Circle(0, 0, 48)) Blob(c, disc, Palette.ButtonPurple, O);
         using var infBuilder = new SKPathBuilder();
@@ -134,7 +134,7 @@ static class UiArt
         using (var f = Line(Palette.White, 7)) c.DrawPath(inf, f);
     }
 
-    static void Lock(SKCanvas c)
+    internal static void Lock(SKCanvas c)
     {
         using (var shackle = Line(Palette.Outline, 20)) c.DrawArc(new SKRect(-28, -58, 28, 6), 180, 180, false, shackle);
         using (var shackle2 = Line(Palette.Hex(0xC8C2CC), 10)) c.DrawArc(new SKRect(-28, -58, 28, 6), 180, 180, false, shackle2);

@@ -7,7 +7,7 @@ namespace Zumbly.Game.Services;
 /// Every text the game shows, in English, Polish and Russian, picked by <see cref="language"/>. Texts that callers
 /// join with numbers carry their own line breaks and spaces; change them only together with those callers.
 /// </summary>
-public static class Strings
+public static partial class Strings
 {
     /// <summary>The text language: English, Polish or Russian. Set once at start-up (<see cref="PickLanguage"/>).</summary>
     public static SystemLanguage language = SystemLanguage.English;
@@ -201,6 +201,14 @@ public static class Strings
         "Nie udało się uruchomić przeglądarki. Otwórz ten adres samodzielnie:\n",
         "Не удалось запустить браузер. Откройте этот адрес сами:\n");
     public static string toastImageSaved => Pick("Picture saved: ", "Zapisano obrazek: ", "Картинка сохранена: ");
+    public static string achievementUnlocked => Pick("Unlocked", "Zdobyte", "Получено");
+    public static string achievementLocked => Pick("Locked", "Do zdobycia", "Не получено");
+    public static string achievementToastTitle => Pick("Achievement unlocked!", "Nowe osiągnięcie!", "Новое достижение!");
+    public static string leaderboardEmpty => Pick(
+        "No runs yet. Run as far as you can in the endless run and your best distances show here.",
+        "Nie ma jeszcze wyników. Biegnij jak najdalej w biegu bez końca, a tu pojawią się Twoje najlepsze dystanse.",
+        "Пока нет забегов. Беги как можно дальше в бесконечном забеге, и здесь появятся твои лучшие дистанции.");
+    public static string leaderboardLatest => Pick("LATEST", "OSTATNI", "ПОСЛЕДНИЙ");
 
 #pragma warning restore IDE1006
 }

@@ -43,6 +43,11 @@ public sealed class StringsTests : IDisposable
         "dialogOpenPageMsg",
         "toastImageSaved",
         "saveProblemBanner",
+        "achievementUnlocked",
+        "achievementLocked",
+        "achievementToastTitle",
+        "leaderboardEmpty",
+        "leaderboardLatest",
     ];
 
     public void Dispose() => Strings.language = SystemLanguage.English;
