@@ -19,6 +19,7 @@ public sealed partial class AchievementsPanelScript
     private const int nameFontSize = 42;
     private const int descriptionFontSize = 30;
     private const float statusWidth = 300f;
+    private const float closeButtonX = 400f;
 
     private static readonly Color descriptionColour = Color.FromHex("#6B5444");
 
@@ -58,7 +59,8 @@ public sealed partial class AchievementsPanelScript
         }
 
         panel.rows = rows;
-        panel.closeButton = UiBuilder.CaptionButton("CloseButton", f, UiBuilder.bottomCentre, new Vector2(0f, 45f), new Vector2(400f, 130f), "green",
+        // Off the rows' middle line: a row scrolled just under the button would be out of reach of the keys.
+        panel.closeButton = UiBuilder.CaptionButton("CloseButton", f, UiBuilder.bottomCentre, new Vector2(closeButtonX, 45f), new Vector2(400f, 130f), "green",
             Strings.settingsClose, panel.ActionClose);
         dim.GameObject.SetActive(false);
         return panel;
