@@ -48,6 +48,15 @@ public sealed class StringsTests : IDisposable
         "achievementToastTitle",
         "leaderboardEmpty",
         "leaderboardLatest",
+        "sponsorTitle",
+        "sponsorWatchToEnd",
+        "sponsorSkipHint",
+        "sponsorTipRabbit",
+        "sponsorTipFrog",
+        "sponsorTipBird",
+        "sponsorTipBat",
+        "sponsorTipSpider",
+        "sponsorTipSnail",
     ];
 
     public void Dispose() => Strings.language = SystemLanguage.English;
