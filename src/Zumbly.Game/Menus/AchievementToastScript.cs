@@ -13,6 +13,11 @@ public sealed class AchievementToastScript : Behaviour
     private const float slideSeconds = 0.25f;
     private const float heroClearance = 170f;
     private const float edgeMargin = 36f;
+
+    // The pause button in the top-right corner stays in sight, and so does the distance in the top middle where
+    // the screen is wide enough.
+    private const float pauseButtonSpace = 132f + 24f;
+    private const float distancePlateHalfWidth = 190f + 20f;
     private const float topMargin = 24f;
     private static readonly Vector2 plateSize = new(660f, 136f);
     private const float minimumWidth = 460f;
@@ -105,8 +110,8 @@ public sealed class AchievementToastScript : Behaviour
     }
 
     /// <summary>
-    /// Over the menus: the top middle. In a run: the top right, its left edge clear of the hero's column (the
-    /// hero keeps its place across the screen while the world scrolls by).
+    /// Over the menus: the top middle. In a run: the top right beside the pause button, its left edge clear of the
+    /// hero's column (the hero keeps its place across the screen while the world scrolls by).
     /// </summary>
     private void Place()
     {
@@ -120,8 +125,8 @@ public sealed class AchievementToastScript : Behaviour
         if (inRun && Camera.Main is { } camera)
         {
             float heroX = camera.WorldToViewportPoint(gm!.playerTargetPoint.Position).X * layoutWidth;
-            float left = MathF.Max(heroX + heroClearance, (layoutWidth / 2f) - (plateSize.X / 2f));
-            float right = layoutWidth - edgeMargin;
+            float left = MathF.Max(heroX + heroClearance, (layoutWidth / 2f) + distancePlateHalfWidth);
+            float right = layoutWidth - edgeMargin - pauseButtonSpace;
             width = Math.Clamp(right - left, minimumWidth, plateSize.X);
             centreX = right - (width / 2f) - (layoutWidth / 2f);
         }

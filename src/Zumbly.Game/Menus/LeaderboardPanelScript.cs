@@ -8,10 +8,10 @@ public sealed class LeaderboardPanelScript : Behaviour
 {
     // Layout in units of the 1080-high canvas.
     private static readonly Vector2 frameSize = new(1100f, 1010f);
-    private const float rowHeight = 64f;
+    private const float rowHeight = 60f;
     private const float rowGap = 6f;
     private const float rowWidth = 960f;
-    private const float firstRowY = -150f;
+    private const float firstRowY = -140f;
 
     private static readonly Color newestColour = Color.FromHex("#FFE08A");
     private static readonly Color plainColour = Color.White;
@@ -128,7 +128,7 @@ public sealed class LeaderboardPanelScript : Behaviour
             Color rankColour = i < 3 ? medalColour : UiBuilder.darkText;
             panel.rankLabels[i] = UiBuilder.Text(UiBuilder.Rect("Rank", row.Transform, UiBuilder.middleLeft, new Vector2(24f, 0f), new Vector2(90f, rowHeight)), (i + 1) + ".", 42, TextAnchor.MiddleRight, rankColour);
             panel.metresLabels[i] = UiBuilder.Text(UiBuilder.Rect("Metres", row.Transform, UiBuilder.middleLeft, new Vector2(150f, 0f), new Vector2(330f, rowHeight)), "", 44, TextAnchor.MiddleLeft, UiBuilder.darkText);
-            panel.latestLabels[i] = UiBuilder.Text(UiBuilder.Rect("Latest", row.Transform, UiBuilder.centre, new Vector2(90f, 0f), new Vector2(200f, rowHeight)), "", 30, TextAnchor.MiddleCenter, medalColour);
+            panel.latestLabels[i] = UiBuilder.Text(UiBuilder.Rect("Latest", row.Transform, UiBuilder.centre, new Vector2(90f, 0f), new Vector2(200f, rowHeight)), "", 30, TextAnchor.MiddleCenter, UiBuilder.darkText);
             panel.dateLabels[i] = UiBuilder.Text(UiBuilder.Rect("Date", row.Transform, UiBuilder.middleRight, new Vector2(-28f, 0f), new Vector2(260f, rowHeight)), "", 36, TextAnchor.MiddleRight, UiBuilder.darkText);
         }
 

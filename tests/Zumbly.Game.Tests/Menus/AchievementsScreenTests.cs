@@ -95,6 +95,33 @@ public sealed class AchievementsScreenTests
         Assert.Equal(2, toast.ShownCount);
     }
 
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void In_a_run_the_note_keeps_to_the_top_right_of_the_hero_and_takes_no_presses(int width, int height)
+    {
+        using var game = new MenusFixture(width: width, height: height);
+        game.menus.ChangeMenuScreen(MenuScreen.LEVELSELECT);
+        game.Settle();
+        game.menus.levelSelectMenu!.Items[0].Button!.Press();
+        Assert.True(game.host.RunUntil(() => game.gm.GameState == GameStateEnum.PLAYING, 10f));
+        AchievementToastScript toast = game.menus.achievementToast!;
+
+        HelperSwissKnife.CoinsCollectorAchievementIncrease(50);
+        game.host.RunFrames(30);
+        Assert.True(toast.Current is not null && toast.group!.Alpha > 0.9f);
+
+        Rect note = toast.plate!.WorldRect;
+        Rect screen = ((RectTransform)toast.canvas!.Transform).WorldRect;
+        Vector3 hero = Camera.Main!.WorldToViewportPoint(game.gm.playerTargetPoint.Position);
+        float heroX = screen.X + (hero.X * screen.Width);
+        Assert.True(note.X > heroX + (screen.Height * 0.1f), $"the note starts at {note.X}, the hero's column at {heroX}");
+        Assert.True(note.XMax <= screen.XMax && note.YMax <= screen.YMax + 0.5f && note.Y > screen.Center.Y, $"the note {note} is not at the top of {screen}");
+        Assert.False(toast.group!.BlocksRaycasts);
+        Assert.Equal(GameStateEnum.PLAYING, game.gm.GameState);
+    }
+
     [Fact]
     public void The_screen_shows_the_33_achievements_in_table_order_and_nothing_else()
     {
