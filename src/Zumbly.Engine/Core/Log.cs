@@ -8,7 +8,17 @@ public static class Log
 {
     private static readonly object Gate = new();
 
+    [ThreadStatic]
+    private static Action<string>? threadListener;
+
     public static Action<string>? Sink { get; set; } = line => Console.Error.WriteLine(line);
+
+    /// <summary>Also receives the lines written on this thread, after the sink (a game's own event log).</summary>
+    public static Action<string>? ThreadListener
+    {
+        get => threadListener;
+        set => threadListener = value;
+    }
 
     public static int ErrorCount { get; private set; }
 
@@ -26,9 +36,12 @@ public static class Log
 
     private static void Write(string level, string message)
     {
+        string line = $"[{level}] {message}";
         lock (Gate)
         {
-            Sink?.Invoke($"[{level}] {message}");
+            Sink?.Invoke(line);
         }
+
+        threadListener?.Invoke(line);
     }
 }

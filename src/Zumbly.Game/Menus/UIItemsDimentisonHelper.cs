@@ -6,5 +6,9 @@ namespace Zumbly.Game.Menus;
 /// </summary>
 public static class UIItemsDimentisonHelper
 {
-    public static float startLabelWidth = 1150f;
+    public static float startLabelWidth
+    {
+        get => GameSession.Current.startLabelWidth;
+        set => GameSession.Current.startLabelWidth = value;
+    }
 }

@@ -589,24 +589,7 @@ public partial class GameManager
 
     private static readonly LevelItem[] defaultLevels = LevelList.Create();
 
-    private bool IsCheckpointInitial()
-    {
-        if (checkpointInitialForTests is not null)
-        {
-            return checkpointInitialForTests();
-        }
+    private bool IsCheckpointInitial() => Board?.IsCheckpointInitial() ?? true;
 
-        return Board?.IsCheckpointInitial() ?? true;
-    }
-
-    private void ResetCheckpointToBegining()
-    {
-        Board?.ResetCheckpointToBegining();
-        resetCheckpointForTests?.Invoke();
-    }
-
-    /// <summary>Stand-in board answers while the board's checkpoints are not in the build (tests only).</summary>
-    internal static Func<bool>? checkpointInitialForTests;
-
-    internal static Action? resetCheckpointForTests;
+    private void ResetCheckpointToBegining() => Board?.ResetCheckpointToBegining();
 }

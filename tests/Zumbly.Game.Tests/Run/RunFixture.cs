@@ -6,8 +6,8 @@ namespace Zumbly.Game.Tests.Run;
 
 /// <summary>
 /// The whole persistent scene in a headless host with its own data folder and fresh settings, started on a
-/// board the way `--level N` does. The heroes are not in this build, so steps a hero would take (reaching its
-/// start position, dying) are taken by the test.
+/// board the way `--level N` does. Steps a hero would take (reaching its start position, dying) are taken by the
+/// test, so it decides when they happen.
 /// </summary>
 internal sealed class RunFixture : IDisposable
 {
@@ -18,14 +18,7 @@ internal sealed class RunFixture : IDisposable
 
     public RunFixture(int? level = 0, Action<Settings>? before = null)
     {
-        GameManager.ResetForTests();
-        GameManager.checkpointInitialForTests = null;
-        GameManager.resetCheckpointForTests = null;
         GameManager.readBoardFilesInBackground = false;
-        BoardManager.instance = null;
-        MenuManager.instance = null;
-        SoundManager.instance = null;
-        ResetSettings();
         dataFolder = Path.Combine(Path.GetTempPath(), "zumbly-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
         Application.PersistentDataPath = dataFolder;
@@ -49,12 +42,12 @@ internal sealed class RunFixture : IDisposable
 
     public DialogNoCoinsScript noCoinsDialog => gm.toolboxContainer.dialogBoxNoCoins!.GetComponent<DialogNoCoinsScript>()!;
 
-    /// <summary>A board with a checkpoint past its start: the answer the board would give, and its reset to the start.</summary>
+    /// <summary>The run has passed the board's first checkpoint after its start.</summary>
     public void PastCheckpoint()
     {
-        bool initial = false;
-        GameManager.checkpointInitialForTests = () => initial;
-        GameManager.resetCheckpointForTests = () => initial = true;
+        BoardManager board = BoardManager.instance!;
+        CheckpointObject past = board.GameObject.GetComponentsInChildren<CheckpointObject>(includeInactive: true).First(c => c != board.initialCheckpoint);
+        board.SetCurrentCheckpoint(past, true);
     }
 
     public bool RunUntil(GameStateEnum state, float maxSeconds) => host.RunUntil(() => gm.GameState == state, maxSeconds);
@@ -73,26 +66,12 @@ internal sealed class RunFixture : IDisposable
     public void Dispose()
     {
         GameLog.Close();
-        GameManager.checkpointInitialForTests = null;
-        GameManager.resetCheckpointForTests = null;
         try
         {
             Directory.Delete(dataFolder, recursive: true);
         }
         catch (IOException)
         {
-        }
-    }
-
-    private static void ResetSettings()
-    {
-        var fresh = (Settings)Activator.CreateInstance(typeof(Settings), nonPublic: true)!;
-        foreach (FieldInfo field in typeof(Settings).GetFields(BindingFlags.Public | BindingFlags.Instance))
-        {
-            if (!field.IsInitOnly)
-            {
-                field.SetValue(Settings.instance, field.GetValue(fresh));
-            }
         }
     }
 }
