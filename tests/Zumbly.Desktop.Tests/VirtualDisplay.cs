@@ -83,6 +83,8 @@ public sealed class VirtualDisplay : IDisposable
         xvfb = null;
     }
 
+    private static bool StillRunningAfter(Process process, TimeSpan wait) => !process.WaitForExit(wait);
+
     private void TryStart(string path, int number)
     {
         var start = new ProcessStartInfo(path)
@@ -104,7 +106,9 @@ public sealed class VirtualDisplay : IDisposable
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < StartTimeout && !process.HasExited)
         {
-            if (DisplayProbe.CanOpenX11($":{number}", out _))
+            // Another run on this machine may have taken the number a moment earlier: its server then answers
+            // while ours gives up. Only a display whose server is still ours after a short wait counts.
+            if (DisplayProbe.CanOpenX11($":{number}", out _) && StillRunningAfter(process, TimeSpan.FromMilliseconds(300)))
             {
                 xvfb = process;
                 Name = $":{number}";

@@ -20,7 +20,11 @@ public static class Log
         set => threadListener = value;
     }
 
-    public static int ErrorCount { get; private set; }
+    [ThreadStatic]
+    private static int errorCount;
+
+    /// <summary>Errors reported so far on this thread (by its game).</summary>
+    public static int ErrorCount => errorCount;
 
     public static void Info(string message) => Write("info", message);
 
@@ -28,7 +32,7 @@ public static class Log
 
     public static void Error(string message)
     {
-        ErrorCount++;
+        errorCount++;
         Write("error", message);
     }
 
