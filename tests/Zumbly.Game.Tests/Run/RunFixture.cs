@@ -1,4 +1,3 @@
-using System.Reflection;
 using Zumbly.Game.Scene;
 using Zumbly.Game.Showcase;
 
@@ -16,18 +15,20 @@ internal sealed class RunFixture : IDisposable
     public readonly StringWriter log = new();
     private readonly string dataFolder;
 
-    public RunFixture(int? level = 0, Action<Settings>? before = null)
+    /// <param name="assets">Another assets folder than the checkout's (boards made to fail).</param>
+    /// <param name="expectWalkIn">With a level: wait for its walk-in, as every board that loads gives.</param>
+    public RunFixture(int? level = 0, Action<Settings>? before = null, string? assets = null, bool expectWalkIn = true)
     {
         GameManager.readBoardFilesInBackground = false;
         dataFolder = Path.Combine(Path.GetTempPath(), "zumbly-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
         Application.PersistentDataPath = dataFolder;
-        Application.AssetsPath = Board.RepoPaths.Assets;
+        Application.AssetsPath = assets ?? Board.RepoPaths.Assets;
 
         host = new HeadlessHost();
         GameLog.OpenOn(log);
         gm = PersistentScene.Create(host.World, new StartupOptions { Level = level });
-        if (level is not null)
+        if (level is not null && expectWalkIn)
         {
             bool ok = RunUntil(GameStateEnum.WALKINBOARD_WAIT, 3f);
             Assert.True(ok, $"no walk-in, state {gm.GameState}");
@@ -66,6 +67,7 @@ internal sealed class RunFixture : IDisposable
     public void Dispose()
     {
         GameLog.Close();
+        Application.AssetsPath = Board.RepoPaths.Assets;
         try
         {
             Directory.Delete(dataFolder, recursive: true);
