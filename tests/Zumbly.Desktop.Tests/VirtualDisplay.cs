@@ -83,7 +83,17 @@ public sealed class VirtualDisplay : IDisposable
         xvfb = null;
     }
 
-    private static bool StillRunningAfter(Process process, TimeSpan wait) => !process.WaitForExit(wait);
+    private static bool LockedBy(int number, Process process)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{number}-lock").Trim(), out int pid) && pid == process.Id && !process.HasExited;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
 
     private void TryStart(string path, int number)
     {
@@ -107,8 +117,8 @@ public sealed class VirtualDisplay : IDisposable
         while (clock.Elapsed < StartTimeout && !process.HasExited)
         {
             // Another run on this machine may have taken the number a moment earlier: its server then answers
-            // while ours gives up. Only a display whose server is still ours after a short wait counts.
-            if (DisplayProbe.CanOpenX11($":{number}", out _) && StillRunningAfter(process, TimeSpan.FromMilliseconds(300)))
+            // while ours gives up. Only a display whose lock file names our server counts.
+            if (DisplayProbe.CanOpenX11($":{number}", out _) && LockedBy(number, process))
             {
                 xvfb = process;
                 Name = $":{number}";
