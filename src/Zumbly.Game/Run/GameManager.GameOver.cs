@@ -271,7 +271,7 @@ public partial class GameManager
         }
 
         bool showBoosters = settings.endlessUnlocked
-            && (offer == BoardManager.casualEndlessLevelIndex || LevelTypeOf(offer) == BoardGoal.DISTANCE);
+            && (offer == BoardManager.casualEndlessLevelIndex || LevelList.GoalOf(offer) == BoardGoal.DISTANCE);
 
         while (waitForScreenshot)
         {
@@ -551,7 +551,7 @@ public partial class GameManager
             yield break;
         }
 
-        if (LevelTypeOf(next) == BoardGoal.DISTANCE && settings.endlessUnlocked)
+        if (LevelList.GoalOf(next) == BoardGoal.DISTANCE && settings.endlessUnlocked)
         {
             GameState = GameStateEnum.SHOWMENUS;
             if (menuManager is not null)
@@ -579,9 +579,6 @@ public partial class GameManager
 
         GameState = GameStateEnum.WALKINBOARD_WAIT;
     }
-
-    /// <summary>The goal of a level as the level list has it (every third level from the second is a distance level).</summary>
-    private static BoardGoal LevelTypeOf(int index) => LevelList.GoalOf(index);
 
     private bool IsCheckpointInitial() => Board?.IsCheckpointInitial() ?? true;
 
