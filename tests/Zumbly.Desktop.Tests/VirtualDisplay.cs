@@ -103,7 +103,9 @@ public sealed class VirtualDisplay : IDisposable
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        foreach (string arg in new[] { $":{number}", "-screen", "0", XvfbScreen, "-nolisten", "tcp" })
+        // Without -noreset the server starts over each time its last client leaves (our probe, a finished game),
+        // and a game connecting during that restart finds no display; on a busy machine the restart is slow.
+        foreach (string arg in new[] { $":{number}", "-screen", "0", XvfbScreen, "-nolisten", "tcp", "-noreset" })
         {
             start.ArgumentList.Add(arg);
         }
