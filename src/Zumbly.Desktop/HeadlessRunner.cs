@@ -14,8 +14,18 @@ public static class HeadlessRunner
         Screen.Height = options.WindowHeight;
         Screen.Dpi = 0f;
         var host = new HeadlessHost(startup.Seed);
+        if (options.Keys is { } keys)
+        {
+            host.InputHook = (frame, raw) =>
+            {
+                keys.Apply(frame, ref raw);
+                return raw;
+            };
+        }
+
         GameStartup.Build(host.World, startup);
         host.RunFrames(options.Frames ?? 1);
+        GameShutdown.SaveBeforeExit(host.World);
         return 0;
     }
 }
