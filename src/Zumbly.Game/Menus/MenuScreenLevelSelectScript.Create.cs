@@ -25,8 +25,10 @@ public sealed partial class MenuScreenLevelSelectScript
         screen.pathContainter = Layer("Paths", content);
         screen.levelItemContainter = Layer("Levels", content);
 
-        MenuWidgets.Title(t, Strings.menuLevelSelectTitle, -18f);
-        screen.backButton = MenuWidgets.BackIcon(t, screen.ActionBack);
+        // The list scrolls across the whole screen; the title and back keep to the middle layout.
+        screen.layoutRoot!.SetAsLastSibling();
+        MenuWidgets.Title(screen.layoutRoot, Strings.menuLevelSelectTitle, -18f);
+        screen.backButton = MenuWidgets.BackIcon(screen.layoutRoot, screen.ActionBack);
 
         screen.levelUnlockedItemTemplate = ItemTemplate("LevelUnlockedTemplate", templates, locked: false);
         screen.levelLockedItemTemplate = ItemTemplate("LevelLockedTemplate", templates, locked: true);

@@ -9,7 +9,7 @@ public sealed partial class MenuScreenShopScript
     public static MenuScreenShopScript Create(Transform parent)
     {
         MenuScreenShopScript screen = MenuWidgets.Screen<MenuScreenShopScript>("ShopMenu", parent);
-        Transform t = screen.Transform;
+        Transform t = screen.layoutRoot!;
         MenuWidgets.Title(t, Strings.shopTitle);
         screen.backButton = MenuWidgets.BackIcon(t, screen.ActionBack);
         screen.adjust4on3BackButton = screen.backButton.RectTransform;
