@@ -24,7 +24,15 @@ public static class HeadlessRunner
         }
 
         GameStartup.Build(host.World, startup);
-        host.RunFrames(options.Frames ?? 1);
+        for (int i = 0; i < (options.Frames ?? 1); i++)
+        {
+            host.RunFrame();
+            if (DirectStartCheck.Failed(startup))
+            {
+                return 1;
+            }
+        }
+
         GameShutdown.SaveBeforeExit(host.World);
         return 0;
     }

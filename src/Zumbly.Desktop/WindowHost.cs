@@ -79,7 +79,7 @@ public static class WindowHost
             GameStartup.Build(world, startup);
             if (!run.Fixed)
             {
-                int exit = Loop(world, renderer, options, null, window);
+                int exit = Loop(world, renderer, options, null, startup, window);
                 GameShutdown.SaveBeforeExit(world);
                 return exit;
             }
@@ -88,7 +88,7 @@ public static class WindowHost
             GameManager.readBoardFilesInBackground = false;
             Raylib.SetTargetFPS((int)MathF.Round(1f / run.FrameTime));
             var tape = new WindowTape(run, GameManager.instance!, startup);
-            int code = Loop(world, renderer, options, tape, window);
+            int code = Loop(world, renderer, options, tape, startup, window);
             tape.End();
             return code;
         }
@@ -129,7 +129,8 @@ public static class WindowHost
     private static RaylibAudioBackend? audio;
     private static RaylibTextBackend? text;
 
-    private static int Loop(GameWorld world, RaylibRenderBackend renderer, DesktopOptions options, WindowTape? tape, RaylibWindow window)
+    private static int Loop(GameWorld world, RaylibRenderBackend renderer, DesktopOptions options, WindowTape? tape, StartupOptions startup,
+        RaylibWindow window)
     {
         var input = new RaylibInput();
         int frame = 0;
@@ -177,6 +178,11 @@ public static class WindowHost
             if (renderer.Failure is not null)
             {
                 Program.Fail($"broken asset: {renderer.Failure.Message}");
+                return 1;
+            }
+
+            if (DirectStartCheck.Failed(startup))
+            {
                 return 1;
             }
 

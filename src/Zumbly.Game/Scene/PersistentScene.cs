@@ -196,6 +196,7 @@ public static class PersistentScene
         sound.GameObject.AddComponent<MinimisedMusicPause>();
         MenuManager menus = MenuManager.Create(mainCamera);
         menus.settingsPanel?.LoadAndApply(UserPreferences.DefaultPath);
+        SaveProblemBanner.Create();
 
         // The run's dialogs sit over the run's interface and under the menus' black fades.
         GameObject dialogsObject = GameObject.WithTransform("DialogsCanvas", new RectTransform());

@@ -39,6 +39,12 @@ public static class Strings
     public static string gameOverLabel => Pick("Oops!", "Ups!", "Упс!");
     public static string dialogEndOfGameMsg => Pick("You won!", "Wygrana!", "Победа!");
 
+    /// <summary>The menus' note after a save failed; the data folder follows on its own line.</summary>
+    public static string saveProblemBanner => Pick(
+        "Your progress cannot be saved in this folder:",
+        "Nie można zapisać postępów w tym folderze:",
+        "Не удаётся сохранить прогресс в этой папке:");
+
     // Main menu, about and statistics.
     public static string mainMenuPlayButton => Pick("PLAY", "GRAJ", "ИГРАТЬ");
     public static string mainMenuAboutButton => Pick("ABOUT", "O GRZE", "ОБ ИГРЕ");

@@ -94,7 +94,7 @@ public sealed class MainMenuTests : IDisposable
     {
         SettingsPanelScript panel = game.menus.settingsPanel!;
         Main.ActionSettings();
-        byte[] record = File.ReadAllBytes(Directory.GetFiles(game.dataFolder).Single(f => !f.EndsWith(UserPreferences.fileName, StringComparison.Ordinal)));
+        byte[] record = File.ReadAllBytes(Path.Combine(game.dataFolder, GameManager.gamePersistentDataFilename));
 
         panel.musicSlider!.Value = 0.3f;
         panel.effectsSlider!.Value = 0.6f;
@@ -110,7 +110,7 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal("en", saved.language);
         Assert.Equal(0.3f, SoundManager.instance!.musicPlayer!.ChannelVolume, 3);
         Assert.Equal(0.6f, SoundManager.instance.voices[0].ChannelVolume, 3);
-        Assert.Equal(record, File.ReadAllBytes(Directory.GetFiles(game.dataFolder).Single(f => !f.EndsWith(UserPreferences.fileName, StringComparison.Ordinal))));
+        Assert.Equal(record, File.ReadAllBytes(Path.Combine(game.dataFolder, GameManager.gamePersistentDataFilename)));
     }
 
     [Fact]

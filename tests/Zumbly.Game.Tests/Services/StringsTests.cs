@@ -42,6 +42,7 @@ public sealed class StringsTests : IDisposable
         "menuLevelSelectTitle",
         "dialogOpenPageMsg",
         "toastImageSaved",
+        "saveProblemBanner",
     ];
 
     public void Dispose() => Strings.language = SystemLanguage.English;
