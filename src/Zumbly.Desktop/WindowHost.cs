@@ -1,8 +1,8 @@
 using Raylib_cs;
 using Zumbly.Engine;
+using Zumbly.Game.Persistence;
 using Zumbly.Game.Replay;
 using Zumbly.Game.Run;
-using Zumbly.Game.Persistence;
 using Zumbly.Game.Scene;
 using Zumbly.Game.Showcase;
 
