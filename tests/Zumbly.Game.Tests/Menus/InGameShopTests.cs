@@ -41,4 +41,24 @@ public sealed class InGameShopTests
             Assert.Equal(0, run.settings.coinsCollected);
         }
     }
+
+    [Fact]
+    public void From_the_pause_screen_the_shop_goes_back_to_the_pause_screen_and_the_run_resumes()
+    {
+        using var run = new RunFixture();
+        run.Play();
+        run.gm.ActionPause();
+        Assert.True(run.host.RunUntil(() => run.menus.CurrentMenu == MenuScreen.GAMEPAUSE && !MenuManager.blockInput, 3f));
+
+        run.menus.gamePauseMenu.ActionShop();
+        Assert.True(run.host.RunUntil(() => run.menus.CurrentMenu == MenuScreen.SHOP && !MenuManager.blockInput, 3f));
+        run.menus.shopMenu.ActionBack();
+        Assert.True(run.host.RunUntil(() => run.menus.CurrentMenu == MenuScreen.GAMEPAUSE && !MenuManager.blockInput, 3f));
+        Assert.True(run.menus.gamePauseMenu.IsShown);
+        Assert.Equal(GameStateEnum.SHOWMENUS, run.gm.GameState);
+
+        run.menus.gamePauseMenu.ActionResume();
+        Assert.True(run.RunUntil(GameStateEnum.COUNTDOWN, 3f), $"state {run.gm.GameState}");
+        Assert.Equal(1, run.LogCount("menu SHOP -> GAMEPAUSE"));
+    }
 }
