@@ -243,7 +243,7 @@ public sealed partial class MenuScreenMainMenuScript : MenuScreenScript
         // The back key acts even while a change runs, like the phone's own back button; a press that closed a
         // dialog is the dialog's, until the key is let go.
         InputState input = World.Input;
-        if (menuManager is not null && menuManager.AnyDialogShown)
+        if (menuManager is not null && menuManager.DialogHasBackKey)
         {
             backKeyTakenByDialog = true;
         }

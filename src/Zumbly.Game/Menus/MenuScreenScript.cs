@@ -110,7 +110,7 @@ public abstract class MenuScreenScript : Behaviour
 
     /// <summary>A fresh press of the back key meant for this screen (a dialog over it takes the key itself).</summary>
     protected bool BackPressedForScreen() =>
-        World.Input.BackPressedThisFrame && menuManager is not null && !menuManager.AnyDialogShown;
+        World.Input.BackPressedThisFrame && menuManager is not null && !menuManager.DialogHasBackKey;
 
     /// <summary>The common guard of every action: nothing while a change runs or before the screen is set up.</summary>
     protected bool ActionBlocked() => MenuManager.blockInput || menuManager is null;
