@@ -48,6 +48,8 @@ public sealed partial class MenuScreenMainMenuScript
         var toggle = (Toggle)sound.button;
         toggle.OnValueChanged.AddListener(_ => screen.ActionSoundOnOff());
         screen.soundOnOffButton = toggle;
+        screen.soundOnFace = Resources.GetSprite("ui_button_green");
+        screen.soundOffFace = Resources.GetSprite("ui_button_grey");
         SwitchAnimator switchLook = sound.icon.GameObject.AddComponent<SwitchAnimator>();
         switchLook.image = sound.icon;
         switchLook.onSprite = Resources.GetSprite("ui_button_sound_on");

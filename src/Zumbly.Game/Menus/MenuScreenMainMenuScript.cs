@@ -35,6 +35,10 @@ public sealed partial class MenuScreenMainMenuScript : MenuScreenScript
 
     public Button? playButton;
 
+    /// <summary>The sound switch's face while on and while off (greyed).</summary>
+    public Sprite? soundOnFace;
+    public Sprite? soundOffFace;
+
     public RectTransform[] adjustSideButtons = Array.Empty<RectTransform>();
     public Text[] adjustSideLabels = Array.Empty<Text>();
     public RectTransform[] adjust4on3SideButtonsToLower = Array.Empty<RectTransform>();
@@ -261,6 +265,10 @@ public sealed partial class MenuScreenMainMenuScript : MenuScreenScript
     {
         animator?.SetBool(animationIdToggleButtonIsOn, on);
         soundOnOffButton?.SetIsOnWithoutNotify(on);
+        if (soundOnOffButton?.TargetGraphic is Image face && (on ? soundOnFace : soundOffFace) is { } sprite)
+        {
+            face.Sprite = sprite;
+        }
     }
 
     private void QuitGame()

@@ -202,5 +202,8 @@ public static class Strings
         "Не удалось запустить браузер. Откройте этот адрес сами:\n");
     public static string toastImageSaved => Pick("Picture saved: ", "Zapisano obrazek: ", "Картинка сохранена: ");
 
+    public static string achievementsSummary => Pick("Achievements unlocked: ", "Zdobyte osiągnięcia: ", "Получено достижений: ");
+    public static string topScoresSummary => Pick("Your best endless run: ", "Twój najlepszy bieg bez końca: ", "Ваш лучший бесконечный забег: ");
+
 #pragma warning restore IDE1006
 }

@@ -77,6 +77,8 @@ public sealed class MenuLayoutTests
         Check(game, main.ActionStats, menus.dialogBox1Button!.Transform, "statistics", problems);
         Check(game, main.ActionAbout, menus.dialogBoxAbout!.Transform, "about", problems);
         Check(game, main.ActionQuit, menus.dialogBox2Buttons!.Transform, "quit", problems);
+        Check(game, main.ActionAchievements, menus.dialogBox1Button.Transform, "achievements", problems);
+        Check(game, main.ActionTopScores, menus.dialogBox1Button.Transform, "top scores", problems);
         Check(game, main.ActionSettings, menus.settingsPanel!.Transform, "settings", problems);
         Check(game, () => menus.settingsPanel.ActionLanguage(), menus.settingsPanel.Transform, "settings with its note", problems);
         Check(game, menus.settingsPanel.ActionResetProgress, menus.dialogBox2Buttons.Transform, "reset", problems);
