@@ -45,6 +45,15 @@ public sealed class StringsTests : IDisposable
         "achievementsSummary",
         "topScoresSummary",
         "saveProblemBanner",
+        "sponsorTitle",
+        "sponsorWatchToEnd",
+        "sponsorSkipHint",
+        "sponsorTipRabbit",
+        "sponsorTipFrog",
+        "sponsorTipBird",
+        "sponsorTipBat",
+        "sponsorTipSpider",
+        "sponsorTipSnail",
     ];
 
     public void Dispose() => Strings.language = SystemLanguage.English;
