@@ -39,6 +39,12 @@ internal sealed class BoardProof
             return false;
         }
 
+        if (settings.greedPasses > 0)
+        {
+            start = CoinGreed.Improve(pool, scene, settings, start, settings.greedPasses, output);
+            Report("start, greedy for coins", start, watch);
+        }
+
         string startFile = Path.Combine(outFolder, scene + ".txt");
         Save(start.presses, startFile, "start: found by tools/AutoPlayer");
         if (slack)

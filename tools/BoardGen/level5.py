@@ -1,0 +1,118 @@
+"""Level 5: the frog crosses pits on platforms that slide and bob, the bird threads pipes whose gaps may or may
+not move, the snail times crushers that come in twos and threes, and the rabbit runs home."""
+
+from boardgen import Board, GROUND_TOP, vert, horiz
+
+b = Board(level=5, draft=True, first_coin_id=415, coin_count=153, length=470, initial_hero="LONGJUMP")
+G = GROUND_TOP
+RUN_Y = G + 0.5
+SKY_TOP = 6.5            # the bird's ceiling
+
+
+def leap(x0, x1, rise, n):
+    b.coin_arc(x0, x1, RUN_Y, rise, n)
+
+
+def platform(x, w, name, props):
+    """A floating plank over a pit (one unit thick)."""
+    return b.ceiling(x, x + w, G - 1.0, top=G, name=name, props=props)
+
+
+def pipe(x, gap_center, name, gap=4.5, props=None, hack=False, w=1.5):
+    kind = "WallFlappyHack" if hack else "WallFlappy"
+    top_bottom = gap_center + gap / 2
+    bottom_top = gap_center - gap / 2
+    b.wall(x, top_bottom, w, SKY_TOP - top_bottom, name=name + " top", kind=kind, props=props)
+    b.wall(x, G, w, bottom_top - G, name=name + " bottom", kind=kind, props=props)
+
+
+def crusher(x, speed, name, w=1.5, props=None):
+    move = vert(2.8, 0, speed)
+    if props:
+        move.update(props)
+    b.wall(x, G + 0.5, w, 1.5, name=name + " block", props=move)
+    b.thorns(x, w, y=G + 0.5, hanging=True, name=name + " thorns", props=move)
+
+
+# --- swamp: the frog ----------------------------------------------------------------------------------
+b.ground(0, 45, name="swamp bank")
+b.static(18, G, "deco_longjump_set_tree", 4.8, 5.6, name="swamp tree")
+b.fill(13, 26, RUN_Y)
+b.thorns(32, 2, name="reed thorns")
+leap(28, 37, 2.5, 5)
+b.ground(51, 85, name="bank 2")
+leap(42, 54, 3.5, 6)
+b.ground(62, 66, top=G + 2, name="stump")
+b.coin_line(62.5, G + 2.6, 4, 1.0)
+b.fill(70, 76, RUN_Y)
+b.checkpoint(76, name="checkpoint sliding plank")
+platform(92, 4, "sliding plank", horiz(-3, 3, 2.0))
+b.coin_line(92.5, RUN_Y, 4, 1.0)
+b.ground(105, 115, name="bank 3")
+b.coin_line(106, RUN_Y, 6, 1.2)
+platform(122, 5, "bobbing plank", vert(1.0, -1.5, 1.5))
+b.ground(134, 150, name="bank 4")
+b.checkpoint(140, name="checkpoint two planks")
+b.fill(135, 148, RUN_Y)
+platform(155, 3.5, "first of two", horiz(-2, 2, 2.5))
+platform(164, 3.5, "second of two", horiz(-2, 2, -2.5))
+b.coin_line(155.5, RUN_Y, 3, 1.2)
+b.coin_line(164.5, RUN_Y, 3, 1.2)
+b.ground(173, 195, name="bank 5")
+b.checkpoint(180, name="checkpoint bird")
+
+# --- open sky: the bird -------------------------------------------------------------------------------
+b.switch(188, "FLAPPY")
+b.ceiling(188, 326, SKY_TOP, name="sky ceiling")
+b.ground(195, 326, kind="GroundFlappy", name="sky floor")
+b.static(192, -1.0, "deco_flappy_set_island", 5.2, 3.6, name="cloud island")
+b.fill(190, 198, RUN_Y + 1.5)
+pipe(206, 0.0, "pipe 1")
+b.coin_line(206.25, 0.0, 3, 0.5)
+pipe(218, 1.5, "pipe 2")
+b.coin_line(218.25, 1.5, 3, 0.5)
+pipe(230, -1.5, "pipe 3", hack=True)
+b.coin_line(230.25, -1.5, 3, 0.5)
+b.coin_slope(233, -1, 240, 0, 5)
+b.checkpoint(244, name="checkpoint drifting gaps")
+drift = vert(1.5, -1.5, 1.2, movementCanFail=True)
+pipe(256, 0.0, "drifting pipe 1", props=drift)
+b.coin_line(261, 0.0, 4, 0.8)
+pipe(268, 0.5, "drifting pipe 2", props=vert(1.5, -1.5, -1.4, movementCanFail=True))
+b.coin_line(273, 0.0, 4, 0.8)
+pipe(280, -0.5, "pipe 4", gap=4.0)
+b.coin_slope(284, -0.5, 292, -3.5, 5)
+b.checkpoint(296, name="checkpoint low pipes")
+pipe(304, -3.0, "low pipe", gap=4.5, hack=True)
+b.coin_line(304.25, -3.0, 3, 0.5)
+b.coin_line(310, -4.5, 6, 1.0)
+
+# --- giant garden: the snail ------------------------------------------------------------------------
+b.switch(322, "STOPTIME")
+b.ground(326, 420, name="garden path")
+b.static(330, G, "deco_stoptime_set_sunflower", 3.6, 5.6, name="sunflower")
+b.fill(323, 336, RUN_Y)
+crusher(342, 2.4, "first crusher")
+b.coin_line(341, RUN_Y, 4, 1.0)
+crusher(352, 2.0, "pair crusher 1")
+crusher(356, 2.8, "pair crusher 2")
+b.coin_line(353.75, RUN_Y, 2, 0.75)
+b.checkpoint(364, name="checkpoint three crushers")
+b.fill(365, 370, RUN_Y)
+crusher(374, 2.2, "triple crusher 1")
+crusher(378, 2.6, "triple crusher 2")
+crusher(382, 3.0, "triple crusher 3")
+b.coin_line(375.75, RUN_Y, 2, 0.6)
+b.coin_line(379.75, RUN_Y, 2, 0.6)
+
+# --- home: the rabbit -------------------------------------------------------------------------------
+b.switch(392, "RUNNER")
+b.ground(420, 470, name="home")
+b.fill(393, 402, RUN_Y)
+b.thorns(408, 1, name="last thorns")
+leap(404.5, 412.5, 2.4, 4)
+b.thorns(420, 1.5, name="very last thorns")
+leap(416.5, 425, 2.4, 4)
+b.fill(428, 436, RUN_Y)
+b.finish(440)
+b.write()
