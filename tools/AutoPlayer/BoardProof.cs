@@ -21,7 +21,7 @@ internal sealed class BoardProof
         this.scene = scene;
         this.settings = settings;
         this.output = output;
-        search = new Search(pool, scene, settings);
+        search = new Search(pool, scene, settings, output);
     }
 
     /// <summary>Returns true when the board was finished from its start and from every checkpoint.</summary>
@@ -63,6 +63,47 @@ internal sealed class BoardProof
 
         Speed(watch);
         return all;
+    }
+
+    /// <summary>Reaches for more coins on a committed replay from the start and writes it back (checkpoint replays are left as they are).</summary>
+    public bool ImproveCoins(string file, bool slack)
+    {
+        var watch = Stopwatch.StartNew();
+        ReplayFile replay = ReplayReader.Read(file);
+        var presses = new List<Press>();
+        int? down = null;
+        foreach (ReplayEvent e in replay.events.OrderBy(e => e.frame))
+        {
+            if (e.kind == ReplayEventKind.Down)
+            {
+                down = e.frame;
+            }
+            else if (e.kind == ReplayEventKind.Up && down is int d)
+            {
+                presses.Add(new Press(d, e.frame));
+                down = null;
+            }
+        }
+
+        SimResult result = search.Simulate(presses, 0);
+        var start = new SearchResult(presses, result, false);
+        Report("replay", start, watch);
+        if (!start.Finished)
+        {
+            output.WriteLine($"  {file} does not finish {scene}: nothing to improve");
+            return false;
+        }
+
+        start = CoinGreed.Improve(pool, scene, settings, start, Math.Max(1, settings.greedPasses), output);
+        Report("replay, greedy for coins", start, watch);
+        Save(start.presses, file, "start: found by tools/AutoPlayer, then greedy for coins");
+        if (slack)
+        {
+            ReportSlack(start.presses, 0, 0);
+        }
+
+        Speed(watch);
+        return true;
     }
 
     private bool FromCheckpoint(int k, SearchResult start, string outFolder, DateTime deadline, Stopwatch watch)

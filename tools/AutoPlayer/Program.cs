@@ -13,6 +13,7 @@ internal static class Program
         Usage: AutoPlayer SCENE [options]      search input that finishes a board (e.g. Level0Scene)
                AutoPlayer --play FILE...       play replays headless and print their end states
                AutoPlayer --trace FILE [N]     play a replay and print the run every N frames
+               AutoPlayer --coins FILE [options]  reach for more coins on a replay from a board's start, rewrite it
 
           --budget SECONDS    stop searching after this long (default 600)
           --workers N         games simulated side by side (default: the processor count, at most 16)
@@ -45,6 +46,13 @@ internal static class Program
         if (args[0] == "--play")
         {
             return Play(args.Skip(1));
+        }
+
+        string? coinsFile = null;
+        if (args[0] == "--coins" && args.Length >= 2)
+        {
+            coinsFile = args[1];
+            args = [ReplayReader.Read(coinsFile).sceneName, .. args[2..]];
         }
 
         string scene = args[0];
@@ -93,6 +101,11 @@ internal static class Program
 
         var pool = new WorkerPool(workers, assets);
         var proof = new BoardProof(pool, scene, settings, Console.Out);
+        if (coinsFile is not null)
+        {
+            return proof.ImproveCoins(coinsFile, slack) ? 0 : 1;
+        }
+
         return proof.Run(outFolder, checkpoints, slack, TimeSpan.FromSeconds(budget)) ? 0 : 1;
     }
 

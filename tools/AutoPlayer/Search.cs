@@ -12,12 +12,15 @@ internal sealed class Search
     private readonly WorkerPool pool;
     private readonly string scene;
     private readonly SearchSettings settings;
+    private readonly TextWriter? progress;
+    private DateTime lastProgress = DateTime.UtcNow;
 
-    public Search(WorkerPool pool, string scene, SearchSettings settings)
+    public Search(WorkerPool pool, string scene, SearchSettings settings, TextWriter? progress = null)
     {
         this.pool = pool;
         this.scene = scene;
         this.settings = settings;
+        this.progress = progress;
     }
 
     public SimResult Simulate(IReadOnlyList<Press> presses, int allowedDeaths) =>
@@ -55,6 +58,7 @@ internal sealed class Search
                     if (result.Progress > best.result.Progress)
                     {
                         best = new SearchResult(plan.ToList(), result, false);
+                        Tell(best);
                     }
 
                     break;
@@ -71,6 +75,18 @@ internal sealed class Search
         }
 
         return new SearchResult(plan, result, false);
+    }
+
+    /// <summary>A long search says now and then how far it has got, so a stuck spot on a board shows early.</summary>
+    private void Tell(SearchResult best)
+    {
+        if (progress is null || DateTime.UtcNow - lastProgress < TimeSpan.FromSeconds(30))
+        {
+            return;
+        }
+
+        lastProgress = DateTime.UtcNow;
+        progress.WriteLine($"    ... furthest so far: frame {best.result.frame}, {best.result.checkpoints.Length} checkpoint(s), {pool.Tries} tries");
     }
 
     private static int FixedEnd(IReadOnlyList<Press> fixedPresses) => fixedPresses.Count > 0 ? fixedPresses[^1].up + 1 : 0;
