@@ -69,6 +69,82 @@ internal sealed class BoardProof
     public bool ImproveCoins(string file, bool slack)
     {
         var watch = Stopwatch.StartNew();
+        SearchResult start = FromReplay(file, watch);
+        if (!start.Finished)
+        {
+            output.WriteLine($"  {file} does not finish {scene}: nothing to improve");
+            return false;
+        }
+
+        start = CoinGreed.Improve(pool, scene, settings, start, Math.Max(1, settings.greedPasses), output);
+        Report("replay, greedy for coins", start, watch);
+        Save(start.presses, file, "start: found by tools/AutoPlayer, then greedy for coins");
+        if (slack)
+        {
+            ReportSlack(start.presses, 0, 0);
+        }
+
+        Speed(watch);
+        return true;
+    }
+
+    /// <summary>
+    /// Proves the checkpoints of a committed replay from the start: each gets an even share of the budget, so
+    /// one hard restart cannot starve the others.
+    /// </summary>
+    public bool ProveCheckpoints(string file, string outFolder, TimeSpan budget)
+    {
+        var watch = Stopwatch.StartNew();
+        SearchResult start = FromReplay(file, watch);
+        if (!start.Finished)
+        {
+            output.WriteLine($"  {file} does not finish {scene}");
+            return false;
+        }
+
+        bool all = true;
+        int count = start.result.checkpoints.Length;
+        var todo = Enumerable.Range(1, count).Where(k => !File.Exists(Path.Combine(outFolder, $"{scene}.checkpoint{k}.txt"))).ToList();
+        output.WriteLine($"  checkpoints to prove: {string.Join(", ", todo)} (the others have their replays in {outFolder})");
+        foreach (int k in todo)
+        {
+            DateTime deadline = DateTime.UtcNow + (budget / todo.Count);
+            all &= FromCheckpoint(k, start, outFolder, deadline, watch);
+        }
+
+        Speed(watch);
+        return all;
+    }
+
+    /// <summary>
+    /// After a change late in a board: keeps the replay's presses before <paramref name="frame"/>, searches the
+    /// rest from there, writes the new replay from the start and proves every checkpoint again.
+    /// </summary>
+    public bool Resume(string file, int frame, string outFolder, TimeSpan budget)
+    {
+        var watch = Stopwatch.StartNew();
+        SearchResult old = FromReplay(file, watch);
+        var kept = old.presses.Where(p => p.up < frame).ToList();
+        SearchResult start = search.Find(kept, frame, 0, DateTime.UtcNow + (budget / 3));
+        Report("start, resumed at frame " + frame.ToString(CultureInfo.InvariantCulture), start, watch);
+        if (!start.Finished)
+        {
+            output.WriteLine($"  NOT finished from the start: furthest try {Describe(start.result)}");
+            return false;
+        }
+
+        string startFile = Path.Combine(outFolder, scene + ".txt");
+        Save(start.presses, startFile, "start: found by tools/AutoPlayer");
+        foreach (string stale in Directory.GetFiles(outFolder, scene + ".checkpoint*.txt"))
+        {
+            File.Delete(stale);
+        }
+
+        return ProveCheckpoints(startFile, outFolder, budget * 2 / 3);
+    }
+
+    private SearchResult FromReplay(string file, Stopwatch watch)
+    {
         ReplayFile replay = ReplayReader.Read(file);
         var presses = new List<Press>();
         int? down = null;
@@ -88,22 +164,7 @@ internal sealed class BoardProof
         SimResult result = search.Simulate(presses, 0);
         var start = new SearchResult(presses, result, false);
         Report("replay", start, watch);
-        if (!start.Finished)
-        {
-            output.WriteLine($"  {file} does not finish {scene}: nothing to improve");
-            return false;
-        }
-
-        start = CoinGreed.Improve(pool, scene, settings, start, Math.Max(1, settings.greedPasses), output);
-        Report("replay, greedy for coins", start, watch);
-        Save(start.presses, file, "start: found by tools/AutoPlayer, then greedy for coins");
-        if (slack)
-        {
-            ReportSlack(start.presses, 0, 0);
-        }
-
-        Speed(watch);
-        return true;
+        return start;
     }
 
     private bool FromCheckpoint(int k, SearchResult start, string outFolder, DateTime deadline, Stopwatch watch)

@@ -14,6 +14,8 @@ internal static class Program
                AutoPlayer --play FILE...       play replays headless and print their end states
                AutoPlayer --trace FILE [N]     play a replay and print the run every N frames
                AutoPlayer --coins FILE [options]  reach for more coins on a replay from a board's start, rewrite it
+               AutoPlayer --checkpoints FILE [options]  prove each checkpoint the replay from the start passes
+               AutoPlayer --resume FILE FRAME [options]  keep the replay's presses before FRAME, search on, prove again
 
           --budget SECONDS    stop searching after this long (default 600)
           --workers N         games simulated side by side (default: the processor count, at most 16)
@@ -49,10 +51,17 @@ internal static class Program
         }
 
         string? coinsFile = null;
-        if (args[0] == "--coins" && args.Length >= 2)
+        string? checkpointsFile = null;
+        int resumeFrame = 0;
+        if (args[0] == "--resume" && args.Length >= 3 && int.TryParse(args[2], out resumeFrame))
         {
-            coinsFile = args[1];
-            args = [ReplayReader.Read(coinsFile).sceneName, .. args[2..]];
+            args = ["--checkpoints", args[1], .. args[3..]];
+        }
+
+        if (args[0] is "--coins" or "--checkpoints" && args.Length >= 2)
+        {
+            (args[0] == "--coins" ? ref coinsFile : ref checkpointsFile) = args[1];
+            args = [ReplayReader.Read(args[1]).sceneName, .. args[2..]];
         }
 
         string scene = args[0];
@@ -104,6 +113,16 @@ internal static class Program
         if (coinsFile is not null)
         {
             return proof.ImproveCoins(coinsFile, slack) ? 0 : 1;
+        }
+
+        if (checkpointsFile is not null && resumeFrame > 0)
+        {
+            return proof.Resume(checkpointsFile, resumeFrame, outFolder, TimeSpan.FromSeconds(budget)) ? 0 : 1;
+        }
+
+        if (checkpointsFile is not null)
+        {
+            return proof.ProveCheckpoints(checkpointsFile, outFolder, TimeSpan.FromSeconds(budget)) ? 0 : 1;
         }
 
         return proof.Run(outFolder, checkpoints, slack, TimeSpan.FromSeconds(budget)) ? 0 : 1;

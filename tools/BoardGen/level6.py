@@ -3,7 +3,7 @@ flips past bars that spin between its floor and its ceiling, and the rabbit runs
 
 from boardgen import Board, GROUND_TOP, vert, horiz
 
-b = Board(level=6, draft=True, first_coin_id=568, coin_count=128, length=500)
+b = Board(level=6, first_coin_id=568, coin_count=128, length=500)
 G = GROUND_TOP
 RUN_Y = G + 0.5
 BAT_CEIL = 2.0
