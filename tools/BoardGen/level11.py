@@ -3,6 +3,7 @@ the frog over a sliding plank, the snail between crushers and a lifting gate, th
 spinning cross, the bat past pillars and spinners, the spider over a sliding floor and past a spinner, and
 the rabbit home."""
 
+from pieces import hop, crate, spinner, cross, pipe, crusher
 from boardgen import Board, GROUND_TOP, vert, horiz
 
 b = Board(level=11, draft=True, first_coin_id=946, coin_count=120, length=470)
@@ -13,51 +14,14 @@ BAT_CEIL = 2.0
 CAVE = 0.0
 
 
-def spinner(cx, cy, length, speed, name):
-    b.thorns(cx - length / 2, length, y=cy - 0.25, name=name, props={"rotationVelocity": float(speed)})
-
-
-def cross(cx, cy, radius, speed, name):
-    def build(items):
-        b.thorns(cx - radius, 2 * radius, y=cy - 0.25, name=name + " bar", into=items)
-        b.upright_thorns(cx - 0.25, cy - radius, 2 * radius, name=name + " upright bar", into=items)
-    b.rotator_group(name, cx, cy, speed, build)
-
-
-def pipe(x, gap_center, name, gap=4.5, props=None, hack=False, w=1.5):
-    kind = "WallFlappyHack" if hack else "WallFlappy"
-    top_bottom = gap_center + gap / 2
-    bottom_top = gap_center - gap / 2
-    b.wall(x, top_bottom, w, SKY_TOP - top_bottom, name=name + " top", kind=kind, props=props)
-    b.wall(x, G, w, bottom_top - G, name=name + " bottom", kind=kind, props=props)
-
-
-def crusher(x, speed, name, w=1.5, props=None):
-    move = vert(2.8, 0, speed)
-    if props:
-        move.update(props)
-    b.wall(x, G + 0.5, w, 1.5, name=name + " block", props=move)
-    b.thorns(x, w, y=G + 0.5, hanging=True, name=name + " thorns", props=move)
-
-
-def hop(x, w=1.0, n=4):
-    b.coin_arc(x - 3.5, x + w + 3.5, RUN_Y, 2.4, n)
-
-
-def crate(x, name):
-    move = vert(0, -9, -8, movementDelay=True, movementDelayDistance=0.0, vertMoveNoOscilate=True)
-    b.wall(x, 3.0, 1.5, 1.5, name=name, props=dict(move, soundOnStartMove="headstart"))
-    b.thorns(x, 1.5, y=4.5, name=name + " spikes", props=move)
-
-
 # --- the rabbit ------------------------------------------------------------------------------------
 b.ground(0, 58, name="meadow")
 b.static(18, G, "deco_runner_set_windmill", 3.2, 5.2, name="windmill")
 b.fill(13, 22, RUN_Y)
 b.thorns(26, 1, name="thorns")
-hop(26)
-crate(38, "crate")
-hop(38, 1.5, 5)
+hop(b, 26)
+crate(b, 38, "crate")
+hop(b, 38, 1.5, 5)
 b.checkpoint(46, name="checkpoint frog")
 
 # --- the frog --------------------------------------------------------------------------------------
@@ -77,13 +41,13 @@ b.switch(110, "STOPTIME")
 b.ground(112, 160, name="garden path")
 b.static(114, G, "deco_stoptime_set_sunflower", 3.6, 5.6, name="sunflower")
 b.fill(112, 120, RUN_Y)
-crusher(124, 2.2, "crusher 1")
-crusher(128, 2.8, "crusher 2")
+crusher(b, 124, 2.2, "crusher 1")
+crusher(b, 128, 2.8, "crusher 2")
 b.coin_line(125.75, RUN_Y, 2, 0.75)
 move = vert(3.5, 0, 1.4, vertMoveNoOscilate=True, movementDelay=True, movementDelayDistance=6.0, soundOnStartMove="snailGo")
 b.wall(138, G + 0.5, 1.0, 3.0, name="lifting gate", props=move)
 b.thorns(138, 1.0, y=G + 0.5, hanging=True, name="lifting gate thorns", props=move)
-crusher(142, 2.5, "crusher after the gate")
+crusher(b, 142, 2.5, "crusher after the gate")
 b.coin_line(147, RUN_Y, 4, 1.0)
 b.checkpoint(152, name="checkpoint bird")
 
@@ -92,16 +56,16 @@ b.switch(160, "FLAPPY")
 b.ceiling(160, 232, SKY_TOP, name="sky ceiling")
 b.ground(160, 232, kind="GroundFlappy", name="sky floor")
 b.coin_slope(162, -4.5, 170, 0, 5)
-pipe(176, 0.0, "pipe 1")
+pipe(b, 176, 0.0, "pipe 1")
 b.coin_line(176.25, 0.0, 3, 0.5)
-spinner(188, 2.0, 3.0, 70, "sky spinner")
+spinner(b, 188, 2.0, 3.0, 70, "sky spinner")
 b.coin_line(187, -2.5, 3, 1.0)
-pipe(200, -1.0, "pipe 2", hack=True, props=vert(1.0, -1.0, 1.0))
+pipe(b, 200, -1.0, "pipe 2", hack=True, props=vert(1.0, -1.0, 1.0))
 b.coin_line(200.25, -1.0, 3, 0.5)
 b.checkpoint(208, name="checkpoint sky cross")
-cross(218, 0.0, 2.2, -50, "sky cross")
+cross(b, 218, 0.0, 2.2, -50, "sky cross")
 b.coin_line(216.5, -4.3, 4, 1.0)
-pipe(225, 0.0, "last pipe")
+pipe(b, 225, 0.0, "last pipe")
 b.coin_line(225.25, 0.0, 3, 0.5)
 
 # --- the bat --------------------------------------------------------------------------------------
@@ -109,16 +73,16 @@ b.switch(232, "FLYING")
 b.ground(232, 304, kind="GroundFlappy", name="bat floor")
 b.ceiling(232, 304, BAT_CEIL, name="bat ceiling")
 b.coin_slope(234, -4.5, 242, -2, 4)
-spinner(248, -2.0, 3.0, 80, "bat spinner")
+spinner(b, 248, -2.0, 3.0, 80, "bat spinner")
 b.coin_line(247, 0.7, 3, 1.0)
 b.wall(258, G, 1.5, 4.0, name="floor pillar")
 b.coin_line(258, 0.5, 3, 0.75)
 b.wall(268, -2.0, 1.5, 4.0, name="ceiling pillar", props=vert(0, -1.0, -1.0))
 b.coin_line(268, -4.8, 3, 0.75)
 b.checkpoint(276, name="checkpoint bat cross")
-cross(288, -2.0, 2.0, 60, "bat cross")
+cross(b, 288, -2.0, 2.0, 60, "bat cross")
 b.coin_line(286.5, -4.8, 4, 1.0)
-spinner(296, -3.0, 2.5, -80, "last bat spinner")
+spinner(b, 296, -3.0, 2.5, -80, "last bat spinner")
 b.coin_line(295, 0.5, 3, 1.0)
 
 # --- the spider -----------------------------------------------------------------------------------
@@ -131,7 +95,7 @@ b.thorns(314, 2, name="sliding floor thorns", props=horiz(-1.5, 1.5, 2.0))
 b.coin_line(313, CAVE - 0.5, 4, 1.0)
 b.thorns(324, 3, y=CAVE, hanging=True, name="ceiling thorns")
 b.coin_line(323, RUN_Y, 4, 1.0)
-spinner(334, -3.0, 2.0, 90, "cave spinner")
+spinner(b, 334, -3.0, 2.0, 90, "cave spinner")
 b.checkpoint(340, name="checkpoint spider rhythm")
 b.thorns(348, 3, name="floor thorns")
 b.coin_line(347, CAVE - 0.5, 4, 1.0)
@@ -144,13 +108,13 @@ b.coin_line(364, CAVE - 0.5, 4, 1.0)
 b.switch(376, "RUNNER")
 b.ground(376, 470, name="home")
 b.thorns(386, 1, name="home thorns", props=horiz(-1, 1, 1.5))
-hop(386)
+hop(b, 386)
 b.thorns(398, 1, name="sliding home thorns", props=horiz(-1.5, 1.5, 2.5))
-hop(398, 1, 5)
-crate(410, "last crate")
-hop(410, 1.5, 5)
+hop(b, 398, 1, 5)
+crate(b, 410, "last crate")
+hop(b, 410, 1.5, 5)
 b.thorns(422, 1, name="very last thorns")
-hop(422)
+hop(b, 422)
 b.fill(428, 434, RUN_Y)
 b.finish(440)
 b.write()

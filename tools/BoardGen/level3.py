@@ -1,6 +1,7 @@
 """Level 3: the rabbit meets thorn crates that drop from the sky, the spider rides a cave ceiling that sinks and
 rises, and the rabbit runs home over a platform that gives way under it."""
 
+from pieces import hop, crate
 from boardgen import Board, GROUND_TOP, vert
 
 b = Board(level=3, first_coin_id=289, coin_count=126, length=520)
@@ -10,33 +11,18 @@ CEIL = 0.0               # the cave's ceiling
 CEIL_Y = CEIL - 0.5      # a coin the spider passes through on the ceiling
 
 
-def crate(x, name, can_fail=False):
-    """A thorn-topped crate hanging high above the path that slams down as the view reaches it."""
-    move = vert(0, -9, -8, movementDelay=True, movementDelayDistance=0.0, vertMoveNoOscilate=True)
-    if can_fail:
-        move["movementCanFail"] = True
-    block = dict(move, soundOnStartMove="headstart")
-    b.wall(x, 3.0, 1.5, 1.5, name=name, props=block)
-    b.thorns(x, 1.5, y=4.5, name=name + " spikes", props=move)
-
-
-def hop(x, w=1.0, n=4):
-    """Coins along a rabbit's jump over an obstacle at x."""
-    b.coin_arc(x - 3.5, x + w + 3.5, RUN_Y, 2.4, n)
-
-
 # --- meadow: thorns, a step, then crates that drop ------------------------------------------------------
 b.ground(0, 110, name="meadow")
 b.static(20, G, "deco_runner_set_windmill", 3.2, 5.2, name="windmill")
 b.fill(14, 34, RUN_Y)
 b.thorns(40, 1, name="first thorns")
-hop(40)
+hop(b, 40)
 b.thorns(52, 1.5, name="wider thorns")
-hop(52, 1.5)
+hop(b, 52, 1.5)
 b.ground(62, 68, top=G + 1.5, name="step")
 b.coin_line(63, G + 2.0, 5, 1.0)
-crate(82, "first crate")
-hop(82, 1.5, 5)
+crate(b, 82, "first crate")
+hop(b, 82, 1.5, 5)
 b.fill(88, 98, RUN_Y)
 b.checkpoint(100, name="checkpoint spider")
 
@@ -92,17 +78,17 @@ b.switch(292, "RUNNER")
 b.ground(292, 400, name="home meadow")
 b.fill(294, 302, RUN_Y)
 b.thorns(308, 1, name="thorns")
-hop(308)
-crate(322, "second crate")
-hop(322, 1.5, 5)
+hop(b, 308)
+crate(b, 322, "second crate")
+hop(b, 322, 1.5, 5)
 b.ground(334, 340, top=G + 1.5, name="second step")
 b.coin_line(335, G + 2.0, 5, 1.0)
-crate(352, "lazy crate", can_fail=True)
-hop(352, 1.5, 5)
+crate(b, 352, "lazy crate", can_fail=True)
+hop(b, 352, 1.5, 5)
 b.thorns(364, 1, name="pair 1")
 b.thorns(373, 1, name="pair 2")
-hop(364)
-hop(373)
+hop(b, 364)
+hop(b, 373)
 b.checkpoint(384, name="checkpoint giving platform")
 b.ground(404, 408, name="giving platform", props=vert(0, -8, -1.5, vertMoveNoOscilate=True, movementDelay=True,
                                                                   movementDelayTriggerOnPlayerEnter=True, movementDelayValue=0.35,
@@ -112,11 +98,11 @@ b.coin_arc(407, 415, RUN_Y, 2.2, 5)
 b.ground(412, 520, name="last meadow")
 b.checkpoint(426, name="checkpoint last crates")
 b.thorns(440, 1, name="last thorns")
-hop(440)
-crate(455, "last crate")
-hop(455, 1.5, 5)
+hop(b, 440)
+crate(b, 455, "last crate")
+hop(b, 455, 1.5, 5)
 b.thorns(466, 2, name="wide last thorns")
-hop(466, 2, 5)
+hop(b, 466, 2, 5)
 b.fill(473, 483, RUN_Y)
 b.finish(486)
 b.write()

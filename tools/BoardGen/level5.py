@@ -1,6 +1,7 @@
 """Level 5: the frog crosses pits on platforms that slide and bob, the bird threads pipes whose gaps may or may
 not move, the snail times crushers that come in twos and threes, and the rabbit runs home."""
 
+from pieces import pipe, crusher, platform
 from boardgen import Board, GROUND_TOP, vert, horiz
 
 b = Board(level=5, draft=True, first_coin_id=415, coin_count=153, length=470, initial_hero="LONGJUMP")
@@ -11,27 +12,6 @@ SKY_TOP = 6.5            # the bird's ceiling
 
 def leap(x0, x1, rise, n):
     b.coin_arc(x0, x1, RUN_Y, rise, n)
-
-
-def platform(x, w, name, props):
-    """A floating plank over a pit (one unit thick)."""
-    return b.ceiling(x, x + w, G - 1.0, top=G, name=name, props=props)
-
-
-def pipe(x, gap_center, name, gap=4.5, props=None, hack=False, w=1.5):
-    kind = "WallFlappyHack" if hack else "WallFlappy"
-    top_bottom = gap_center + gap / 2
-    bottom_top = gap_center - gap / 2
-    b.wall(x, top_bottom, w, SKY_TOP - top_bottom, name=name + " top", kind=kind, props=props)
-    b.wall(x, G, w, bottom_top - G, name=name + " bottom", kind=kind, props=props)
-
-
-def crusher(x, speed, name, w=1.5, props=None):
-    move = vert(2.8, 0, speed)
-    if props:
-        move.update(props)
-    b.wall(x, G + 0.5, w, 1.5, name=name + " block", props=move)
-    b.thorns(x, w, y=G + 0.5, hanging=True, name=name + " thorns", props=move)
 
 
 # --- swamp: the frog ----------------------------------------------------------------------------------
@@ -46,16 +26,16 @@ b.ground(62, 66, top=G + 2, name="stump")
 b.coin_line(62.5, G + 2.6, 4, 1.0)
 b.fill(70, 76, RUN_Y)
 b.checkpoint(76, name="checkpoint sliding plank")
-platform(89, 6, "sliding plank", horiz(-2, 2, 1.5))
+platform(b, 89, 6, "sliding plank", horiz(-2, 2, 1.5))
 b.coin_line(89.5, RUN_Y, 5, 1.2)
 b.ground(99, 115, name="bank 3")
 b.coin_line(101, RUN_Y, 6, 1.2)
-platform(119, 6, "bobbing plank", vert(1.0, -1.0, 1.2))
+platform(b, 119, 6, "bobbing plank", vert(1.0, -1.0, 1.2))
 b.ground(129, 150, name="bank 4")
 b.checkpoint(140, name="checkpoint two planks")
 b.fill(131, 148, RUN_Y)
-platform(153, 5, "first of two", horiz(-1.5, 1.5, 1.5))
-platform(162, 5, "second of two", horiz(-1.5, 1.5, -1.5))
+platform(b, 153, 5, "first of two", horiz(-1.5, 1.5, 1.5))
+platform(b, 162, 5, "second of two", horiz(-1.5, 1.5, -1.5))
 b.coin_line(153.5, RUN_Y, 4, 1.2)
 b.coin_line(162.5, RUN_Y, 4, 1.2)
 b.ground(171, 195, name="bank 5")
@@ -67,23 +47,23 @@ b.ceiling(188, 326, SKY_TOP, name="sky ceiling")
 b.ground(195, 326, kind="GroundFlappy", name="sky floor")
 b.static(192, -1.0, "deco_flappy_set_island", 5.2, 3.6, name="cloud island")
 b.fill(190, 198, RUN_Y + 1.5)
-pipe(206, 0.0, "pipe 1")
+pipe(b, 206, 0.0, "pipe 1")
 b.coin_line(206.25, 0.0, 3, 0.5)
-pipe(218, 1.5, "pipe 2")
+pipe(b, 218, 1.5, "pipe 2")
 b.coin_line(218.25, 1.5, 3, 0.5)
-pipe(230, -1.5, "pipe 3", hack=True)
+pipe(b, 230, -1.5, "pipe 3", hack=True)
 b.coin_line(230.25, -1.5, 3, 0.5)
 b.coin_slope(233, -1, 240, 0, 5)
 b.checkpoint(244, name="checkpoint drifting gaps")
 drift = vert(1.5, -1.5, 1.2, movementCanFail=True)
-pipe(256, 0.0, "drifting pipe 1", props=drift)
+pipe(b, 256, 0.0, "drifting pipe 1", props=drift)
 b.coin_line(261, 0.0, 4, 0.8)
-pipe(268, 0.5, "drifting pipe 2", props=vert(1.5, -1.5, -1.4, movementCanFail=True))
+pipe(b, 268, 0.5, "drifting pipe 2", props=vert(1.5, -1.5, -1.4, movementCanFail=True))
 b.coin_line(273, 0.0, 4, 0.8)
-pipe(280, -0.5, "pipe 4", gap=4.0)
+pipe(b, 280, -0.5, "pipe 4", gap=4.0)
 b.coin_slope(284, -0.5, 292, -3.5, 5)
 b.checkpoint(296, name="checkpoint low pipes")
-pipe(304, -3.0, "low pipe", gap=4.5, hack=True)
+pipe(b, 304, -3.0, "low pipe", gap=4.5, hack=True)
 b.coin_line(304.25, -3.0, 3, 0.5)
 b.coin_line(310, -4.5, 6, 1.0)
 
@@ -92,16 +72,16 @@ b.switch(322, "STOPTIME")
 b.ground(326, 420, name="garden path")
 b.static(330, G, "deco_stoptime_set_sunflower", 3.6, 5.6, name="sunflower")
 b.fill(323, 336, RUN_Y)
-crusher(342, 2.4, "first crusher")
+crusher(b, 342, 2.4, "first crusher")
 b.coin_line(341, RUN_Y, 4, 1.0)
-crusher(352, 2.0, "pair crusher 1")
-crusher(356, 2.8, "pair crusher 2")
+crusher(b, 352, 2.0, "pair crusher 1")
+crusher(b, 356, 2.8, "pair crusher 2")
 b.coin_line(353.75, RUN_Y, 2, 0.75)
 b.checkpoint(364, name="checkpoint three crushers")
 b.fill(365, 370, RUN_Y)
-crusher(374, 2.0, "triple crusher 1")
-crusher(380, 2.4, "triple crusher 2")
-crusher(386, 2.8, "triple crusher 3")
+crusher(b, 374, 2.0, "triple crusher 1")
+crusher(b, 380, 2.4, "triple crusher 2")
+crusher(b, 386, 2.8, "triple crusher 3")
 b.coin_line(376.5, RUN_Y, 3, 0.8)
 b.coin_line(382.5, RUN_Y, 3, 0.8)
 

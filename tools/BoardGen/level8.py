@@ -1,20 +1,13 @@
 """Level 8: the snail waits for thorn gates that lift as it comes and times crushers that wake late, the frog
 crosses planks that may or may not slide, the bat slips between walls that close in, and the rabbit runs home."""
 
+from pieces import crusher, platform
 from boardgen import Board, GROUND_TOP, vert, horiz
 
 b = Board(level=8, draft=True, first_coin_id=696, coin_count=123, length=470, initial_hero="STOPTIME")
 G = GROUND_TOP
 RUN_Y = G + 0.5
 BAT_CEIL = 2.0
-
-
-def crusher(x, speed, name, w=1.5, props=None):
-    move = vert(2.8, 0, speed)
-    if props:
-        move.update(props)
-    b.wall(x, G + 0.5, w, 1.5, name=name + " block", props=move)
-    b.thorns(x, w, y=G + 0.5, hanging=True, name=name + " thorns", props=move)
 
 
 def gate(x, name, rise_speed=1.2, distance=6.0):
@@ -25,29 +18,25 @@ def gate(x, name, rise_speed=1.2, distance=6.0):
     b.thorns(x, 1.0, y=G + 0.5, hanging=True, name=name + " thorns", props=move)
 
 
-def platform(x, w, name, props):
-    return b.ceiling(x, x + w, G - 1.0, top=G, name=name, props=props)
-
-
 # --- giant garden: the snail ------------------------------------------------------------------------
 b.ground(0, 128, name="garden path")
 b.static(16, G, "deco_stoptime_set_sunflower", 3.6, 5.6, name="sunflower")
 b.fill(14, 26, RUN_Y)
 gate(34, "first gate", rise_speed=1.5, distance=8.0)
 b.coin_line(33.5, RUN_Y, 3, 0.7)
-crusher(44, 2.4, "crusher")
+crusher(b, 44, 2.4, "crusher")
 b.coin_line(43, RUN_Y, 4, 1.0)
 b.checkpoint(52, name="checkpoint waking crushers")
 sleepy = {"movementDelay": True, "movementDelayDistance": 4.0}
-crusher(62, 2.6, "waking crusher 1", props=sleepy)
-crusher(66, 2.2, "waking crusher 2", props=sleepy)
+crusher(b, 62, 2.6, "waking crusher 1", props=sleepy)
+crusher(b, 66, 2.2, "waking crusher 2", props=sleepy)
 b.coin_line(63.75, RUN_Y, 2, 0.75)
 gate(76, "second gate", rise_speed=1.2, distance=5.0)
-crusher(80, 3.0, "crusher after the gate")
+crusher(b, 80, 3.0, "crusher after the gate")
 b.checkpoint(90, name="checkpoint crusher row")
-crusher(98, 2.0, "row crusher 1")
-crusher(102, 2.6, "row crusher 2")
-crusher(106, 3.2, "row crusher 3")
+crusher(b, 98, 2.0, "row crusher 1")
+crusher(b, 102, 2.6, "row crusher 2")
+crusher(b, 106, 3.2, "row crusher 3")
 b.coin_line(99.75, RUN_Y, 2, 0.75)
 b.coin_line(103.75, RUN_Y, 2, 0.75)
 b.fill(110, 122, RUN_Y)
@@ -58,11 +47,11 @@ b.ground(128, 150, name="bank 1")
 b.static(132, G, "deco_longjump_set_tree", 4.8, 5.6, name="swamp tree")
 b.checkpoint(140, name="checkpoint planks")
 b.fill(141, 148, RUN_Y)
-platform(154, 6, "lazy plank", horiz(-1.5, 1.5, 1.6, movementCanFail=True))
+platform(b, 154, 6, "lazy plank", horiz(-1.5, 1.5, 1.6, movementCanFail=True))
 b.coin_line(154.5, RUN_Y, 5, 1.2)
 b.ground(164, 178, name="bank 2")
 b.coin_line(166, RUN_Y, 6, 1.2)
-platform(182, 6, "lazy bobbing plank", vert(1.0, -1.0, 1.2, movementCanFail=True))
+platform(b, 182, 6, "lazy bobbing plank", vert(1.0, -1.0, 1.2, movementCanFail=True))
 b.coin_line(182.5, RUN_Y, 5, 1.2)
 b.ground(192, 206, name="bank 3")
 b.thorns(198, 2, name="thorns on the bank")

@@ -2,6 +2,7 @@
 ceilings that rise and sink and over thorns that slide, the bat threads spinners and gates that drop shut,
 and the rabbit runs home."""
 
+from pieces import hop, crate, spinner, cross, pipe
 from boardgen import Board, GROUND_TOP, vert, horiz
 
 b = Board(level=9, draft=True, first_coin_id=819, coin_count=127, length=480)
@@ -12,42 +13,13 @@ CAVE = 0.0
 BAT_CEIL = 2.0
 
 
-def spinner(cx, cy, length, speed, name):
-    b.thorns(cx - length / 2, length, y=cy - 0.25, name=name, props={"rotationVelocity": float(speed)})
-
-
-def cross(cx, cy, radius, speed, name):
-    def build(items):
-        b.thorns(cx - radius, 2 * radius, y=cy - 0.25, name=name + " bar", into=items)
-        b.upright_thorns(cx - 0.25, cy - radius, 2 * radius, name=name + " upright bar", into=items)
-    b.rotator_group(name, cx, cy, speed, build)
-
-
-def pipe(x, gap_center, name, gap=4.5, props=None, hack=False, w=1.5):
-    kind = "WallFlappyHack" if hack else "WallFlappy"
-    top_bottom = gap_center + gap / 2
-    bottom_top = gap_center - gap / 2
-    b.wall(x, top_bottom, w, SKY_TOP - top_bottom, name=name + " top", kind=kind, props=props)
-    b.wall(x, G, w, bottom_top - G, name=name + " bottom", kind=kind, props=props)
-
-
-def hop(x, w=1.0, n=4):
-    b.coin_arc(x - 3.5, x + w + 3.5, RUN_Y, 2.4, n)
-
-
-def crate(x, name):
-    move = vert(0, -9, -8, movementDelay=True, movementDelayDistance=0.0, vertMoveNoOscilate=True)
-    b.wall(x, 3.0, 1.5, 1.5, name=name, props=dict(move, soundOnStartMove="headstart"))
-    b.thorns(x, 1.5, y=4.5, name=name + " spikes", props=move)
-
-
 # --- meadow -------------------------------------------------------------------------------------------
 b.ground(0, 70, name="meadow")
 b.fill(13, 24, RUN_Y)
 b.thorns(30, 1, name="thorns")
-hop(30)
-crate(44, "crate")
-hop(44, 1.5, 5)
+hop(b, 30)
+crate(b, 44, "crate")
+hop(b, 44, 1.5, 5)
 b.thorns(51, 1, name="thorns after the crate")
 b.checkpoint(56, name="checkpoint bird")
 
@@ -57,22 +29,22 @@ b.ceiling(64, 178, SKY_TOP, name="sky ceiling")
 b.ground(70, 178, kind="GroundFlappy", name="sky floor")
 b.static(68, -1.0, "deco_flappy_set_island", 5.2, 3.6, name="cloud island")
 b.coin_slope(66, -4.5, 76, 0, 6)
-spinner(86, -2.5, 3.0, 60, "low spinner")
+spinner(b, 86, -2.5, 3.0, 60, "low spinner")
 b.coin_line(85, 1.5, 3, 1.0)
-spinner(98, 2.0, 3.0, -60, "high spinner")
+spinner(b, 98, 2.0, 3.0, -60, "high spinner")
 b.coin_line(97, -2.5, 3, 1.0)
-pipe(110, 0.0, "pipe")
+pipe(b, 110, 0.0, "pipe")
 b.coin_line(110.25, 0.0, 3, 0.5)
-spinner(118, 3.0, 2.0, 70, "spinner after the pipe")
+spinner(b, 118, 3.0, 2.0, 70, "spinner after the pipe")
 b.coin_line(117, -1.0, 3, 1.0)
 b.checkpoint(120, name="checkpoint cross in the sky")
 b.wall(125, G, 1.5, 3.0, name="stump before the cross")
-cross(134, 0.0, 2.2, 45, "sky cross")
+cross(b, 134, 0.0, 2.2, 45, "sky cross")
 b.coin_line(132.5, 4.3, 4, 1.0)
-spinner(141, 3.0, 2.0, -80, "spinner behind the cross")
-pipe(148, -1.0, "sliding pipe", props=horiz(-1.5, 1.5, 1.5), hack=True)
+spinner(b, 141, 3.0, 2.0, -80, "spinner behind the cross")
+pipe(b, 148, -1.0, "sliding pipe", props=horiz(-1.5, 1.5, 1.5), hack=True)
 b.coin_line(148.25, -1.0, 3, 0.5)
-spinner(160, -1.0, 2.5, 90, "last sky spinner")
+spinner(b, 160, -1.0, 2.5, 90, "last sky spinner")
 b.coin_line(159, -4.5, 3, 1.0)
 b.coin_slope(164, -4.5, 170, -5.5, 3)
 b.checkpoint(170, name="checkpoint spider")
@@ -118,10 +90,10 @@ b.ground(286, 392, kind="GroundFlappy", name="bat floor")
 b.ceiling(286, 392, BAT_CEIL, name="bat ceiling")
 b.static(290, G, "deco_flying_set_moon", 3.0, 3.0, name="moon")
 b.coin_slope(288, -5.5, 298, -2, 5)
-spinner(306, -2.0, 3.0, 80, "bat spinner 1")
+spinner(b, 306, -2.0, 3.0, 80, "bat spinner 1")
 b.coin_line(305, 0.7, 3, 1.0)
 b.wall(311.5, G, 1.5, 2.5, name="pillar between the spinners")
-spinner(318, -2.0, 3.0, -80, "bat spinner 2")
+spinner(b, 318, -2.0, 3.0, -80, "bat spinner 2")
 b.coin_line(317, -4.7, 3, 1.0)
 b.checkpoint(328, name="checkpoint dropping gates")
 b.wall(338, 2.0, 1.5, 4.0, name="dropping gate", props=vert(0, -3.0, -2.0, vertMoveNoOscilate=True, movementDelay=True,
@@ -130,7 +102,7 @@ b.coin_line(338, -4.5, 3, 0.75)
 b.wall(350, G - 3.0, 1.5, 4.0, name="rising gate", props=vert(3.0, 0, 2.0, vertMoveNoOscilate=True, movementDelay=True,
                                                                movementDelayDistance=4.0, soundOnStartMove="headstart"))
 b.coin_line(350, 0.8, 3, 0.75)
-cross(364, -2.0, 2.0, 55, "bat cross")
+cross(b, 364, -2.0, 2.0, 55, "bat cross")
 b.coin_line(362.5, 0.8, 4, 1.0)
 b.wall(373, -1.0, 1.5, 3.0, name="ceiling pillar after the cross")
 b.coin_slope(377, -2, 386, -5.5, 5)
@@ -139,13 +111,13 @@ b.coin_slope(377, -2, 386, -5.5, 5)
 b.switch(388, "RUNNER")
 b.ground(392, 480, name="home")
 b.thorns(400, 1, name="home thorns")
-hop(400)
-crate(414, "last crate")
-hop(414, 1.5, 5)
+hop(b, 400)
+crate(b, 414, "last crate")
+hop(b, 414, 1.5, 5)
 b.thorns(428, 2, name="wide home thorns")
-hop(428, 2, 5)
+hop(b, 428, 2, 5)
 b.thorns(438, 1, name="very last thorns")
-hop(438)
+hop(b, 438)
 b.fill(444, 448, RUN_Y)
 b.finish(450)
 b.write()
