@@ -180,7 +180,12 @@ internal sealed class BoardProof
 
         SimResult restart = search.Simulate(dying, 1);
         int playAgain = restart.playStarts.Length > 0 ? restart.playStarts[^1] : reached;
-        SearchResult found = search.Find(dying, playAgain, 1, deadline);
+        // After the restart the board stands as it stood when the checkpoint was reached, so the winning
+        // presses from there on, moved by the time the death and the restart took, are a good first guess.
+        int shift = playAgain - reached;
+        int after = dying.Count > 0 ? dying[^1].up + settings.gap : playAgain;
+        var seed = start.presses.Where(p => p.down > reached).Select(p => new Press(p.down + shift, p.up + shift)).Where(p => p.down > after).ToList();
+        SearchResult found = search.Find(dying, playAgain, 1, deadline, seed);
         Report($"checkpoint {k}", found, watch);
         if (!found.Finished)
         {

@@ -30,9 +30,15 @@ internal sealed class Search
     /// Finds presses after <paramref name="fixedPresses"/> (kept as they are), none starting before
     /// <paramref name="minDown"/>, so that the board is finished with at most <paramref name="allowedDeaths"/> deaths.
     /// </summary>
-    public SearchResult Find(IReadOnlyList<Press> fixedPresses, int minDown, int allowedDeaths, DateTime deadline)
+    /// <remarks><paramref name="seed"/>, when given, is a first guess at the presses after the fixed ones; the search replans it where it fails.</remarks>
+    public SearchResult Find(IReadOnlyList<Press> fixedPresses, int minDown, int allowedDeaths, DateTime deadline, IReadOnlyList<Press>? seed = null)
     {
         var plan = new List<Press>(fixedPresses);
+        if (seed is not null)
+        {
+            plan.AddRange(seed);
+        }
+
         SimResult result = Simulate(plan, allowedDeaths);
         SearchResult best = new(plan.ToList(), result, false);
         var levels = new Stack<Level>();

@@ -5,7 +5,7 @@ and the rabbit runs home."""
 from pieces import hop, crate, spinner, cross, pipe
 from boardgen import Board, GROUND_TOP, vert, horiz
 
-b = Board(level=9, draft=True, first_coin_id=819, coin_count=127, length=480)
+b = Board(level=9, first_coin_id=819, coin_count=127, length=480)
 G = GROUND_TOP
 RUN_Y = G + 0.5
 SKY_TOP = 6.5
