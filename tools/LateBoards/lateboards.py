@@ -197,14 +197,17 @@ class Board:
             move.pop("sound", None)
         self.thorns(x, x + width, base=base + 0.5, down=True, name=name + " thorns", vert=(speed, lo, hi), **move)
 
-    def drop(self, x0, x1, speed=10.0, delay=-4.0, bare=False, name="dropping block", **move):
+    def drop(self, x0, x1, speed=10.0, delay=-4.0, bare=False, name="dropping block", in_step=False, **move):
         """Thorns that wait at the top of the view and fall to just over a runner's head as it comes: run under,
-        never jump into them."""
+        never jump into them. Hanging thorns are turned about their right end, so the delay trigger meets them
+        the block's width later: on levels 12, 14 and 17 (proven so) they slide out from under the landed block
+        half a second after it; in_step starts them with the block."""
         if not bare:
             self.block(x0, x1, 7.0, 9.0, name=name, vert=(-speed, -11.1, 0), no_osc=True, delay=delay,
                        sound="introSqueeze2", **move)
+        thorn_delay = delay - (x1 - x0) if in_step else delay
         self.thorns(x0, x1, base=7.0, down=True, name=name + " thorns", vert=(-speed, -11.1, 0), no_osc=True,
-                    delay=delay, **(dict(move, sound="introSqueeze2") if bare else move))
+                    delay=thorn_delay, **(dict(move, sound="introSqueeze2") if bare else move))
 
     def pipe(self, x, gap_low, gap_high, floor=FLOOR, top=6.5, width=1.5, kind="WallFlappy", name="pipe", **move):
         """A pair of walls with a gap from gap_low to gap_high; with movement both halves move as one."""
