@@ -47,7 +47,7 @@ public sealed partial class SocialPlatformHelper
     public const int ALLCOINSCOLLECTED3_THRESHOLD = 5;
     public const int ALLCOINSCOLLECTED4_THRESHOLD = 10;
 
-    public static readonly SocialPlatformHelper instance = new();
+    public static SocialPlatformHelper instance => GameSession.Current.Social;
 
     /// <summary>External ids reported as complete, in report order (what a real service would have received).</summary>
     public readonly List<string> reportedUnlocks = new(Achievement.table.Length);
@@ -62,7 +62,7 @@ public sealed partial class SocialPlatformHelper
     private bool syncing;
     private GameServicesProfile? profile;
 
-    private SocialPlatformHelper()
+    internal SocialPlatformHelper()
     {
     }
 
@@ -214,16 +214,6 @@ public sealed partial class SocialPlatformHelper
         }
 
         MenuManager.instance?.leaderboardPanel?.Open();
-    }
-
-    /// <summary>Signs out and forgets what was reported (tests run many games in one process).</summary>
-    internal void ResetForTests()
-    {
-        signedIn = false;
-        profile = null;
-        clock = TimeProvider.System;
-        reportedUnlocks.Clear();
-        bestSubmittedScore = 0;
     }
 
     /// <summary>The local account signs in at once: its file is read from the data folder.</summary>

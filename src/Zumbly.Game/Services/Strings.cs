@@ -9,8 +9,18 @@ namespace Zumbly.Game.Services;
 /// </summary>
 public static partial class Strings
 {
-    /// <summary>The text language: English, Polish or Russian. Set once at start-up (<see cref="PickLanguage"/>).</summary>
-    public static SystemLanguage language = SystemLanguage.English;
+    [ThreadStatic]
+    private static SystemLanguage? languageOfThread;
+
+    /// <summary>
+    /// The text language: English, Polish or Russian. Set once at start-up (<see cref="PickLanguage"/>), on the
+    /// thread that runs the game; a game on another thread speaks its own.
+    /// </summary>
+    public static SystemLanguage language
+    {
+        get => languageOfThread ?? SystemLanguage.English;
+        set => languageOfThread = value;
+    }
 
     public static readonly string waitForStartCountdown3 = "3";
     public static readonly string waitForStartCountdown2 = "2";
@@ -218,6 +228,7 @@ public static partial class Strings
         "Nie ma jeszcze wyników. Biegnij jak najdalej w biegu bez końca, a tu pojawią się Twoje najlepsze dystanse.",
         "Пока нет забегов. Беги как можно дальше в бесконечном забеге, и здесь появятся твои лучшие дистанции.");
     public static string leaderboardLatest => Pick("LATEST", "OSTATNI", "ПОСЛЕДНИЙ");
+
 
 #pragma warning restore IDE1006
 }

@@ -1,13 +1,11 @@
 using Zumbly.Game.Services;
-using Zumbly.Game.Tests.Run;
-
 namespace Zumbly.Game.Tests.Services;
 
 /// <summary>Achievements counted locally, reported once, synced at sign-in, and the leaderboard in whole metres.</summary>
 public sealed class SocialPlatformHelperTests : IDisposable
 {
     private static readonly DateTime day = new(2026, 12, 24, 18, 30, 0, DateTimeKind.Utc);
-    private readonly SocialPlatformHelper social = SocialPlatformHelper.instance;
+    private SocialPlatformHelper social = new() { clock = new FixedClock(day) };
     private readonly StringWriter log = new();
     private readonly string folder = Path.Combine(Path.GetTempPath(), "zumbly-tests", Guid.NewGuid().ToString("N"));
     private readonly string folderBefore = Application.PersistentDataPath;
@@ -16,9 +14,6 @@ public sealed class SocialPlatformHelperTests : IDisposable
     {
         Directory.CreateDirectory(folder);
         Application.PersistentDataPath = folder;
-        RunFixture.ResetSettings();
-        social.ResetForTests();
-        social.clock = new FixedClock(day);
         social.InitAchievements(Settings.instance);
         GameLog.OpenOn(log);
     }
@@ -28,7 +23,6 @@ public sealed class SocialPlatformHelperTests : IDisposable
     public void Dispose()
     {
         GameLog.Close();
-        social.ResetForTests();
         Application.PersistentDataPath = folderBefore;
         try
         {
@@ -99,8 +93,8 @@ public sealed class SocialPlatformHelperTests : IDisposable
         social.AchievementInternalProgress(SocialPlatformHelper.ID_TRANSFORM1, 1);
         Assert.Single(social.reportedUnlocks);
 
-        social.ResetForTests();
-        social.clock = new FixedClock(day.AddDays(3));
+        // The next start signs a fresh service in on the same data folder.
+        social = new SocialPlatformHelper { clock = new FixedClock(day.AddDays(3)) };
         social.AuthenticateAndSyncAchievements(null);
 
         Assert.Equal(["achievement_animal_transformation_newbie"], social.reportedUnlocks);
