@@ -13,7 +13,7 @@ public sealed partial class AchievementsPanelScript
     private const float iconSize = 130f;
     private const float textLeft = 172f;
     private const float textWidth = 760f;
-    private static readonly Vector2 barSize = new(textWidth, 40f);
+    private static readonly Vector2 barSize = new(textWidth, 36f);
     private const float barInset = 5f;
     private const float barFillMinWidth = 30f;
     private const int nameFontSize = 42;
@@ -81,10 +81,10 @@ public sealed partial class AchievementsPanelScript
         Image icon = UiBuilder.Image(iconRect, ArtNames.AchievementIcon(uniqueId, false));
         icon.PreserveAspect = true;
 
-        Text name = UiBuilder.Text(UiBuilder.Rect("Name", rt.Transform, UiBuilder.topLeft, new Vector2(textLeft, -14f), new Vector2(textWidth, 54f)), "", nameFontSize, TextAnchor.MiddleLeft, UiBuilder.darkText);
-        Text description = UiBuilder.Text(UiBuilder.Rect("Description", rt.Transform, UiBuilder.topLeft, new Vector2(textLeft, -68f), new Vector2(textWidth, 38f)), "", descriptionFontSize, TextAnchor.MiddleLeft, descriptionColour);
+        Text name = UiBuilder.Text(UiBuilder.Rect("Name", rt.Transform, UiBuilder.topLeft, new Vector2(textLeft, -10f), new Vector2(textWidth, 54f)), "", nameFontSize, TextAnchor.MiddleLeft, UiBuilder.darkText);
+        Text description = UiBuilder.Text(UiBuilder.Rect("Description", rt.Transform, UiBuilder.topLeft, new Vector2(textLeft, -62f), new Vector2(textWidth, 38f)), "", descriptionFontSize, TextAnchor.MiddleLeft, descriptionColour);
 
-        RectTransform bar = UiBuilder.Rect("Bar", rt.Transform, Vector2.Zero, new Vector2(textLeft, 16f), barSize);
+        RectTransform bar = UiBuilder.Rect("Bar", rt.Transform, Vector2.Zero, new Vector2(textLeft, 18f), barSize);
         UiBuilder.Image(bar, "ui_slider_track", ImageType.Sliced);
         RectTransform fill = UiBuilder.Rect("Fill", bar.Transform, UiBuilder.middleLeft, new Vector2(barInset, 0f), new Vector2(barFillMinWidth, barSize.Y - (2f * barInset)));
         UiBuilder.Image(fill, "ui_slider_fill", ImageType.Sliced);
