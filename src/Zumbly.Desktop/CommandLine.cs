@@ -75,7 +75,7 @@ public static class CommandLine
                     continue;
             }
 
-            if (name is not ("--window" or "--frames" or "--screenshot" or "--lang" or "--data-dir" or "--level" or "--seed" or "--log" or "--record" or "--replay" or "--keys"))
+            if (name is not ("--window" or "--frames" or "--screenshot" or "--lang" or "--data-dir" or "--level" or "--seed" or "--log" or "--record" or "--replay" or "--keys" or "--checkpoint"))
             {
                 error = $"unknown option '{arg}'";
                 return null;
@@ -150,6 +150,14 @@ public static class CommandLine
                 }
 
                 return o with { Level = level };
+            case "--checkpoint":
+                if (!TryParseInt(value, out int checkpoint) || checkpoint < 1)
+                {
+                    error = $"--checkpoint wants a checkpoint number from 1 (the first after the start), not '{value}'";
+                    return null;
+                }
+
+                return o with { Checkpoint = checkpoint };
             case "--seed":
                 if (!TryParseInt(value, out int seed))
                 {
@@ -184,6 +192,11 @@ public static class CommandLine
         if (o.RecordPath is not null && o.ReplayPath is not null)
         {
             return "--record and --replay do not go together";
+        }
+
+        if (o.Checkpoint is not null && o.Level is null)
+        {
+            return "--checkpoint needs --level N: it names a checkpoint of that board";
         }
 
         if (o.RecordPath is not null && o.Level is null)

@@ -31,6 +31,9 @@ public sealed record DesktopOptions
 
     public int? Level { get; init; }
 
+    /// <summary>With <see cref="Level"/>: start the try at this checkpoint of the board (1 = the first after the start).</summary>
+    public int? Checkpoint { get; init; }
+
     public int Seed { get; init; } = 1;
 
     public string? LogPath { get; init; }

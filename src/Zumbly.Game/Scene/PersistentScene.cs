@@ -29,6 +29,7 @@ public static class PersistentScene
         GameManager gm = controller.AddComponent<GameManager>();
         gm.toolboxContainer = toolbox;
         gm.startLevelDirectly = options.Level;
+        gm.startCheckpointDirectly = options.Checkpoint;
 
         Camera mainCamera = BuildViewport(toolbox);
         BuildHeroes(toolbox);
