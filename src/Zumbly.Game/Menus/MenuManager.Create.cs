@@ -106,8 +106,20 @@ public sealed partial class MenuManager
         Button proceed = UiBuilder.CaptionButton("ProceedButton", panel.Transform, UiBuilder.centre, new Vector2(150f, -160f), new Vector2(300f, 140f), "green",
             "▶", screen.ActionProceed);
         screen.proceedButtonLabel = proceed.GameObject.GetComponentInChildren<Text>(includeInactive: true);
-        UiBuilder.CaptionButton("MainMenuButton", panel.Transform, UiBuilder.centre, new Vector2(-150f, -160f), new Vector2(300f, 140f), "orange",
+        Button mainMenu = UiBuilder.CaptionButton("MainMenuButton", panel.Transform, UiBuilder.centre, new Vector2(-150f, -160f), new Vector2(300f, 140f), "orange",
             Strings.mainMenu, screen.ActionMainMenu);
+        screen.mainMenuButtonLabel = mainMenu.GameObject.GetComponentInChildren<Text>(includeInactive: true);
+
+        // Dark ink on the bright green and orange: white on them is barely 2:1.
+        foreach (Text? caption in new[] { screen.proceedButtonLabel, screen.mainMenuButtonLabel })
+        {
+            if (caption is not null)
+            {
+                caption.Color = UiBuilder.darkText;
+                caption.Effect = TextEffect.None;
+            }
+        }
+
         return screen;
     }
 

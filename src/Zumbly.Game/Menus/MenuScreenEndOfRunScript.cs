@@ -19,6 +19,7 @@ public sealed class MenuScreenEndOfRunScript : MenuScreenScript
     /// <summary>The results text and the proceed button's caption, when the screen has them.</summary>
     public Text? resultsLabel;
     public Text? proceedButtonLabel;
+    public Text? mainMenuButtonLabel;
 
     /// <summary>The board offered next: a level index or -1 for the endless run.</summary>
     public int levelSelected;
@@ -42,6 +43,11 @@ public sealed class MenuScreenEndOfRunScript : MenuScreenScript
             string caption = argRepeatLevel ? Strings.gameScreenEndlessGameOverTryAgain : Strings.gameScreenEndlessGameOverNextLevel;
             proceedButtonLabel.Value = caption;
             proceedButtonLabel.FontSize = UiBuilder.CaptionSizeToFit(caption, proceedButtonLabel.RectTransform.Rect.Width);
+            if (mainMenuButtonLabel is not null)
+            {
+                mainMenuButtonLabel.Value = Strings.mainMenu;
+                UiBuilder.FitCaptionsTogether(proceedButtonLabel, mainMenuButtonLabel);
+            }
         }
     }
 

@@ -45,6 +45,7 @@ public partial class GameManager : IStorable
     private const string keyBoosterUpgradeSlowdownIndx = "boosterUpgradeSlowdownIndx";
     private const string keyBoosterUpgradeHeadstartIndx = "boosterUpgradeHeadstartIndx";
     private const string keyBoosterUpgradeExtraLifeIndx = "boosterUpgradeExtraLifeIndx";
+    private const string keyControlHintsDone = "controlHintsDone";
 
     /// <summary>Has the owner fill its record, then writes everything registered. False when the write failed.</summary>
     public bool SaveData(IStorable storable)
@@ -127,6 +128,7 @@ public partial class GameManager : IStorable
         data.Save(keyBoosterUpgradeSlowdownIndx, s.boosterUpgradeSlowdownIndx);
         data.Save(keyBoosterUpgradeHeadstartIndx, s.boosterUpgradeHeadstartIndx);
         data.Save(keyBoosterUpgradeExtraLifeIndx, s.boosterUpgradeExtraLifeIndx);
+        data.Save(keyControlHintsDone, s.controlHintsDone);
 
         PersistenceManager.instance.RegisterToSave(data, gamePersistentDataFilename);
     }
@@ -216,6 +218,7 @@ public partial class GameManager : IStorable
         data.Load(keyBoosterUpgradeSlowdownIndx, ref s.boosterUpgradeSlowdownIndx);
         data.Load(keyBoosterUpgradeHeadstartIndx, ref s.boosterUpgradeHeadstartIndx);
         data.Load(keyBoosterUpgradeExtraLifeIndx, ref s.boosterUpgradeExtraLifeIndx);
+        data.Load(keyControlHintsDone, ref s.controlHintsDone);
     }
 
     /// <summary>The first-launch record: a fresh wallet, level 0 open, nothing owned. The sound switch and achievements stay.</summary>
@@ -246,6 +249,7 @@ public partial class GameManager : IStorable
         s.boosterUpgradeSlowdownIndx = 0;
         s.boosterUpgradeHeadstartIndx = 0;
         s.boosterUpgradeExtraLifeIndx = 0;
+        s.controlHintsDone = 0;
         HelperEndlessSegmentUsage.segmentUsageList.Clear();
         SaveData(this);
     }

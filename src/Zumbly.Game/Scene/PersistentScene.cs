@@ -163,6 +163,9 @@ public static class PersistentScene
         sparkles.SortingOrder = 8;
         sparkles.GameObject.AddComponent<TrailsFlyingRotation>().systemsToRotate = [sparkles];
         toolbox.playerTrailFlyingParticles = sparkles;
+
+        // The glint where a coin was picked up.
+        toolbox.coinSparkles = CoinSparkles.Create(TrySprite("board_fx_sparkle"), 21);
     }
 
     private static ParticleSystem Particles(string name, string spriteName, Transform? parent = null)
