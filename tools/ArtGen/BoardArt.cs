@@ -14,6 +14,7 @@ static class BoardArt
         a.summary = "Tiles are 100 × 100 px = 1 × 1 unit with the pivot in the middle and tile edge to edge without a seam. A ground's walkable surface is the top edge of its `_top` tile; stack `_fill` tiles below it. `_top_left`/`_top_right` and `_fill_left`/`_fill_right` close a platform's ends. Ceilings (gravity section) use the same tiles turned upside down. Thorn strips are 1 unit wide with the pivot at the bottom middle; their spikes reach 0.7 units up.";
         foreach (var s in Section.All) Ground(a, s);
         Thorns(a);
+        PitDepth(a);
         Coin(a);
         Buoy(a);
         Markers(a);
@@ -154,6 +155,27 @@ static class BoardArt
                 using (var bs = Fill(Palette.Shade(s.wall, 0.15f))) c.DrawRoundRect(x + 2, y + 15, 42, 5, 2.5f, 2.5f, bs);
             }
         }
+    }
+
+    /// <summary>
+    /// What a pit shows below the ground line: a drop into darkness, so a gap reads as deadly at a glance
+    /// instead of as a low step onto the pale backdrop. It runs along the bottom of the view behind the board.
+    /// </summary>
+    static void PitDepth(Atlas a)
+    {
+        const int w = 64, h = 160;
+        a.Add("board_pit_depth", w, h, 0f, 0f, c =>
+        {
+            c.Translate(0, -h);
+            using (var sh = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h),
+                       [Palette.Hex(0x3A2230), Palette.Hex(0x1E1019), Palette.Hex(0x0E070C)], [0, 0.35f, 1], SKShaderTileMode.Clamp))
+            using (var f = new SKPaint { Shader = sh }) c.DrawRect(0, 0, w, h, f);
+            // A faint rock face on the far wall, so the dark reads as depth rather than a painted band.
+            using var rock = Line(Palette.Hex(0x4A2E3E).WithAlpha(120), 3);
+            c.DrawLine(6, 34, 26, 40, rock);
+            c.DrawLine(36, 70, 58, 64, rock);
+            c.DrawLine(12, 108, 30, 114, rock);
+        }, "the drop under the ground line (1.6 units tall, repeats sideways; pivot bottom-left): the view's bottom strip behind the board");
     }
 
     static void Thorns(Atlas a)
