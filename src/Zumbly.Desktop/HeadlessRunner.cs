@@ -15,7 +15,15 @@ public static class HeadlessRunner
         Screen.Dpi = 0f;
         var host = new HeadlessHost(startup.Seed);
         GameStartup.Build(host.World, startup);
-        host.RunFrames(options.Frames ?? 1);
+        for (int i = 0; i < (options.Frames ?? 1); i++)
+        {
+            host.RunFrame();
+            if (DirectStartCheck.Failed(startup))
+            {
+                return 1;
+            }
+        }
+
         return 0;
     }
 }

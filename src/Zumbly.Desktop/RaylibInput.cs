@@ -12,6 +12,7 @@ public sealed class RaylibInput
 
     // A press that starts on the bars around the game's surface is not a finger on it.
     private bool pointerCaptured;
+    private bool pointerSeenDown;
 
     public RawInput Read(in Letterbox box)
     {
@@ -27,11 +28,16 @@ public sealed class RaylibInput
             pointerCaptured = true;
         }
 
+        // A click whose press and release both came between two reads never shows as held; the tap gesture keeps it.
+        bool tapped = !pointerHeld && !pointerSeenDown && !touching && Raylib.IsGestureDetected(Gesture.Tap) && box.Contains(window);
+        pointerSeenDown = pointerHeld;
+
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         var raw = new RawInput
         {
             PointerPosition = box.ToSurface(window),
             PointerDown = pointerHeld && pointerCaptured,
+            PointerTapped = tapped,
             FingerKeyDown = Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.Up) || Raylib.IsKeyDown(KeyboardKey.W),
             BackDown = Raylib.IsKeyDown(KeyboardKey.Escape),
             NavigateUp = Raylib.IsKeyDown(KeyboardKey.Up),

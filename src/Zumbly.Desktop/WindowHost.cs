@@ -1,9 +1,9 @@
 using Raylib_cs;
 using Zumbly.Engine;
-using Zumbly.Game.Scene;
-using Zumbly.Game.Showcase;
 using Zumbly.Game.Replay;
 using Zumbly.Game.Run;
+using Zumbly.Game.Scene;
+using Zumbly.Game.Showcase;
 
 namespace Zumbly.Desktop;
 
@@ -68,19 +68,23 @@ public static class WindowHost
 
             GameRandom.Reseed(startup.Seed);
             var world = new GameWorld();
+            var window = new RaylibWindow();
+            world.Window = window;
             CreateBackends(world, renderer, startup);
             using ScratchSave? scratch = run.Fixed ? new ScratchSave() : null;
             GameStartup.Build(world, startup);
             if (!run.Fixed)
             {
-                return Loop(world, renderer, options, null);
+                int exit = Loop(world, renderer, options, null, startup, window);
+                GameShutdown.SaveBeforeExit(world);
+                return exit;
             }
 
             // A repeatable run reads each board in the frame it is asked for, never in the background.
             GameManager.readBoardFilesInBackground = false;
             Raylib.SetTargetFPS((int)MathF.Round(1f / run.FrameTime));
             var tape = new WindowTape(run, GameManager.instance!, startup);
-            int code = Loop(world, renderer, options, tape);
+            int code = Loop(world, renderer, options, tape, startup, window);
             tape.End();
             return code;
         }
@@ -121,11 +125,12 @@ public static class WindowHost
     private static RaylibAudioBackend? audio;
     private static RaylibTextBackend? text;
 
-    private static int Loop(GameWorld world, RaylibRenderBackend renderer, DesktopOptions options, WindowTape? tape)
+    private static int Loop(GameWorld world, RaylibRenderBackend renderer, DesktopOptions options, WindowTape? tape, StartupOptions startup,
+        RaylibWindow window)
     {
         var input = new RaylibInput();
         int frame = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !window.CloseRequested)
         {
             frame++;
             if (FullscreenToggleAsked())
@@ -172,6 +177,11 @@ public static class WindowHost
             if (renderer.Failure is not null)
             {
                 Program.Fail($"broken asset: {renderer.Failure.Message}");
+                return 1;
+            }
+
+            if (DirectStartCheck.Failed(startup))
+            {
                 return 1;
             }
 

@@ -75,24 +75,24 @@ static class ContrastCheck
     /// <summary>The mean luminance of a sprite's outline band and of its body (opaque pixels only).</summary>
     static (double outline, double body) Tones(SKBitmap bmp)
     {
-        int W = bmp.Width, H = bmp.Height;
-        var opaque = new bool[W * H];
-        for (int y = 0; y < H; y++)
-            for (int x = 0; x < W; x++)
-                opaque[(y * W) + x] = bmp.GetPixel(x, y).Alpha > 200;
+        int width = bmp.Width, height = bmp.Height;
+        var opaque = new bool[width * height];
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+                opaque[(y * width) + x] = bmp.GetPixel(x, y).Alpha > 200;
         double oSum = 0, bSum = 0;
         int oN = 0, bN = 0;
-        for (int y = 0; y < H; y++)
+        for (int y = 0; y < height; y++)
         {
-            for (int x = 0; x < W; x++)
+            for (int x = 0; x < width; x++)
             {
-                if (!opaque[(y * W) + x]) continue;
+                if (!opaque[(y * width) + x]) continue;
                 bool edge = false;
                 for (int dy = -OutlineBand; dy <= OutlineBand && !edge; dy++)
                     for (int dx = -OutlineBand; dx <= OutlineBand && !edge; dx++)
                     {
                         int nx = x + dx, ny = y + dy;
-                        edge = nx < 0 || ny < 0 || nx >= W || ny >= H || !opaque[(ny * W) + nx];
+                        edge = nx < 0 || ny < 0 || nx >= width || ny >= height || !opaque[(ny * width) + nx];
                     }
                 double l = Luminance(bmp.GetPixel(x, y));
                 if (edge) { oSum += l; oN++; }

@@ -14,8 +14,12 @@ sealed class SectionScene : IDisposable
     /// <summary>The pose each section's hero is judged in.</summary>
     public static readonly IReadOnlyDictionary<string, string> Heroes = new Dictionary<string, string>
     {
-        ["runner"] = "rabbit_run_2", ["flappy"] = "bird_fly_1", ["gravity"] = "spider_run_1",
-        ["flying"] = "bat_fly_2", ["stoptime"] = "snail_crawl_1", ["longjump"] = "frog_crouch_3",
+        ["runner"] = "rabbit_run_2",
+        ["flappy"] = "bird_fly_1",
+        ["gravity"] = "spider_run_1",
+        ["flying"] = "bat_fly_2",
+        ["stoptime"] = "snail_crawl_1",
+        ["longjump"] = "frog_crouch_3",
     };
 
     readonly Dictionary<string, (SpriteEntry sprite, int ppu)> sprites;

@@ -34,6 +34,7 @@ static class UiArt
         a.Add("ui_lock", 110, 130, 0.5f, 0.5f, c => Lock(c), "padlock for locked levels");
         a.Add("ui_check", 90, 90, 0.5f, 0.5f, c => Check(c), "green tick: booster owned (selection mark)");
         RoundButtons(a);
+        MenuIconArt.Add(a);
         Boosters(a);
         LevelSelect(a);
         Menus(a);
@@ -122,12 +123,13 @@ static class UiArt
     static void Infinity(SKCanvas c)
     {
         using (var disc = Circle(0, 0, 48)) Blob(c, disc, Palette.ButtonPurple, O);
-        using var inf = new SKPath();
-        inf.MoveTo(0, 0);
-        inf.CubicTo(12, -22, 36, -18, 36, 0);
-        inf.CubicTo(36, 18, 12, 22, 0, 0);
-        inf.CubicTo(-12, -22, -36, -18, -36, 0);
-        inf.CubicTo(-36, 18, -12, 22, 0, 0);
+        using var infBuilder = new SKPathBuilder();
+        infBuilder.MoveTo(0, 0);
+        infBuilder.CubicTo(12, -22, 36, -18, 36, 0);
+        infBuilder.CubicTo(36, 18, 12, 22, 0, 0);
+        infBuilder.CubicTo(-12, -22, -36, -18, -36, 0);
+        infBuilder.CubicTo(-36, 18, -12, 22, 0, 0);
+        using var inf = infBuilder.Detach();
         using (var o = Line(Palette.Outline, 14)) c.DrawPath(inf, o);
         using (var f = Line(Palette.White, 7)) c.DrawPath(inf, f);
     }
@@ -144,13 +146,14 @@ static class UiArt
     static void Check(SKCanvas c)
     {
         using (var disc = Circle(0, 0, 38)) Blob(c, disc, Palette.ButtonGreen, O);
-        using var t = new SKPath();
-        t.MoveTo(-18, 2); t.LineTo(-5, 16); t.LineTo(20, -14);
+        using var tBuilder = new SKPathBuilder();
+        tBuilder.MoveTo(-18, 2); tBuilder.LineTo(-5, 16); tBuilder.LineTo(20, -14);
+        using var t = tBuilder.Detach();
         using (var o = Line(Palette.Outline, 16)) c.DrawPath(t, o);
         using (var f = Line(Palette.White, 8)) c.DrawPath(t, f);
     }
 
-    static void RoundButton(SKCanvas c, SKColor col, Action<SKCanvas> icon)
+    internal static void RoundButton(SKCanvas c, SKColor col, Action<SKCanvas> icon)
     {
         using (var shadow = Circle(0, 8, 58)) Flat(c, shadow, Palette.Shade(col, 0.45f), 0);
         using (var body = Circle(0, 0, 58)) Blob(c, body, col, O);
@@ -196,7 +199,7 @@ static class UiArt
         Add("ui_button_coins", Palette.ButtonGreen, c => { c.Scale(0.9f); CoinIcon(c); }, "free-coins button (round)");
     }
 
-    static void Trophy(SKCanvas c)
+    internal static void Trophy(SKCanvas c)
     {
         using (var cup = Smooth(P(-22, -26), P(22, -26), P(18, 0), P(0, 10), P(-18, 0))) Blob(c, cup, Palette.Gold, Stroke, 0.15f, false);
         using (var ear = Line(Palette.Outline, 5)) { c.DrawArc(new SKRect(-34, -22, -14, -4), 90, 180, false, ear); c.DrawArc(new SKRect(14, -22, 34, -4), -90, 180, false, ear); }
@@ -390,7 +393,7 @@ static class UiArt
         const int over = 24;
         using (var h1 = Soft.TilingHills(960, over, -200, 50, 31, 0, 1, 2, 3)) Soft.Shape(c, h1, Palette.Mix(s.far, s.skyBottom, 0.3f));
         using (var h2 = Soft.TilingHills(960, over, -120, 40, 32, 0, 2, 3)) Soft.Shape(c, h2, s.near);
-        using (var g = new SKPath()) { g.AddRect(new SKRect(-over, -70, 960 + over, 0)); Soft.Shape(c, g, s.top, 0.1f); }
+        using (var gBuilder = new SKPathBuilder()) { gBuilder.AddRect(new SKRect(-over, -70, 960 + over, 0)); using var g = gBuilder.Detach(); Soft.Shape(c, g, s.top, 0.1f); }
         c.Restore();
         if (!loading) return;
         c.Save();
@@ -455,12 +458,13 @@ static class UiArt
             Blob(c, tailL, Palette.Shade(col, 0.3f), O, 0.2f, false);
         using (var tailR = Poly(P(w / 2 - 4, -30), P(w / 2 - 80, -30), P(w / 2 - 80, 50), P(w / 2 - 4, 50), P(w / 2 - 34, 10)))
             Blob(c, tailR, Palette.Shade(col, 0.3f), O, 0.2f, false);
-        using var band = new SKPath();
-        band.MoveTo(-w / 2 + 50, -56);
-        band.QuadTo(0, -76, w / 2 - 50, -56);
-        band.LineTo(w / 2 - 50, 44);
-        band.QuadTo(0, 24, -w / 2 + 50, 44);
-        band.Close();
+        using var bandBuilder = new SKPathBuilder();
+        bandBuilder.MoveTo(-w / 2 + 50, -56);
+        bandBuilder.QuadTo(0, -76, w / 2 - 50, -56);
+        bandBuilder.LineTo(w / 2 - 50, 44);
+        bandBuilder.QuadTo(0, 24, -w / 2 + 50, 44);
+        bandBuilder.Close();
+        using var band = bandBuilder.Detach();
         Blob(c, band, col, O, 0.18f);
         using var font = Font(80);
         float size = 80;

@@ -200,7 +200,8 @@ public static class PersistentScene
     {
         toolbox.levelContainer = new GameObject("LevelContainer").Transform;
         toolbox.bgContainer = new GameObject("BgContainer").Transform;
-        toolbox.bgDecorContainer = new GameObject("BgDecorContainer").Transform;
+        // Decoration drifts in the view's frame: its container rides with the viewport colliders.
+        toolbox.bgDecorContainer = new GameObject("BgDecorContainer", toolbox.viewportCollidersTransform).Transform;
         // The templates stay outside the background container: the board empties that on its first reset.
         SectionBackgrounds.FillToolbox(toolbox, null);
         toolbox.recordLine = new GameObject("RecordLine");
@@ -209,8 +210,11 @@ public static class PersistentScene
 
     private static void BuildServices(BoardObjectsContainer toolbox, Camera mainCamera)
     {
-        new GameObject("SoundManager").AddComponent<SoundManager>();
-        MenuManager.Create(mainCamera);
+        SoundManager sound = new GameObject("SoundManager").AddComponent<SoundManager>();
+        sound.GameObject.AddComponent<MinimisedMusicPause>();
+        MenuManager menus = MenuManager.Create(mainCamera);
+        menus.settingsPanel?.LoadAndApply(UserPreferences.DefaultPath);
+        SaveProblemBanner.Create();
 
         // The run's dialogs sit over the run's interface and under the menus' black fades.
         GameObject dialogsObject = GameObject.WithTransform("DialogsCanvas", new RectTransform());
