@@ -39,14 +39,27 @@ internal sealed class BoardProof
             return false;
         }
 
-        string startFile = Path.Combine(outFolder, scene + ".txt");
-        Save(start.presses, startFile, "start: found by tools/AutoPlayer");
         if (slack)
         {
-            ReportSlack(start.presses, 0, 0);
+            List<Press> tidy = PressTidy.Run(pool, scene, start.presses, settings, output);
+            start = start with { presses = tidy, result = search.Simulate(tidy, 0) };
         }
 
+        string startFile = Path.Combine(outFolder, scene + ".txt");
         bool all = true;
+        var notes = new List<string> { "start: found by tools/AutoPlayer" };
+        if (slack)
+        {
+            int floor = PressWindows.FloorFrames(ReplayFormat.LevelOf(scene) ?? 0);
+            PressWindows.Window? tightest = ReportSlack(start.presses, 0, 0, floor);
+            if (tightest is not null)
+            {
+                notes.Add(PressWindows.Note(tightest, floor));
+                all &= tightest.Frames >= floor;
+            }
+        }
+
+        Save(start.presses, startFile, notes.ToArray());
         if (checkpoints)
         {
             for (int k = 1; k <= start.result.checkpoints.Length; k++)
@@ -112,7 +125,7 @@ internal sealed class BoardProof
     private static List<Press> Taps(int from, int every) =>
         Enumerable.Range(0, 600 / every).Select(i => new Press(from + (i * every), from + (i * every) + 3)).ToList();
 
-    private void Save(IReadOnlyList<Press> presses, string path, string note)
+    private void Save(IReadOnlyList<Press> presses, string path, params string[] notes)
     {
         var request = new SimRequest(scene, presses, int.MaxValue, settings.maxFrames);
         ReplayFile replay = request.ToReplay();
@@ -126,7 +139,7 @@ internal sealed class BoardProof
         replay.events.Clear();
         replay.events.AddRange(ordered);
         replay.endFrame = played.endState.frame;
-        replay.notes.Add(note);
+        replay.notes.AddRange(notes);
         replay.notes.Add("end state: " + played.endState.Describe());
         ReplayWriter.Save(replay, path);
         output.WriteLine($"  wrote {path}: {played.endState.Describe()}");
@@ -140,7 +153,7 @@ internal sealed class BoardProof
         output.WriteLine("    input: " + string.Join(" ", found.presses.Select(p => $"{p.down}-{p.up}")));
     }
 
-    private void ReportSlack(IReadOnlyList<Press> presses, int allowedDeaths, int firstPress)
+    private PressWindows.Window? ReportSlack(IReadOnlyList<Press> presses, int allowedDeaths, int firstPress, int floor)
     {
         List<Slack.Edge> edges = Slack.Measure(pool, scene, presses, allowedDeaths, settings, firstPress);
         Slack.Edge? tightest = edges.Where(e => e.Margin is not null).OrderBy(e => e.Margin).ThenBy(e => e.frame).FirstOrDefault();
@@ -152,6 +165,15 @@ internal sealed class BoardProof
         output.WriteLine(tightest is null
             ? "  tightest moment: none (every edge is bounded by its neighbours)"
             : $"  tightest moment: the {(tightest.release ? "release" : "press")} {tightest.press + 1} at frame {tightest.frame}: {tightest.Margin} frame(s) of slack ({tightest.earlier} earlier, {tightest.later} later still finish)");
+        List<PressWindows.Window> windows = PressWindows.Measure(pool, scene, presses, allowedDeaths, settings);
+        foreach (PressWindows.Window w in windows.Where(w => w.Frames < floor))
+        {
+            output.WriteLine(PressWindows.Describe(w, floor, settings.slackLimit));
+        }
+
+        PressWindows.Window? narrowest = PressWindows.Tightest(windows);
+        output.WriteLine(PressWindows.Verdict(narrowest, floor));
+        return narrowest;
     }
 
     private string Side(int frames, bool bounded) => bounded ? $"{frames} (neighbour)" : frames >= settings.slackLimit ? $">={frames}" : frames.ToString(CultureInfo.InvariantCulture);

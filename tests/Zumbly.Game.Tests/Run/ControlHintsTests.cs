@@ -16,7 +16,7 @@ public sealed class ControlHintsTests
     {
         (List<string> lines, Settings settings) = PlayFirstBoard(hintsDone: 0);
 
-        var shown = lines.Where(l => l.StartsWith("hint ", StringComparison.Ordinal)).ToList();
+        var shown = Hints(lines);
         Assert.Equal(["hint rabbit shown", "hint bird shown", "hint bat shown", "hint spider shown"], shown);
         foreach (PlayerType hero in new[] { PlayerType.RUNNER, PlayerType.FLAPPY, PlayerType.FLYING, PlayerType.GRAVITY })
         {
@@ -31,7 +31,7 @@ public sealed class ControlHintsTests
     {
         (List<string> lines, _) = PlayFirstBoard(hintsDone: 0b111111);
 
-        Assert.DoesNotContain(lines, l => l.StartsWith("hint ", StringComparison.Ordinal));
+        Assert.Empty(Hints(lines));
     }
 
     [Theory]
@@ -53,17 +53,30 @@ public sealed class ControlHintsTests
         }
     }
 
+    /// <summary>The hint lines of a log, without the time and frame they start with.</summary>
+    private static List<string> Hints(List<string> lines) =>
+        lines.Where(l => l.EndsWith(" shown", StringComparison.Ordinal) && l.Contains(" hint ", StringComparison.Ordinal))
+            .Select(l => l[(l.IndexOf(" hint ", StringComparison.Ordinal) + 1)..])
+            .ToList();
+
     private static (List<string> lines, Settings settings) PlayFirstBoard(int hintsDone)
     {
         ReplayFile replay = ReplayReader.Read(Path.Combine(RepoPaths.Assets, "replays", "Level0Scene.txt"));
         using ReplaySession session = ReplaySession.For(replay);
         var log = new StringWriter();
         GameLog.OpenOn(log);
-        session.Game.settings.controlHintsDone = hintsDone;
         ScriptedInput script = replay.ToScript();
         int end = replay.endFrame ?? 6000;
+        bool played = false;
         while (session.Frame < end)
         {
+            // The first launch writes a fresh record while it starts; the player's history is set over it until play begins.
+            played |= session.Game.GameState == GameStateEnum.PLAYING;
+            if (!played)
+            {
+                session.Game.settings.controlHintsDone = hintsDone;
+            }
+
             session.FingerDown = script.StateAt(session.Frame + 1, session.FingerDown);
             session.Step();
         }
