@@ -92,7 +92,17 @@ static class BoardArt
             using var grass = grassBuilder.Detach();
             using (var gf = Fill(s.top)) c.DrawPath(grass, gf);
             using (var gl = Fill(Palette.Light(s.top, 0.35f))) c.DrawRect(0, 0, 100, 8, gl);
-            using (var gs = Line(Palette.Shade(s.top, 0.3f), 3)) c.DrawPath(grass, gs);
+            // Only the scalloped edge is stroked: stroking the closed band also drew its ends, a dark line at every joint.
+            using var edgeBuilder = new SKPathBuilder();
+            edgeBuilder.MoveTo(101, 22);
+            for (int k = 4; k > 0; k--)
+            {
+                float x1 = k * 25, x0 = x1 - 25;
+                edgeBuilder.QuadTo(x1 - 12.5f, 40, x0, 22);
+            }
+            edgeBuilder.LineTo(-1, 22);
+            using var edge = edgeBuilder.Detach();
+            using (var gs = Line(Palette.Shade(s.top, 0.3f), 3)) c.DrawPath(edge, gs);
             Extras(c, s);
         }
         c.Restore();
