@@ -57,6 +57,13 @@ sealed class SectionScene : IDisposable
         for (float x = 0; x < 27; x += 5.12f) Put($"bg_{n}_sky", x, 0);
         for (float x = -3; x < 27; x += 20.48f) Put($"bg_{n}_far", x, n == "gravity" ? 0 : 2.2f);
         for (float x = -8; x < 27; x += 20.48f) Put($"bg_{n}_near", x, 1.6f);
+
+        // The section's drifting rocks stand in front of the backdrop too, along the bottom.
+        for (int k = 0; k < 6; k++)
+        {
+            Put($"deco_{n}_rockback_{k % 3}", (k * 4.5f) + 0.5f, 1.5f);
+            Put($"deco_{n}_rockbottom_{k % 3}", (k * 4.5f) + 2.5f, 1.5f);
+        }
     }
 
     public void Save(string path)
