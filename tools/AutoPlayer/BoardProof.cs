@@ -125,25 +125,8 @@ internal sealed class BoardProof
     private static List<Press> Taps(int from, int every) =>
         Enumerable.Range(0, 600 / every).Select(i => new Press(from + (i * every), from + (i * every) + 3)).ToList();
 
-    private void Save(IReadOnlyList<Press> presses, string path, params string[] notes)
-    {
-        var request = new SimRequest(scene, presses, int.MaxValue, settings.maxFrames);
-        ReplayFile replay = request.ToReplay();
-        ReplayResult played = ReplayPlayback.Play(replay);
-        foreach (ReplayEvent e in played.outcomes)
-        {
-            replay.events.Add(e);
-        }
-
-        var ordered = replay.events.OrderBy(e => e.frame).ThenBy(e => e.IsInput ? 0 : 1).ToList();
-        replay.events.Clear();
-        replay.events.AddRange(ordered);
-        replay.endFrame = played.endState.frame;
-        replay.notes.AddRange(notes);
-        replay.notes.Add("end state: " + played.endState.Describe());
-        ReplayWriter.Save(replay, path);
-        output.WriteLine($"  wrote {path}: {played.endState.Describe()}");
-    }
+    private void Save(IReadOnlyList<Press> presses, string path, params string[] notes) =>
+        ReplaySaver.Save(scene, presses, path, settings, output, notes);
 
     private void Report(string from, SearchResult found, Stopwatch watch)
     {

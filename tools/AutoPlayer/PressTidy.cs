@@ -59,6 +59,32 @@ internal static class PressTidy
             }
         }
 
+        // A press held only a moment bounds its own release: the release can come no earlier than the press. For
+        // a charging hero the release is the moment that counts, so start the press earlier, same release, and
+        // keep that when it widens the narrower window.
+        int led = 0;
+        foreach (var group in PressWindows.Bursts(current).Where(g => g.first == g.last))
+        {
+            int i = group.first;
+            int best = Worse(pool, scene, current, group, settings);
+            foreach (int lead in new[] { 8, 14 })
+            {
+                var earlier = current.ToList();
+                earlier[i] = current[i] with { down = current[i].down - lead };
+                if (earlier[i].down < 1 || (i > 0 && earlier[i].down <= earlier[i - 1].up + settings.gap) || !Keeps(Try(pool, scene, earlier, settings), coins))
+                {
+                    continue;
+                }
+
+                int score = Worse(pool, scene, earlier, group, settings);
+                if (score > best)
+                {
+                    (best, current) = (score, earlier);
+                    led++;
+                }
+            }
+        }
+
         int moved = 0;
         foreach (var group in PressWindows.Bursts(current))
         {
@@ -79,7 +105,7 @@ internal static class PressTidy
             }
         }
 
-        output.WriteLine($"  tidied: {dropped} press(es) not needed dropped, {rehold} held longer, {moved} edge(s) moved to the middle of their windows; {current.Count} presses, coins {coins}");
+        output.WriteLine($"  tidied: {dropped} press(es) not needed dropped, {rehold} held longer, {led} started earlier, {moved} edge(s) moved to the middle of their windows; {current.Count} presses, coins {coins}");
         return current;
     }
 

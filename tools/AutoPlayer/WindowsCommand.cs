@@ -26,9 +26,6 @@ internal static class WindowsCommand
         if (tidyTo is not null)
         {
             presses = PressTidy.Run(pool, replay.sceneName, presses, settings, output);
-            var request = new SimRequest(replay.sceneName, presses, deaths, settings.maxFrames);
-            ReplayWriter.Save(request.ToReplay(), tidyTo);
-            output.WriteLine($"  wrote {tidyTo}");
         }
 
         List<PressWindows.Window> windows = PressWindows.Measure(pool, replay.sceneName, presses, deaths, settings);
@@ -40,6 +37,16 @@ internal static class WindowsCommand
         PressWindows.Window? tightest = PressWindows.Tightest(windows);
         output.WriteLine($"{file}: {windows.Count} windows");
         output.WriteLine(PressWindows.Verdict(tightest, floor));
+        if (tidyTo is not null)
+        {
+            var notes = new List<string> { "start: found by tools/AutoPlayer, tidied again" };
+            if (tightest is not null)
+            {
+                notes.Add(PressWindows.Note(tightest, floor));
+            }
+
+            ReplaySaver.Save(replay.sceneName, presses, tidyTo, settings, output, notes.ToArray());
+        }
         return tightest?.Frames is not { } frames || frames >= floor ? 0 : 1;
     }
 }
