@@ -16,7 +16,7 @@ public sealed partial class PressWindowTests
     public PressWindowTests() => Application.AssetsPath = RepoPaths.Assets;
 
     /// <summary>Boards the window floor is measured on from their start replay; the later ones join as they are proven.</summary>
-    private static readonly int[] RequiredFrom = [0];
+    private static readonly int[] RequiredFrom = [0, 2];
 
     private static int FloorFrames(int level) => level is >= 0 and <= 2 ? 15 : 6;
 
