@@ -100,52 +100,27 @@ public sealed partial class MenuManager
             Strings.mainMenuShopButton, screen.ActionShop);
         UiBuilder.CaptionButton("MainMenuButton", panel.Transform, UiBuilder.centre, new Vector2(0f, -85f), new Vector2(480f, 140f), "red",
             Strings.mainMenu, screen.ActionMainMenu);
-        UiBuilder.IconButton("SettingsButton", panel.Transform, UiBuilder.centre, new Vector2(0f, -240f), "ui_button_settings", screen.ActionSettings);
+        UiBuilder.IconButton("SettingsButton", panel.Transform, UiBuilder.centre, new Vector2(-80f, -240f), "ui_button_settings", screen.ActionSettings);
+
+        // The sound switch beside the settings: the speaker picture follows "IsOn".
+        Sprite soundOn = Resources.GetSprite("ui_button_sound_on");
+        RectTransform switchRect = UiBuilder.Rect("SoundSwitch", panel.Transform, UiBuilder.centre, new Vector2(80f, -240f), soundOn.Rect.Size);
+        Image speaker = UiBuilder.Image(switchRect, "ui_button_sound_on", raycastTarget: true);
+        GameObject switchObject = switchRect.GameObject;
+        Toggle toggle = switchObject.AddComponent<Toggle>();
+        toggle.TargetGraphic = speaker;
+        toggle.OnValueChanged.AddListener(_ => screen.ActionSoundOnOff());
+        screen.soundOnOffButton = toggle;
+        SwitchAnimator look = switchObject.AddComponent<SwitchAnimator>();
+        look.image = speaker;
+        look.onSprite = soundOn;
+        look.offSprite = Resources.GetSprite("ui_button_sound_off");
+        screen.animator = look;
         screen.GameObject.SetActive(false);
         return screen;
     }
 
-    private static MenuScreenEndOfRunScript CreateEndOfRunMenu(Transform parent)
-    {
-        MenuScreenEndOfRunScript screen = MakeScreen<MenuScreenEndOfRunScript>("EndOfRunMenu", parent, withBackground: false);
-        screen.canvasGroupComponent = screen.GameObject.AddComponent<CanvasGroup>();
-        screen.bgImage = UiBuilder.Image(UiBuilder.Stretched("Still", screen.Transform), null, raycastTarget: true);
-        UiBuilder.Image(UiBuilder.Stretched("Dim", screen.Transform), null).Color = dimColour;
-        Sprite title = Resources.GetSprite(Settings.gameScreenEndOfRunEndlessTitleImageSrc);
-        UiBuilder.Image(UiBuilder.Rect("Title", screen.Transform, UiBuilder.centre, new Vector2(0f, 330f), title.Rect.Size), Settings.gameScreenEndOfRunEndlessTitleImageSrc).PreserveAspect = true;
-        RectTransform panel = Panel(screen.Transform, new Vector2(760f, 520f), -60f);
-        screen.resultsLabel = UiBuilder.Text(UiBuilder.Rect("Results", panel.Transform, UiBuilder.centre, new Vector2(0f, 80f), new Vector2(640f, 300f)),
-            "", 64, TextAnchor.MiddleCenter, UiBuilder.darkText);
-        Button proceed = UiBuilder.CaptionButton("ProceedButton", panel.Transform, UiBuilder.centre, new Vector2(150f, -160f), new Vector2(300f, 140f), "green",
-            "▶", screen.ActionProceed);
-        screen.proceedButtonLabel = proceed.GameObject.GetComponentInChildren<Text>(includeInactive: true);
-        Button mainMenu = UiBuilder.CaptionButton("MainMenuButton", panel.Transform, UiBuilder.centre, new Vector2(-150f, -160f), new Vector2(300f, 140f), "orange",
-            Strings.mainMenu, screen.ActionMainMenu);
-        screen.mainMenuButtonLabel = mainMenu.GameObject.GetComponentInChildren<Text>(includeInactive: true);
+    private static MenuScreenEndOfRunScript CreateEndOfRunMenu(Transform parent) => MenuScreenEndOfRunScript.Create(parent);
 
-        // Dark ink on the bright green and orange: white on them is barely 2:1.
-        foreach (Text? caption in new[] { screen.proceedButtonLabel, screen.mainMenuButtonLabel })
-        {
-            if (caption is not null)
-            {
-                caption.Color = UiBuilder.darkText;
-                caption.Effect = TextEffect.None;
-            }
-        }
-
-        screen.GameObject.SetActive(false);
-        return screen;
-    }
-
-    private static MenuScreenBoostersScript CreateBoostersMenu(Transform parent)
-    {
-        MenuScreenBoostersScript screen = MakeScreen<MenuScreenBoostersScript>("BoostersMenu", parent, withBackground: true);
-        RectTransform panel = Panel(screen.Transform, new Vector2(640f, 460f));
-        UiBuilder.CaptionButton("PlayButton", panel.Transform, UiBuilder.centre, new Vector2(0f, 90f), new Vector2(480f, 150f), "green",
-            Strings.mainMenuPlayButton, screen.ActionPlayGame);
-        UiBuilder.CaptionButton("MainMenuButton", panel.Transform, UiBuilder.centre, new Vector2(0f, -90f), new Vector2(480f, 150f), "orange",
-            Strings.mainMenu, screen.ActionMainMenu);
-        screen.GameObject.SetActive(false);
-        return screen;
-    }
+    private static MenuScreenBoostersScript CreateBoostersMenu(Transform parent) => MenuScreenBoostersScript.Create(parent);
 }
