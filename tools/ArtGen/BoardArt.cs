@@ -352,26 +352,20 @@ static class BoardArt
             c.Restore();
         }
 
-        // Checkpoints stand on dry ground in every section: a soft shadow seats the buoy, no water ripples.
-        void Frame(SKCanvas c, float flag, SKColor flagCol, float bob, float wave, float squash)
-        {
-            using (var shadow = Fill(Palette.Outline.WithAlpha(60))) c.DrawOval(0, 66, 34 + (bob * 0.5f), 6, shadow);
-            Draw(c, flag, flagCol, bob, wave, squash);
-        }
-        a.Frames("board_buoy_down", 2, w, h, 0.5f, 0.5f, 4, true, (c, i) => Frame(c, 0, Palette.FlagOff, i * 2, i * 2 - 1, 0),
+        a.Frames("board_buoy_down", 2, w, h, 0.5f, 0.5f, 4, true, (c, i) => Draw(c, 0, Palette.FlagOff, i * 2, i * 2 - 1, 0),
             "checkpoint not reached yet: flag lowered and grey, bobbing (trigger BuoyDown)");
         a.Frames("board_buoy_rise", 6, w, h, 0.5f, 0.5f, 14, false, (c, i) =>
         {
             float k = (i + 1) / 6f;
             float ease = 1 - (1 - k) * (1 - k);
-            Frame(c, ease, Palette.Mix(Palette.FlagOff, Palette.Flag, ease), -10 * MathF.Sin(k * MathF.PI), 3 * MathF.Sin(i * 1.7f), i == 0 ? 0.1f : 0);
+            Draw(c, ease, Palette.Mix(Palette.FlagOff, Palette.Flag, ease), -10 * MathF.Sin(k * MathF.PI), 3 * MathF.Sin(i * 1.7f), i == 0 ? 0.1f : 0);
         }, "checkpoint reached: the flag shoots up and turns green, the buoy hops (trigger RiseBuoy)");
         a.Frames("board_buoy_up", 4, w, h, 0.5f, 0.5f, 6, true, (c, i) =>
         {
             float t = i / 4f;
-            Frame(c, 1, Palette.Flag, 2 * HeroArt.Sin(t), 4 * HeroArt.Sin(t), 0);
+            Draw(c, 1, Palette.Flag, 2 * HeroArt.Sin(t), 4 * HeroArt.Sin(t), 0);
         }, "reached checkpoint at rest: green flag waving (trigger BuoyUp)");
-        a.Note("board_buoy_*", $"buoy frames are {w} × {h} px, pivot in the middle; the buoy's base (and its ground shadow) is 0.66 units below the pivot");
+        a.Note("board_buoy_*", $"buoy frames are {w} × {h} px, pivot in the middle; the buoy's base is 0.66 units below the pivot; no water ripples, as no checkpoint stands in water and the buoy rides at the hero's height in the air sections");
     }
 
     static void Markers(Atlas a)
