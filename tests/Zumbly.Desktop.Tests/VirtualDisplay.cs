@@ -83,6 +83,18 @@ public sealed class VirtualDisplay : IDisposable
         xvfb = null;
     }
 
+    private static bool LockedBy(int number, Process process)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{number}-lock").Trim(), out int pid) && pid == process.Id && !process.HasExited;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
     private void TryStart(string path, int number)
     {
         var start = new ProcessStartInfo(path)
@@ -91,7 +103,9 @@ public sealed class VirtualDisplay : IDisposable
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        foreach (string arg in new[] { $":{number}", "-screen", "0", XvfbScreen, "-nolisten", "tcp" })
+        // Without -noreset the server starts over each time its last client leaves (our probe, a finished game),
+        // and a game connecting during that restart finds no display; on a busy machine the restart is slow.
+        foreach (string arg in new[] { $":{number}", "-screen", "0", XvfbScreen, "-nolisten", "tcp", "-noreset" })
         {
             start.ArgumentList.Add(arg);
         }
@@ -104,7 +118,9 @@ public sealed class VirtualDisplay : IDisposable
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < StartTimeout && !process.HasExited)
         {
-            if (DisplayProbe.CanOpenX11($":{number}", out _))
+            // Another run on this machine may have taken the number a moment earlier: its server then answers
+            // while ours gives up. Only a display whose lock file names our server counts.
+            if (DisplayProbe.CanOpenX11($":{number}", out _) && LockedBy(number, process))
             {
                 xvfb = process;
                 Name = $":{number}";

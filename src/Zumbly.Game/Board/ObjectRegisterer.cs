@@ -9,10 +9,18 @@ public partial class ObjectRegisterer : Behaviour
     /// <summary>Objects are always switched on at least this far before the movement-delay trigger reaches them.</summary>
     public const float delayTriggerMinDistanceX = 1.0f;
 
-    public static ObjectRegisterer? instance;
+    public static ObjectRegisterer? instance
+    {
+        get => GameSession.Current.objectRegisterer;
+        set => GameSession.Current.objectRegisterer = value;
+    }
 
     /// <summary>The band's local x when nothing pushes it further right.</summary>
-    public static float objectRegistererDefaultPosX;
+    public static float objectRegistererDefaultPosX
+    {
+        get => GameSession.Current.objectRegistererDefaultPosX;
+        set => GameSession.Current.objectRegistererDefaultPosX = value;
+    }
 
     public BoxCollider2D? boxCollider;
     public GameManager? gm;

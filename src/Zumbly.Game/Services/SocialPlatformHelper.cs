@@ -46,7 +46,7 @@ public sealed partial class SocialPlatformHelper
     public const int ALLCOINSCOLLECTED3_THRESHOLD = 5;
     public const int ALLCOINSCOLLECTED4_THRESHOLD = 10;
 
-    public static readonly SocialPlatformHelper instance = new();
+    public static SocialPlatformHelper instance => GameSession.Current.Social;
 
     /// <summary>External ids reported as complete, in report order (what a real service would have received).</summary>
     public readonly List<string> reportedUnlocks = new(Achievement.table.Length);
@@ -56,7 +56,7 @@ public sealed partial class SocialPlatformHelper
 
     private bool signedIn;
 
-    private SocialPlatformHelper()
+    internal SocialPlatformHelper()
     {
     }
 
@@ -147,14 +147,6 @@ public sealed partial class SocialPlatformHelper
     /// <summary>The service's leaderboard screen; the desktop profile has none of its own yet.</summary>
     public void ShowLeaderboards()
     {
-    }
-
-    /// <summary>Signs out and forgets what was reported (tests run many games in one process).</summary>
-    internal void ResetForTests()
-    {
-        signedIn = false;
-        reportedUnlocks.Clear();
-        bestSubmittedScore = 0;
     }
 
     private static Achievement? Find(int uniqueId)

@@ -9,8 +9,18 @@ namespace Zumbly.Game.Services;
 /// </summary>
 public static class Strings
 {
-    /// <summary>The text language: English, Polish or Russian. Set once at start-up (<see cref="PickLanguage"/>).</summary>
-    public static SystemLanguage language = SystemLanguage.English;
+    [ThreadStatic]
+    private static SystemLanguage? languageOfThread;
+
+    /// <summary>
+    /// The text language: English, Polish or Russian. Set once at start-up (<see cref="PickLanguage"/>), on the
+    /// thread that runs the game; a game on another thread speaks its own.
+    /// </summary>
+    public static SystemLanguage language
+    {
+        get => languageOfThread ?? SystemLanguage.English;
+        set => languageOfThread = value;
+    }
 
     public static readonly string waitForStartCountdown3 = "3";
     public static readonly string waitForStartCountdown2 = "2";
