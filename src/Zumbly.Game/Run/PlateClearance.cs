@@ -2,7 +2,8 @@ namespace Zumbly.Game.Run;
 
 /// <summary>
 /// Keeps a corner plate of the interface out of the player's way: while the hero or the girl is behind it (flying
-/// high, or running up at the finish), it fades to a ghost so nothing that matters hides under it.
+/// high, or running up at the finish), or the finish flag passes under it, it fades to a ghost so nothing that
+/// matters hides under it and nothing tall shows through it.
 /// </summary>
 public sealed class PlateClearance : Behaviour
 {
@@ -20,11 +21,21 @@ public sealed class PlateClearance : Behaviour
 
     private readonly Vector3[] corners = new Vector3[4];
 
+    // The board's finish flag, looked up once per board.
+    private BoardManager? board;
+    private Transform? finishFlag;
+
     protected override void LateUpdate()
     {
         if (plate is null || group is null)
         {
             return;
+        }
+
+        if (BoardManager.instance != board)
+        {
+            board = BoardManager.instance;
+            finishFlag = board?.GameObject.GetComponentInChildren<FinishLevelObject>(includeInactive: true)?.flagTransform;
         }
 
         bool covered = false;
@@ -34,7 +45,8 @@ public sealed class PlateClearance : Behaviour
             float reach = characterReach / (2f * camera.OrthographicSize) * camera.PixelHeight;
             float left = corners[0].X - reach, right = corners[2].X + reach, bottom = corners[0].Y - reach, top = corners[1].Y + reach;
             covered = Behind(camera, gm.toolboxContainer?.playerChooser?.GetCurrentPlayer()?.Transform, left, right, bottom, top)
-                || Behind(camera, gm.runningGirl?.Transform, left, right, bottom, top);
+                || Behind(camera, gm.runningGirl?.Transform, left, right, bottom, top)
+                || Behind(camera, finishFlag, left, right, bottom, top);
         }
 
         float target = covered ? ghostAlpha : 1f;
