@@ -22,6 +22,8 @@ public static class CommandLine
           --level N            start board N directly
           --seed N             seed of the random source (default 1)
           --log FILE           also write the log to FILE
+          --keys LIST          tap keys at given frames, e.g. 400:enter,430:down (enter, escape, up,
+                               down, left, right): walks the menus for screenshots and checks
           --gallery            show the art gallery
           --record FILE        with --level: record the finger's presses and releases into a replay
                                file when the run ends (the run plays on a fresh save)
@@ -74,7 +76,7 @@ public static class CommandLine
                     continue;
             }
 
-            if (name is not ("--window" or "--frames" or "--screenshot" or "--lang" or "--data-dir" or "--level" or "--seed" or "--log" or "--record" or "--replay" or "--shots"))
+            if (name is not ("--window" or "--frames" or "--screenshot" or "--lang" or "--data-dir" or "--level" or "--seed" or "--log" or "--record" or "--replay" or "--keys" or "--checkpoint" or "--shots"))
             {
                 error = $"unknown option '{arg}'";
                 return null;
@@ -149,6 +151,14 @@ public static class CommandLine
                 }
 
                 return o with { Level = level };
+            case "--checkpoint":
+                if (!TryParseInt(value, out int checkpoint) || checkpoint < 1)
+                {
+                    error = $"--checkpoint wants a checkpoint number from 1 (the first after the start), not '{value}'";
+                    return null;
+                }
+
+                return o with { Checkpoint = checkpoint };
             case "--seed":
                 if (!TryParseInt(value, out int seed))
                 {
@@ -179,6 +189,14 @@ public static class CommandLine
                 return NonEmpty(name, value, out error) ? o with { RecordPath = value } : null;
             case "--replay":
                 return NonEmpty(name, value, out error) ? o with { ReplayPath = value } : null;
+            case "--keys":
+                if (KeyScript.Parse(value, out string? keysError) is not { } keys)
+                {
+                    error = $"--keys: {keysError}";
+                    return null;
+                }
+
+                return o with { Keys = keys };
             default:
                 return NonEmpty(name, value, out error) ? o with { LogPath = value } : null;
         }
@@ -189,6 +207,11 @@ public static class CommandLine
         if (o.RecordPath is not null && o.ReplayPath is not null)
         {
             return "--record and --replay do not go together";
+        }
+
+        if (o.Checkpoint is not null && o.Level is null)
+        {
+            return "--checkpoint needs --level N: it names a checkpoint of that board";
         }
 
         if (o.RecordPath is not null && o.Level is null)

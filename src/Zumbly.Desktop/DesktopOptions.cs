@@ -34,6 +34,9 @@ public sealed record DesktopOptions
 
     public int? Level { get; init; }
 
+    /// <summary>With <see cref="Level"/>: start the try at this checkpoint of the board (1 = the first after the start).</summary>
+    public int? Checkpoint { get; init; }
+
     public int Seed { get; init; } = 1;
 
     public string? LogPath { get; init; }
@@ -50,6 +53,9 @@ public sealed record DesktopOptions
     public bool Demo { get; init; }
 
     public bool PrintSave { get; init; }
+
+    /// <summary>Keys tapped at given frames, on top of the devices (null: none).</summary>
+    public KeyScript? Keys { get; init; }
 
     public bool Help { get; init; }
 }

@@ -29,7 +29,10 @@ public sealed class VirtualDisplay : IDisposable
             return;
         }
 
-        for (int number = 90; number < 200 && Name is null; number++)
+        // Away from the numbers xvfb-run -a takes (99 up), and spread by process, so runs side by side on one
+        // machine do not reach for the same display.
+        int first = 300 + (Environment.ProcessId % 400);
+        for (int number = first; number < first + 200 && Name is null; number++)
         {
             if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
             {
@@ -122,6 +125,14 @@ public sealed class VirtualDisplay : IDisposable
             // while ours gives up. Only a display whose lock file names our server counts.
             if (DisplayProbe.CanOpenX11($":{number}", out _) && LockedBy(number, process))
             {
+                // Someone else's server may have answered on this number while ours was failing to take it:
+                // the display is ours only if our server is still running a moment later.
+                Thread.Sleep(200);
+                if (process.HasExited)
+                {
+                    break;
+                }
+
                 xvfb = process;
                 Name = $":{number}";
                 return;

@@ -41,6 +41,9 @@ public partial class ObjectRegisterer : Behaviour
     /// <summary>Distance the view must come forward again after a continue glide before decoration is made.</summary>
     public float endlessReverseDistance;
 
+    private readonly List<BaseObject> groupParts = new();
+    private readonly List<RotatorScript> groupRotators = new();
+
     protected override void Awake()
     {
         if (instance is not null && instance != this && instance.IsAlive)
@@ -127,6 +130,7 @@ public partial class ObjectRegisterer : Behaviour
             if (boardObject.Transform.Parent?.GetComponent<RotatorScript>() is { } group && group != boardObject.rotator)
             {
                 group.ScriptEnabled(true);
+                SwitchOnGroup(group);
             }
 
             if (boardObject is EndlessStartObject endlessStart)
@@ -138,5 +142,26 @@ public partial class ObjectRegisterer : Behaviour
         }
 
         other.GetComponent<RotatorScript>()?.ScriptEnabled(true);
+    }
+
+    /// <summary>
+    /// The parts of a group ride on its pivot's body, and the band meets a body only once: the first part to
+    /// arrive brings the whole group on, or the parts behind it would stay switched off and unseen.
+    /// </summary>
+    private void SwitchOnGroup(RotatorScript group)
+    {
+        groupParts.Clear();
+        group.GameObject.GetComponentsInChildren(groupParts);
+        foreach (var part in groupParts)
+        {
+            part.ScriptEnabled(true);
+        }
+
+        groupRotators.Clear();
+        group.GameObject.GetComponentsInChildren(groupRotators);
+        foreach (var rotator in groupRotators)
+        {
+            rotator.ScriptEnabled(true);
+        }
     }
 }

@@ -221,13 +221,13 @@ public sealed partial class MenuManager : Behaviour
         int w = mainCamera?.PixelWidth ?? Screen.Width;
         int h = mainCamera?.PixelHeight ?? Screen.Height;
         layoutRatio = MenuLayout.ClassOf(w, h);
+        cloudAreaWidth = MenuLayout.LayoutWidth(w, h);
         foreach (MenuScreenScript screen in allMenuScreens)
         {
             screen.Scale(w, h);
+            screen.FitLayoutWidth(cloudAreaWidth);
             screen.AdjustLayout(layoutRatio);
         }
-
-        cloudAreaWidth = MenuLayout.LayoutWidth(w, h);
     }
 
     protected override void OnDestroy()

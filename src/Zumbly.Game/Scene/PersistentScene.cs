@@ -34,6 +34,7 @@ public static class PersistentScene
         GameManager gm = controller.AddComponent<GameManager>();
         gm.toolboxContainer = toolbox;
         gm.startLevelDirectly = options.Level;
+        gm.startCheckpointDirectly = options.Checkpoint;
 
         Camera mainCamera = BuildViewport(toolbox);
         BuildHeroes(toolbox);

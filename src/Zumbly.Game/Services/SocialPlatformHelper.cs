@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Zumbly.Game.Services;
 
 /// <summary>
@@ -139,15 +141,27 @@ public sealed partial class SocialPlatformHelper
         }
     }
 
-    /// <summary>The service's achievements screen; the desktop profile has none of its own yet.</summary>
+    /// <summary>The service's achievements screen; until the profile has its own, a note of how many are unlocked.</summary>
     public void ShowAchievements()
     {
+        Achievement[] achievements = Settings.instance.achievements ?? Array.Empty<Achievement>();
+        int unlocked = 0;
+        foreach (Achievement achievement in achievements)
+        {
+            if (achievement.progressCounter >= achievement.progressMax)
+            {
+                unlocked++;
+            }
+        }
+
+        MenuManager.instance?.dialogBox1Button?.ShowDialog(
+            string.Create(CultureInfo.InvariantCulture, $"{Strings.achievementsSummary}{unlocked}/{achievements.Length}"), Strings.dialogStatsButton, null);
     }
 
-    /// <summary>The service's leaderboard screen; the desktop profile has none of its own yet.</summary>
-    public void ShowLeaderboards()
-    {
-    }
+    /// <summary>The service's leaderboard screen; until the profile has its own, a note of the best distance.</summary>
+    public void ShowLeaderboards() =>
+        MenuManager.instance?.dialogBox1Button?.ShowDialog(
+            string.Create(CultureInfo.InvariantCulture, $"{Strings.topScoresSummary}{(int)Settings.instance.casualEndlessDistanceRecord}{Strings.menuEndOfRunLabelDistanceUnit}"), Strings.dialogStatsButton, null);
 
     private static Achievement? Find(int uniqueId)
     {

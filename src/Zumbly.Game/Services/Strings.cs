@@ -222,5 +222,8 @@ public static class Strings
     public static string sponsorTipSnail => Pick("Snail: hold to stop time\nand let the crushers pass.", "Ślimak: przytrzymaj, by zatrzymać czas\ni przepuścić zgniatacze.", "Улитка: держи, чтобы остановить время\nи пропустить давилки.");
     public static string toastImageSaved => Pick("Picture saved: ", "Zapisano obrazek: ", "Картинка сохранена: ");
 
+    public static string achievementsSummary => Pick("Achievements unlocked: ", "Zdobyte osiągnięcia: ", "Получено достижений: ");
+    public static string topScoresSummary => Pick("Your best endless run: ", "Twój najlepszy bieg bez końca: ", "Ваш лучший бесконечный забег: ");
+
 #pragma warning restore IDE1006
 }
