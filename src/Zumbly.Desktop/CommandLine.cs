@@ -14,6 +14,7 @@ public static class CommandLine
           --fullscreen         start full screen (F11 or Alt+Enter toggles it)
           --frames N           stop after N frames
           --screenshot FILE    with --frames: write a PNG of the last frame to FILE
+          --shots F1,F2,...    with --screenshot: also write FILE-F1.png ... at those frames
           --headless           with --frames or --replay: run without a window at a fixed 1/60 s a frame
           --mute               no sound
           --lang en|pl|ru      the game's language (default: the system's)
@@ -75,7 +76,7 @@ public static class CommandLine
                     continue;
             }
 
-            if (name is not ("--window" or "--frames" or "--screenshot" or "--lang" or "--data-dir" or "--level" or "--seed" or "--log" or "--record" or "--replay" or "--keys" or "--checkpoint"))
+            if (name is not ("--window" or "--frames" or "--screenshot" or "--lang" or "--data-dir" or "--level" or "--seed" or "--log" or "--record" or "--replay" or "--keys" or "--checkpoint" or "--shots"))
             {
                 error = $"unknown option '{arg}'";
                 return null;
@@ -166,6 +167,20 @@ public static class CommandLine
                 }
 
                 return o with { Seed = seed };
+            case "--shots":
+                var shots = new List<int>();
+                foreach (string part in value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                {
+                    if (!TryParseInt(part, out int shot) || shot < 1)
+                    {
+                        error = $"--shots wants frame numbers from 1, separated by commas, not '{part}'";
+                        return null;
+                    }
+
+                    shots.Add(shot);
+                }
+
+                return o with { ShotFrames = shots };
             case "--screenshot":
                 return NonEmpty(name, value, out error) ? o with { ScreenshotPath = value } : null;
             case "--data-dir":
@@ -212,6 +227,11 @@ public static class CommandLine
         if (o.ScreenshotPath is not null && o.Frames is null)
         {
             return "--screenshot needs --frames N";
+        }
+
+        if (o.ShotFrames.Count > 0 && o.ScreenshotPath is null)
+        {
+            return "--shots needs --screenshot FILE (the shots are named after it)";
         }
 
         if (o.ScreenshotPath is not null && o.Headless)

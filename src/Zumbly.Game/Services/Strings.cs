@@ -130,7 +130,8 @@ public static partial class Strings
     public static string menuEndOfRunLabelDistance => Pick("Distance:", "Dystans:", "Дистанция:");
     public static string menuEndOfRunLabelBestDistance => Pick("Best distance:", "REKORD:", "Рекорд:");
     public static string menuEndOfRunLabelCoinsCollected => Pick("coins", "monet", "монет");
-    public static string menuEndOfRunLabelDistanceUnit => "m";
+    /// <summary>Metres in the reader's own script: a Latin "m" reads as a typo among Cyrillic words.</summary>
+    public static string menuEndOfRunLabelDistanceUnit => Pick("m", "m", "м");
     public static string gameScreenEndlessGameOverShareLabel => Pick("SHARE", "UDOSTĘPNIJ", "ПОДЕЛИТЬСЯ");
     public static string gameScreenEndlessGameOverNextLevel => Pick("NEXT LEVEL", "DALEJ", "ДАЛЕЕ");
     public static string gameScreenEndlessGameOverTryAgain => Pick("TRY AGAIN", "JESZCZE RAZ", "ЕЩЁ РАЗ");
