@@ -21,7 +21,7 @@ internal sealed class BoardProof
         this.scene = scene;
         this.settings = settings;
         this.output = output;
-        search = new Search(pool, scene, settings);
+        search = new Search(pool, scene, settings, output);
     }
 
     /// <summary>Returns true when the board was finished from its start and from every checkpoint.</summary>
@@ -39,14 +39,33 @@ internal sealed class BoardProof
             return false;
         }
 
-        string startFile = Path.Combine(outFolder, scene + ".txt");
-        Save(start.presses, startFile, "start: found by tools/AutoPlayer");
-        if (slack)
+        if (settings.greedPasses > 0)
         {
-            ReportSlack(start.presses, 0, 0);
+            start = CoinGreed.Improve(pool, scene, settings, start, settings.greedPasses, output);
+            Report("start, greedy for coins", start, watch);
         }
 
+        if (slack)
+        {
+            List<Press> tidy = PressTidy.Run(pool, scene, start.presses, settings, output);
+            start = start with { presses = tidy, result = search.Simulate(tidy, 0) };
+        }
+
+        string startFile = Path.Combine(outFolder, scene + ".txt");
         bool all = true;
+        var notes = new List<string> { "start: found by tools/AutoPlayer" };
+        if (slack)
+        {
+            int floor = PressWindows.FloorFrames(ReplayFormat.LevelOf(scene) ?? 0);
+            PressWindows.Window? tightest = ReportSlack(start.presses, 0, 0, floor);
+            if (tightest is not null)
+            {
+                notes.Add(PressWindows.Note(tightest, floor));
+                all &= tightest.Frames >= floor;
+            }
+        }
+
+        Save(start.presses, startFile, notes.ToArray());
         if (checkpoints)
         {
             for (int k = 1; k <= start.result.checkpoints.Length; k++)
@@ -57,6 +76,114 @@ internal sealed class BoardProof
 
         Speed(watch);
         return all;
+    }
+
+    /// <summary>Reaches for more coins on a committed replay from the start and writes it back (checkpoint replays are left as they are).</summary>
+    public bool ImproveCoins(string file, bool slack)
+    {
+        var watch = Stopwatch.StartNew();
+        SearchResult start = FromReplay(file, watch);
+        if (!start.Finished)
+        {
+            output.WriteLine($"  {file} does not finish {scene}: nothing to improve");
+            return false;
+        }
+
+        start = CoinGreed.Improve(pool, scene, settings, start, Math.Max(1, settings.greedPasses), output);
+        Report("replay, greedy for coins", start, watch);
+        var notes = new List<string> { "start: found by tools/AutoPlayer, then greedy for coins" };
+        if (slack)
+        {
+            int floor = PressWindows.FloorFrames(ReplayFormat.LevelOf(scene) ?? 0);
+            if (ReportSlack(start.presses, 0, 0, floor) is { } tightest)
+            {
+                notes.Add(PressWindows.Note(tightest, floor));
+            }
+        }
+
+        Save(start.presses, file, notes.ToArray());
+
+        Speed(watch);
+        return true;
+    }
+
+    /// <summary>
+    /// Proves the checkpoints of a committed replay from the start: each gets an even share of the budget, so
+    /// one hard restart cannot starve the others.
+    /// </summary>
+    public bool ProveCheckpoints(string file, string outFolder, TimeSpan budget)
+    {
+        var watch = Stopwatch.StartNew();
+        SearchResult start = FromReplay(file, watch);
+        if (!start.Finished)
+        {
+            output.WriteLine($"  {file} does not finish {scene}");
+            return false;
+        }
+
+        bool all = true;
+        int count = start.result.checkpoints.Length;
+        var todo = Enumerable.Range(1, count).Where(k => !File.Exists(Path.Combine(outFolder, $"{scene}.checkpoint{k}.txt"))).ToList();
+        output.WriteLine($"  checkpoints to prove: {string.Join(", ", todo)} (the others have their replays in {outFolder})");
+        foreach (int k in todo)
+        {
+            DateTime deadline = DateTime.UtcNow + (budget / todo.Count);
+            all &= FromCheckpoint(k, start, outFolder, deadline, watch);
+        }
+
+        Speed(watch);
+        return all;
+    }
+
+    /// <summary>
+    /// After a change late in a board: keeps the replay's presses before <paramref name="frame"/>, searches the
+    /// rest from there, writes the new replay from the start and proves every checkpoint again.
+    /// </summary>
+    public bool Resume(string file, int frame, string outFolder, TimeSpan budget)
+    {
+        var watch = Stopwatch.StartNew();
+        SearchResult old = FromReplay(file, watch);
+        var kept = old.presses.Where(p => p.up < frame).ToList();
+        SearchResult start = search.Find(kept, frame, 0, DateTime.UtcNow + (budget / 3));
+        Report("start, resumed at frame " + frame.ToString(CultureInfo.InvariantCulture), start, watch);
+        if (!start.Finished)
+        {
+            output.WriteLine($"  NOT finished from the start: furthest try {Describe(start.result)}");
+            return false;
+        }
+
+        string startFile = Path.Combine(outFolder, scene + ".txt");
+        Save(start.presses, startFile, "start: found by tools/AutoPlayer");
+        foreach (string stale in Directory.GetFiles(outFolder, scene + ".checkpoint*.txt"))
+        {
+            File.Delete(stale);
+        }
+
+        return ProveCheckpoints(startFile, outFolder, budget * 2 / 3);
+    }
+
+    private SearchResult FromReplay(string file, Stopwatch watch)
+    {
+        ReplayFile replay = ReplayReader.Read(file);
+        var presses = new List<Press>();
+        int? down = null;
+        foreach (ReplayEvent e in replay.events.OrderBy(e => e.frame))
+        {
+            if (e.kind == ReplayEventKind.Down)
+            {
+                down = e.frame;
+            }
+            else if (e.kind == ReplayEventKind.Up && down is int d)
+            {
+                presses.Add(new Press(d, e.frame));
+                down = null;
+            }
+        }
+
+        SimResult result = search.Simulate(presses, 0);
+        var start = new SearchResult(presses, result, false);
+        Report("replay", start, watch);
+        return start;
     }
 
     private bool FromCheckpoint(int k, SearchResult start, string outFolder, DateTime deadline, Stopwatch watch)
@@ -72,7 +199,12 @@ internal sealed class BoardProof
 
         SimResult restart = search.Simulate(dying, 1);
         int playAgain = restart.playStarts.Length > 0 ? restart.playStarts[^1] : reached;
-        SearchResult found = search.Find(dying, playAgain, 1, deadline);
+        // After the restart the board stands as it stood when the checkpoint was reached, so the winning
+        // presses from there on, moved by the time the death and the restart took, are a good first guess.
+        int shift = playAgain - reached;
+        int after = dying.Count > 0 ? dying[^1].up + settings.gap : playAgain;
+        var seed = start.presses.Where(p => p.down > reached).Select(p => new Press(p.down + shift, p.up + shift)).Where(p => p.down > after).ToList();
+        SearchResult found = search.Find(dying, playAgain, 1, deadline, seed);
         Report($"checkpoint {k}", found, watch);
         if (!found.Finished)
         {
@@ -112,25 +244,8 @@ internal sealed class BoardProof
     private static List<Press> Taps(int from, int every) =>
         Enumerable.Range(0, 600 / every).Select(i => new Press(from + (i * every), from + (i * every) + 3)).ToList();
 
-    private void Save(IReadOnlyList<Press> presses, string path, string note)
-    {
-        var request = new SimRequest(scene, presses, int.MaxValue, settings.maxFrames);
-        ReplayFile replay = request.ToReplay();
-        ReplayResult played = ReplayPlayback.Play(replay);
-        foreach (ReplayEvent e in played.outcomes)
-        {
-            replay.events.Add(e);
-        }
-
-        var ordered = replay.events.OrderBy(e => e.frame).ThenBy(e => e.IsInput ? 0 : 1).ToList();
-        replay.events.Clear();
-        replay.events.AddRange(ordered);
-        replay.endFrame = played.endState.frame;
-        replay.notes.Add(note);
-        replay.notes.Add("end state: " + played.endState.Describe());
-        ReplayWriter.Save(replay, path);
-        output.WriteLine($"  wrote {path}: {played.endState.Describe()}");
-    }
+    private void Save(IReadOnlyList<Press> presses, string path, params string[] notes) =>
+        ReplaySaver.Save(scene, presses, path, settings, output, notes);
 
     private void Report(string from, SearchResult found, Stopwatch watch)
     {
@@ -140,7 +255,7 @@ internal sealed class BoardProof
         output.WriteLine("    input: " + string.Join(" ", found.presses.Select(p => $"{p.down}-{p.up}")));
     }
 
-    private void ReportSlack(IReadOnlyList<Press> presses, int allowedDeaths, int firstPress)
+    private PressWindows.Window? ReportSlack(IReadOnlyList<Press> presses, int allowedDeaths, int firstPress, int floor)
     {
         List<Slack.Edge> edges = Slack.Measure(pool, scene, presses, allowedDeaths, settings, firstPress);
         Slack.Edge? tightest = edges.Where(e => e.Margin is not null).OrderBy(e => e.Margin).ThenBy(e => e.frame).FirstOrDefault();
@@ -152,6 +267,15 @@ internal sealed class BoardProof
         output.WriteLine(tightest is null
             ? "  tightest moment: none (every edge is bounded by its neighbours)"
             : $"  tightest moment: the {(tightest.release ? "release" : "press")} {tightest.press + 1} at frame {tightest.frame}: {tightest.Margin} frame(s) of slack ({tightest.earlier} earlier, {tightest.later} later still finish)");
+        List<PressWindows.Window> windows = PressWindows.Measure(pool, scene, presses, allowedDeaths, settings);
+        foreach (PressWindows.Window w in windows.Where(w => w.Frames < floor))
+        {
+            output.WriteLine(PressWindows.Describe(w, floor, settings.slackLimit));
+        }
+
+        PressWindows.Window? narrowest = PressWindows.Tightest(windows);
+        output.WriteLine(PressWindows.Verdict(narrowest, floor));
+        return narrowest;
     }
 
     private string Side(int frames, bool bounded) => bounded ? $"{frames} (neighbour)" : frames >= settings.slackLimit ? $">={frames}" : frames.ToString(CultureInfo.InvariantCulture);

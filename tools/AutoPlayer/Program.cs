@@ -15,13 +15,20 @@ internal static class Program
                AutoPlayer --trace FILE [N]     play a replay and print the run every N frames
                AutoPlayer --segment NAME...    prove endless segments on their own (--segment all: every one
                                                the manifest lists) at the ramp's start and top speeds
+               AutoPlayer --windows FILE [--tidy OUT] [--workers N]
+                                               the timing window of each press of a replay, against its board's
+                                               floor; --tidy first drops needless presses and centres the rest, into OUT
+               AutoPlayer --coins FILE [options]  reach for more coins on a replay from a board's start, rewrite it
+               AutoPlayer --checkpoints FILE [options]  prove each checkpoint the replay from the start passes
+               AutoPlayer --resume FILE FRAME [options]  keep the replay's presses before FRAME, search on, prove again
 
           --budget SECONDS    stop searching after this long (default 600)
           --workers N         games simulated side by side (default: the processor count, at most 16)
           --out DIR           where the replays go (default assets/replays)
           --no-checkpoints    only from the start
           --no-slack          skip measuring the slack of each press
-          --slack N           largest shift tried when measuring slack (default 10 frames)
+          --slack N           largest shift tried when measuring slack (default 15 frames)
+          --greed N           rounds of reaching for more coins on the route from the start (default 2, 0: none)
         Exit code 0: finished from the start and every checkpoint; 1: not; 2: wrong command line.
         """;
 
@@ -43,6 +50,19 @@ internal static class Program
             return 0;
         }
 
+        if (args[0] == "--windows" && args.Length >= 2)
+        {
+            int threads = Math.Clamp(Environment.ProcessorCount, 1, 16);
+            string? tidyTo = null;
+            for (int i = 2; i + 1 < args.Length; i += 2)
+            {
+                threads = args[i] == "--workers" && int.TryParse(args[i + 1], out int n) && n > 0 ? n : threads;
+                tidyTo = args[i] == "--tidy" ? args[i + 1] : tidyTo;
+            }
+
+            return WindowsCommand.Run(new WorkerPool(threads, assets), args[1], new SearchSettings(), Console.Out, tidyTo);
+        }
+
         if (args[0] == "--play")
         {
             return Play(args.Skip(1));
@@ -51,6 +71,20 @@ internal static class Program
         if (args[0] == "--segment")
         {
             return SegmentCommand.Run(args.Skip(1).ToArray(), assets);
+        }
+
+        string? coinsFile = null;
+        string? checkpointsFile = null;
+        int resumeFrame = 0;
+        if (args[0] == "--resume" && args.Length >= 3 && int.TryParse(args[2], out resumeFrame))
+        {
+            args = ["--checkpoints", args[1], .. args[3..]];
+        }
+
+        if (args[0] is "--coins" or "--checkpoints" && args.Length >= 2)
+        {
+            (args[0] == "--coins" ? ref coinsFile : ref checkpointsFile) = args[1];
+            args = [ReplayReader.Read(args[1]).sceneName, .. args[2..]];
         }
 
         string scene = args[0];
@@ -80,6 +114,10 @@ internal static class Program
                     settings = settings with { slackLimit = limit };
                     i++;
                     break;
+                case "--greed" when int.TryParse(value, out int passes) && passes >= 0:
+                    settings = settings with { greedPasses = passes };
+                    i++;
+                    break;
                 case "--no-checkpoints":
                     checkpoints = false;
                     break;
@@ -95,6 +133,21 @@ internal static class Program
 
         var pool = new WorkerPool(workers, assets);
         var proof = new BoardProof(pool, scene, settings, Console.Out);
+        if (coinsFile is not null)
+        {
+            return proof.ImproveCoins(coinsFile, slack) ? 0 : 1;
+        }
+
+        if (checkpointsFile is not null && resumeFrame > 0)
+        {
+            return proof.Resume(checkpointsFile, resumeFrame, outFolder, TimeSpan.FromSeconds(budget)) ? 0 : 1;
+        }
+
+        if (checkpointsFile is not null)
+        {
+            return proof.ProveCheckpoints(checkpointsFile, outFolder, TimeSpan.FromSeconds(budget)) ? 0 : 1;
+        }
+
         return proof.Run(outFolder, checkpoints, slack, TimeSpan.FromSeconds(budget)) ? 0 : 1;
     }
 

@@ -54,7 +54,7 @@ internal sealed class SegmentProof
     {
         var watch = Stopwatch.StartNew();
         var trial = new SegmentTrial(segment, speed);
-        var search = new Search(pool, EndlessScene, settings, trial);
+        var search = new Search(pool, EndlessScene, settings, trial: trial);
         SearchResult found = search.Find([], 1, 0, DateTime.UtcNow + budget);
         SimResult r = found.result;
         string what = string.Create(CultureInfo.InvariantCulture, $"{segment} at speed {speed}");

@@ -17,9 +17,6 @@ public class EndlessStartObject : BaseObject, IVerticallyExpandable
 
     public BoxCollider2D? boxCollider;
 
-    /// <summary>The draw of a tie between equally used segments (the game's one random source; tests pin it).</summary>
-    internal static Func<float> tieDraw = () => GameRandom.Value;
-
     protected override void Awake()
     {
         base.Awake();
@@ -64,7 +61,7 @@ public class EndlessStartObject : BaseObject, IVerticallyExpandable
 
             var entry = HelperEndlessSegmentUsage.GetEntry(segment.uniqueId);
             if (chosenEntry is null || entry.counter < chosenEntry.counter
-                || (entry.counter == chosenEntry.counter && tieDraw() < sameUsageCountChanceToPick))
+                || (entry.counter == chosenEntry.counter && GameRandom.Value < sameUsageCountChanceToPick))
             {
                 chosen = segment;
                 chosenEntry = entry;

@@ -14,12 +14,16 @@ public static class SegmentLibrary
     /// <summary>What loading gave: the arrays by manifest order, the head-start templates, and the named problems.</summary>
     public sealed record Loaded(EndlessSegmentsArray[] arrays, EndlessSegmentObject[] headstart, List<string> errors, List<string> warnings);
 
-    /// <summary>Reads the manifest and its segments and builds their templates under <paramref name="templates"/> (kept inactive).</summary>
-    public static Loaded Load(Transform templates)
+    /// <summary>
+    /// Reads the manifest and its segments (from the shipped assets, or <paramref name="folder"/>) and builds their
+    /// templates under <paramref name="templates"/> (kept inactive).
+    /// </summary>
+    public static Loaded Load(Transform templates, string? folder = null)
     {
+        folder ??= BoardFiles.SegmentsFolder;
         var errors = new List<string>();
         var warnings = new List<string>();
-        string manifestPath = Path.Combine(BoardFiles.SegmentsFolder, ManifestName);
+        string manifestPath = Path.Combine(folder, ManifestName);
         var manifest = SegmentManifest.Read(manifestPath, out string? manifestError);
         if (manifest is null)
         {
@@ -30,10 +34,10 @@ public static class SegmentLibrary
         var built = new Dictionary<string, EndlessSegmentObject>(StringComparer.Ordinal);
         foreach (string name in manifest.AllSegmentNames)
         {
-            var read = ReadSegment(name);
+            var read = ReadSegment(name, folder);
             if (!read.TryGetBoard(out var file))
             {
-                errors.Add(read.Board is null && !File.Exists(PathOf(name))
+                errors.Add(read.Board is null && !File.Exists(PathOf(name, folder))
                     ? $"segments/{ManifestName}: names segment '{name}', but there is no {name}{BoardFiles.Extension} in assets/segments"
                     : string.Join(Environment.NewLine, read.Errors));
                 continue;
@@ -86,12 +90,13 @@ public static class SegmentLibrary
         return new Loaded(arrays.ToArray(), headstart, errors, warnings);
     }
 
-    public static string PathOf(string segmentName) => Path.Combine(BoardFiles.SegmentsFolder, segmentName + BoardFiles.Extension);
+    public static string PathOf(string segmentName, string? folder = null) =>
+        Path.Combine(folder ?? BoardFiles.SegmentsFolder, segmentName + BoardFiles.Extension);
 
     /// <summary>A segment's file, parsed once per program unless it changed on disk since.</summary>
-    public static BoardLoadResult ReadSegment(string name)
+    public static BoardLoadResult ReadSegment(string name, string? folder = null)
     {
-        string path = PathOf(name);
+        string path = PathOf(name, folder);
         DateTime written = File.Exists(path) ? File.GetLastWriteTimeUtc(path) : DateTime.MinValue;
         lock (parsed)
         {

@@ -6,6 +6,7 @@ public sealed partial class MenuManager
     public const int menusCanvasSortingOrder = 20;
     public const int menuDialogsCanvasSortingOrder = 30;
     public const int focusRingCanvasSortingOrder = 35;
+    public const int achievementToastCanvasSortingOrder = 36;
     public const int blackScreenCanvasSortingOrder = 40;
 
     private static readonly Color dimColour = new(0.05f, 0.03f, 0.02f, 0.45f);
@@ -46,7 +47,10 @@ public sealed partial class MenuManager
         manager.dialogBox1Button = DialogScript.Create(dialogs, "dialogBox1Button", new Vector2(1100f, 700f), 46, twoButtons: false);
         manager.dialogBox2Buttons = DialogScript.Create(dialogs, "dialogBox2Buttons", new Vector2(1000f, 560f), 48, twoButtons: true);
         manager.dialogBoxAbout = DialogScript.Create(dialogs, "dialogBoxAbout", new Vector2(1300f, 960f), 36, twoButtons: false);
+        manager.achievementsPanel = AchievementsPanelScript.Create(dialogs);
+        manager.leaderboardPanel = LeaderboardPanelScript.Create(dialogs);
         CreateToast(manager, dialogs);
+        manager.achievementToast = AchievementToastScript.Create(managerObject.Transform, achievementToastCanvasSortingOrder);
         FocusRingScript.Create(managerObject.Transform, focusRingCanvasSortingOrder);
 
         GameObject blackCanvasObject = GameObject.WithTransform("BlackScreenCanvas", new RectTransform(), managerObject.Transform);
@@ -100,7 +104,22 @@ public sealed partial class MenuManager
             Strings.mainMenuShopButton, screen.ActionShop);
         UiBuilder.CaptionButton("MainMenuButton", panel.Transform, UiBuilder.centre, new Vector2(0f, -85f), new Vector2(480f, 140f), "red",
             Strings.mainMenu, screen.ActionMainMenu);
-        UiBuilder.IconButton("SettingsButton", panel.Transform, UiBuilder.centre, new Vector2(0f, -240f), "ui_button_settings", screen.ActionSettings);
+        UiBuilder.IconButton("SettingsButton", panel.Transform, UiBuilder.centre, new Vector2(-80f, -240f), "ui_button_settings", screen.ActionSettings);
+
+        // The sound switch beside the settings: the speaker picture follows "IsOn".
+        Sprite soundOn = Resources.GetSprite("ui_button_sound_on");
+        RectTransform switchRect = UiBuilder.Rect("SoundSwitch", panel.Transform, UiBuilder.centre, new Vector2(80f, -240f), soundOn.Rect.Size);
+        Image speaker = UiBuilder.Image(switchRect, "ui_button_sound_on", raycastTarget: true);
+        GameObject switchObject = switchRect.GameObject;
+        Toggle toggle = switchObject.AddComponent<Toggle>();
+        toggle.TargetGraphic = speaker;
+        toggle.OnValueChanged.AddListener(_ => screen.ActionSoundOnOff());
+        screen.soundOnOffButton = toggle;
+        SwitchAnimator look = switchObject.AddComponent<SwitchAnimator>();
+        look.image = speaker;
+        look.onSprite = soundOn;
+        look.offSprite = Resources.GetSprite("ui_button_sound_off");
+        screen.animator = look;
         screen.GameObject.SetActive(false);
         return screen;
     }

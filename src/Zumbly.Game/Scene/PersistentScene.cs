@@ -15,6 +15,11 @@ public static class PersistentScene
     /// <summary>Between the run's interface (10) and the menus (20).</summary>
     private const int dialogsCanvasSortingOrder = 15;
 
+    // The dark drop under the ground line: wider than the widest view, just short of the ground line, so no dark edge shows above the grass.
+    private const float pitDepthWidth = 64f;
+    private const float pitDepthHeight = 1.45f;
+    private const int pitDepthSortingLayer = SectionBackgrounds.sortingLayer + 5;
+
     public static GameManager Create(GameWorld world, StartupOptions options)
     {
         world.MakeCurrent();
@@ -30,6 +35,7 @@ public static class PersistentScene
         gm.toolboxContainer = toolbox;
         gm.startLevelDirectly = options.Level;
         gm.segmentTrial = options.Trial;
+        gm.startCheckpointDirectly = options.Checkpoint;
 
         Camera mainCamera = BuildViewport(toolbox);
         BuildHeroes(toolbox);
@@ -55,6 +61,16 @@ public static class PersistentScene
         Camera mainCamera = cameraObject.AddComponent<Camera>();
         mainCamera.OrthographicSize = cameraHalfHeight;
         toolbox.viewportCameraTransform = viewportCamera.Transform;
+
+        // Below the ground line the view shows a dark drop, behind the board and in front of the backdrop:
+        // grounds cover it, and wherever a pit opens it reads as deadly.
+        var pitDepth = new GameObject("PitDepth", viewportCamera.Transform);
+        pitDepth.Transform.LocalPosition = new Vector3(-pitDepthWidth / 2f, -cameraHalfHeight, 0f);
+        SpriteRenderer pit = pitDepth.AddComponent<SpriteRenderer>();
+        pit.Sprite = TrySprite("board_pit_depth");
+        pit.DrawMode = SpriteDrawMode.Tiled;
+        pit.Size = new Vector2(pitDepthWidth, pitDepthHeight);
+        pit.SortingLayer = pitDepthSortingLayer;
 
         var colliders = new GameObject("ViewportColliders");
         toolbox.viewportCollidersTransform = colliders.Transform;
@@ -165,6 +181,9 @@ public static class PersistentScene
         sparkles.SortingOrder = 8;
         sparkles.GameObject.AddComponent<TrailsFlyingRotation>().systemsToRotate = [sparkles];
         toolbox.playerTrailFlyingParticles = sparkles;
+
+        // The glint where a coin was picked up.
+        toolbox.coinSparkles = CoinSparkles.Create(TrySprite("board_fx_sparkle"), 21);
     }
 
     private static ParticleSystem Particles(string name, string spriteName, Transform? parent = null)
@@ -204,9 +223,11 @@ public static class PersistentScene
         GameObject dialogsObject = GameObject.WithTransform("DialogsCanvas", new RectTransform());
         dialogsObject.AddComponent<Canvas>().SortingOrder = dialogsCanvasSortingOrder;
         toolbox.dialogBoxNoCoins = DialogNoCoinsScript.Create(dialogsObject.Transform).GameObject;
-        var endlessContinue = new GameObject("DialogEndlessContinue");
-        endlessContinue.AddComponent<DialogEndlessContinueScript>();
-        toolbox.dialogBoxEndlessContinue = endlessContinue;
+        toolbox.dialogBoxEndlessContinue = DialogEndlessContinueScript.Create(dialogsObject.Transform).GameObject;
+        toolbox.dialogRateAppDimPanel = DialogRateScript.Create(dialogsObject.Transform).GameObject;
+
+        // The desktop's rewarded video is our own short break, on a canvas over everything but the black fade.
+        AdsHelper.instance.Provider = SponsorBreakScript.Create();
     }
 
     /// <summary>A sprite of the atlases, or null (with the reason in the log) when the art is missing or broken.</summary>

@@ -10,9 +10,11 @@ public static partial class HelperEndlessSegmentUsage
     public const int segmentUsageListDefaultSize = 105;
 
     /// <summary>One entry per segment id ever considered, in order of first use.</summary>
-    public static List<UsageEntry> segmentUsageList = new(segmentUsageListDefaultSize);
-
-    private static List<HeadstartUsageEntry>? headstartSegmentUsageList;
+    public static List<UsageEntry> segmentUsageList
+    {
+        get => GameSession.Current.segmentUsageList;
+        set => GameSession.Current.segmentUsageList = value;
+    }
 
     /// <summary>The entry of a segment id, appended with a count of 0 the first time the id is seen.</summary>
     public static UsageEntry GetEntry(int forId)
@@ -36,7 +38,7 @@ public static partial class HelperEndlessSegmentUsage
     /// </summary>
     public static EndlessSegmentObject GetHeadstartSegment(EndlessSegmentObject[] headstartSegmentArray)
     {
-        if (headstartSegmentUsageList is null)
+        if (GameSession.Current.headstartSegmentUsageList is not { } headstartSegmentUsageList)
         {
             headstartSegmentUsageList = new List<HeadstartUsageEntry>(headstartSegmentArray.Length);
             foreach (EndlessSegmentObject template in headstartSegmentArray)
@@ -45,6 +47,7 @@ public static partial class HelperEndlessSegmentUsage
             }
 
             Shuffle(headstartSegmentUsageList);
+            GameSession.Current.headstartSegmentUsageList = headstartSegmentUsageList;
         }
 
         HeadstartUsageEntry first = headstartSegmentUsageList[0];
@@ -79,10 +82,4 @@ public static partial class HelperEndlessSegmentUsage
         }
     }
 
-    /// <summary>Forgets the usage of a previous game (tests run many games in one process).</summary>
-    internal static void ResetForTests()
-    {
-        segmentUsageList = new List<UsageEntry>(segmentUsageListDefaultSize);
-        headstartSegmentUsageList = null;
-    }
 }

@@ -3,24 +3,16 @@ using Zumbly.Game.Services;
 namespace Zumbly.Game.Tests.Board;
 
 /// <summary>Segments chained on an endless board: their usage keys, the balanced pick, placement and the head-start cycle.</summary>
-[Collection(nameof(EndlessSegmentTests))]
-public sealed class EndlessSegmentTests : IDisposable
+public sealed class EndlessSegmentTests
 {
     private readonly BoardTestScene scene = new();
     private readonly Transform templates;
 
     public EndlessSegmentTests()
     {
-        HelperEndlessSegmentUsage.ResetForTests();
         var container = new GameObject("templates");
         container.SetActive(false);
         templates = container.Transform;
-    }
-
-    public void Dispose()
-    {
-        EndlessStartObject.tieDraw = () => GameRandom.Value;
-        HelperEndlessSegmentUsage.ResetForTests();
     }
 
     [Theory]
@@ -43,10 +35,9 @@ public sealed class EndlessSegmentTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0.1f, "C")]
-    [InlineData(0.2f, "B")]
-    [InlineData(0.9f, "B")]
-    public void The_least_used_segment_is_picked_and_a_tie_wins_one_time_in_five(float draw, string expected)
+    [InlineData(true, "C")]
+    [InlineData(false, "B")]
+    public void The_least_used_segment_is_picked_and_a_tie_wins_one_time_in_five(bool drawBelowTheChance, string expected)
     {
         var a = Template("A");
         var b = Template("B");
@@ -54,22 +45,20 @@ public sealed class EndlessSegmentTests : IDisposable
         HelperEndlessSegmentUsage.GetEntry(a.uniqueId).counter = 3;
         HelperEndlessSegmentUsage.GetEntry(b.uniqueId).counter = 1;
         HelperEndlessSegmentUsage.GetEntry(c.uniqueId).counter = 1;
-        int draws = 0;
-        EndlessStartObject.tieDraw = () =>
-        {
-            draws++;
-            return draw;
-        };
         var start = Board(new EndlessSegmentsArray("abc", [a, b, c]));
 
+        // A beats nothing, B beats A on its count, C ties B: the one draw decides between them.
+        GameRandom.Reseed(SeedWhoseFirstDraw(below: drawBelowTheChance));
         var placed = start.PickNewSegment();
 
         Assert.Equal(expected, placed!.SegmentName);
-        Assert.Equal(1, draws);
         Assert.Equal(2, HelperEndlessSegmentUsage.GetEntry((expected == "B" ? b : c).uniqueId).counter);
         Assert.Equal(3, HelperEndlessSegmentUsage.GetEntry(a.uniqueId).counter);
         Assert.False(start.boxCollider!.Enabled);
     }
+
+    private static int SeedWhoseFirstDraw(bool below) =>
+        Enumerable.Range(1, 1000).First(seed => ((float)new Random(seed).NextDouble() < EndlessStartObject.sameUsageCountChanceToPick) == below);
 
     [Fact]
     public void A_segment_excluded_on_the_board_is_never_picked_nor_counted_but_a_new_candidate_gets_an_entry()
@@ -77,8 +66,8 @@ public sealed class EndlessSegmentTests : IDisposable
         var excluded = Template("Excluded", excludedIn: [99, 3]);
         var first = Template("First");
         var second = Template("Second");
-        EndlessStartObject.tieDraw = () => 0.9f;
         var start = Board(new EndlessSegmentsArray("mixed", [excluded, first, second]));
+        GameRandom.Reseed(SeedWhoseFirstDraw(below: false));
 
         Assert.Equal("First", start.PickNewSegment()!.SegmentName);
 

@@ -20,11 +20,7 @@ public sealed class SegmentLibraryTests : IDisposable
 
     public SegmentLibraryTests() => Directory.CreateDirectory(Path.Combine(assets, "segments"));
 
-    public void Dispose()
-    {
-        Application.AssetsPath = RepoPaths.Assets;
-        Directory.Delete(assets, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(assets, recursive: true);
 
     [Fact]
     public void Good_segments_load_into_their_arrays_with_their_keys()
@@ -106,10 +102,9 @@ public sealed class SegmentLibraryTests : IDisposable
 
     private SegmentLibrary.Loaded Load()
     {
-        Application.AssetsPath = assets;
         var container = new GameObject("templates");
         container.SetActive(false);
-        return SegmentLibrary.Load(container.Transform);
+        return SegmentLibrary.Load(container.Transform, Path.Combine(assets, "segments"));
     }
 
     private void Write(string name, string tmx) => File.WriteAllText(Path.Combine(assets, "segments", name + ".tmx"), tmx);

@@ -15,11 +15,8 @@ public sealed class SegmentContentTests
     // Level 0 teaches these; the long jump and stop time come with level 2.
     private static readonly PlayerType[] TaughtByLevel1 = [PlayerType.RUNNER, PlayerType.FLAPPY, PlayerType.FLYING, PlayerType.GRAVITY];
 
-    public SegmentContentTests() => Application.AssetsPath = RepoPaths.Assets;
-
     private static SegmentManifest Manifest()
     {
-        Application.AssetsPath = RepoPaths.Assets;
         var manifest = SegmentManifest.Read(Path.Combine(BoardFiles.SegmentsFolder, SegmentLibrary.ManifestName), out string? error);
         Assert.True(manifest is not null, error);
         return manifest!;

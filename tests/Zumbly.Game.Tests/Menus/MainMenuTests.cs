@@ -21,6 +21,7 @@ public sealed class MainMenuTests : IDisposable
         Assert.True(Settings.instance.soundOff);
         Assert.False(MusicPlaying);
         Assert.False(Main.animator!.GetBool(Main.animationIdToggleButtonIsOn));
+        Assert.Same(Main.soundOffFace, ((Image)Main.soundOnOffButton.TargetGraphic!).Sprite);
         Settings.instance.soundOff = false;
         Assert.True(game.gm.LoadData(game.gm));
         Assert.True(Settings.instance.soundOff);
@@ -72,6 +73,18 @@ public sealed class MainMenuTests : IDisposable
         game.menus.dialogBoxAbout.ActionButton1();
         Assert.False(game.menus.dialogBoxAbout.IsShown);
         Assert.Equal(1, game.LogCount("dialog dialogBoxAbout closed"));
+    }
+
+    [Fact]
+    public void Achievements_and_top_scores_open_the_profile_s_own_screens()
+    {
+        Main.ActionTopScores();
+        Assert.True(game.menus.leaderboardPanel!.IsShown);
+        game.menus.leaderboardPanel.ActionClose();
+
+        Main.ActionAchievements();
+        Assert.True(game.menus.achievementsPanel!.IsShown);
+        Assert.False(game.menus.dialogBox1Button!.IsShown);
     }
 
     [Fact]

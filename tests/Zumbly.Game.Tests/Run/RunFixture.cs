@@ -1,4 +1,3 @@
-using System.Reflection;
 using Zumbly.Game.Scene;
 using Zumbly.Game.Showcase;
 
@@ -6,8 +5,8 @@ namespace Zumbly.Game.Tests.Run;
 
 /// <summary>
 /// The whole persistent scene in a headless host with its own data folder and fresh settings, started on a
-/// board the way `--level N` does. The heroes are not in this build, so steps a hero would take (reaching its
-/// start position, dying) are taken by the test.
+/// board the way `--level N` does. Steps a hero would take (reaching its start position, dying) are taken by the
+/// test, so it decides when they happen.
 /// </summary>
 internal sealed class RunFixture : IDisposable
 {
@@ -18,18 +17,10 @@ internal sealed class RunFixture : IDisposable
 
     /// <param name="assets">Another assets folder than the checkout's (boards made to fail).</param>
     /// <param name="expectWalkIn">With a level: wait for its walk-in, as every board that loads gives.</param>
-    public RunFixture(int? level = 0, Action<Settings>? before = null, string? assets = null, bool expectWalkIn = true)
+    /// <param name="checkpoint">With a level: start the try at this checkpoint, as --checkpoint does.</param>
+    public RunFixture(int? level = 0, Action<Settings>? before = null, string? assets = null, bool expectWalkIn = true, int? checkpoint = null)
     {
-        GameManager.ResetForTests();
-        GameManager.checkpointInitialForTests = null;
-        GameManager.resetCheckpointForTests = null;
         GameManager.readBoardFilesInBackground = false;
-        BoardManager.instance = null;
-        // A registerer left from an earlier game would make this game's one give way and nothing would switch on.
-        ObjectRegisterer.instance = null;
-        MenuManager.instance = null;
-        SoundManager.instance = null;
-        ResetSettings();
         dataFolder = Path.Combine(Path.GetTempPath(), "zumbly-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
         Application.PersistentDataPath = dataFolder;
@@ -37,7 +28,7 @@ internal sealed class RunFixture : IDisposable
 
         host = new HeadlessHost();
         GameLog.OpenOn(log);
-        gm = PersistentScene.Create(host.World, new StartupOptions { Level = level });
+        gm = PersistentScene.Create(host.World, new StartupOptions { Level = level, Checkpoint = checkpoint });
         if (level is not null && expectWalkIn)
         {
             bool ok = RunUntil(GameStateEnum.WALKINBOARD_WAIT, 3f);
@@ -53,12 +44,12 @@ internal sealed class RunFixture : IDisposable
 
     public DialogNoCoinsScript noCoinsDialog => gm.toolboxContainer.dialogBoxNoCoins!.GetComponent<DialogNoCoinsScript>()!;
 
-    /// <summary>A board with a checkpoint past its start: the answer the board would give, and its reset to the start.</summary>
+    /// <summary>The run has passed the board's first checkpoint after its start.</summary>
     public void PastCheckpoint()
     {
-        bool initial = false;
-        GameManager.checkpointInitialForTests = () => initial;
-        GameManager.resetCheckpointForTests = () => initial = true;
+        BoardManager board = BoardManager.instance!;
+        CheckpointObject past = board.GameObject.GetComponentsInChildren<CheckpointObject>(includeInactive: true).First(c => c != board.initialCheckpoint);
+        board.SetCurrentCheckpoint(past, true);
     }
 
     public bool RunUntil(GameStateEnum state, float maxSeconds) => host.RunUntil(() => gm.GameState == state, maxSeconds);
@@ -78,26 +69,12 @@ internal sealed class RunFixture : IDisposable
     {
         GameLog.Close();
         Application.AssetsPath = Board.RepoPaths.Assets;
-        GameManager.checkpointInitialForTests = null;
-        GameManager.resetCheckpointForTests = null;
         try
         {
             Directory.Delete(dataFolder, recursive: true);
         }
         catch (IOException)
         {
-        }
-    }
-
-    internal static void ResetSettings()
-    {
-        var fresh = (Settings)Activator.CreateInstance(typeof(Settings), nonPublic: true)!;
-        foreach (FieldInfo field in typeof(Settings).GetFields(BindingFlags.Public | BindingFlags.Instance))
-        {
-            if (!field.IsInitOnly)
-            {
-                field.SetValue(Settings.instance, field.GetValue(fresh));
-            }
         }
     }
 }
