@@ -30,7 +30,8 @@ public static class WindowHost
             options = options with { WindowWidth = replay.viewWidth, WindowHeight = replay.viewHeight, Fullscreen = false };
         }
 
-        string? noDisplay = DisplayProbe.WhyNoDisplay();
+        string? noDisplay = DisplayProbe.WhyNoDisplay(out DisplayConnection? probe);
+        using DisplayConnection? held = probe;
         if (noDisplay is not null)
         {
             Program.Fail(noDisplay);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Zumbly.Desktop;
 
@@ -10,9 +9,7 @@ namespace Zumbly.Desktop.Tests;
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
-    private const string XvfbScreen = "1920x1080x24";
-    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(15);
-    private Process? xvfb;
+    private XvfbServer? xvfb;
 
     public VirtualDisplay()
     {
@@ -23,26 +20,16 @@ public sealed class VirtualDisplay : IDisposable
             return;
         }
 
-        string? xvfbPath = FindXvfb();
+        string? xvfbPath = XvfbServer.Find();
         if (xvfbPath is null)
         {
             return;
         }
 
-        for (int number = 90; number < 200 && Name is null; number++)
-        {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
-            {
-                continue;
-            }
-
-            TryStart(xvfbPath, number);
-        }
-
-        if (Name is null)
-        {
-            throw new InvalidOperationException("Xvfb is installed but would not start on any free display number");
-        }
+        // Without -noreset the server resets whenever its last client leaves, dropping any window that is
+        // connecting at that moment.
+        xvfb = XvfbServer.Start(xvfbPath, "-noreset");
+        Name = xvfb.Name;
 
         // Xvfb has no GPU: Mesa's software rasteriser draws.
         Environment.SetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE", "1");
@@ -61,7 +48,7 @@ public sealed class VirtualDisplay : IDisposable
             return null;
         }
 
-        return FindXvfb() is null ? "no display: DISPLAY does not answer and Xvfb is not installed" : null;
+        return XvfbServer.Find() is null ? "no display: DISPLAY does not answer and Xvfb is not installed" : null;
     }
 
     /// <summary>Makes this process's own native code (Raylib's window) use the display.</summary>
@@ -73,67 +60,8 @@ public sealed class VirtualDisplay : IDisposable
 
     public void Dispose()
     {
-        if (xvfb is { HasExited: false })
-        {
-            xvfb.Kill();
-            xvfb.WaitForExit(5000);
-        }
-
         xvfb?.Dispose();
         xvfb = null;
-    }
-
-    private void TryStart(string path, int number)
-    {
-        var start = new ProcessStartInfo(path)
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        foreach (string arg in new[] { $":{number}", "-screen", "0", XvfbScreen, "-nolisten", "tcp" })
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        var process = Process.Start(start)!;
-        process.ErrorDataReceived += static (_, _) => { };
-        process.OutputDataReceived += static (_, _) => { };
-        process.BeginErrorReadLine();
-        process.BeginOutputReadLine();
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < StartTimeout && !process.HasExited)
-        {
-            if (DisplayProbe.CanOpenX11($":{number}", out _))
-            {
-                xvfb = process;
-                Name = $":{number}";
-                return;
-            }
-
-            Thread.Sleep(50);
-        }
-
-        if (!process.HasExited)
-        {
-            process.Kill();
-        }
-
-        process.Dispose();
-    }
-
-    private static string? FindXvfb()
-    {
-        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "/usr/bin").Split(':'))
-        {
-            string candidate = Path.Combine(dir, "Xvfb");
-            if (dir.Length > 0 && File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        return null;
     }
 
     // .NET keeps its own copy of the environment; native libraries read the C library's.
