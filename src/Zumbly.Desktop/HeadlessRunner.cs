@@ -14,8 +14,16 @@ public static class HeadlessRunner
         Screen.Height = options.WindowHeight;
         Screen.Dpi = 0f;
         var host = new HeadlessHost(startup.Seed);
-        GameStartup.Build(host.World, startup);
-        host.RunFrames(options.Frames ?? 1);
+        try
+        {
+            GameStartup.Build(host.World, startup);
+            host.RunFrames(options.Frames ?? 1);
+        }
+        finally
+        {
+            host.World.Quit();
+        }
+
         return 0;
     }
 }

@@ -47,7 +47,10 @@ public static class WindowHost
             return 1;
         }
 
+        // Made before the world so the world's last save (on quit) still lands in it.
+        using ScratchSave? scratch = run.Fixed ? new ScratchSave() : null;
         RaylibRenderBackend? renderer = null;
+        GameWorld? world = null;
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -68,20 +71,25 @@ public static class WindowHost
             renderer = new RaylibRenderBackend(Screen.Width, Screen.Height);
 
             GameRandom.Reseed(startup.Seed);
-            var world = new GameWorld();
+            world = new GameWorld();
             CreateBackends(world, renderer, startup);
-            using ScratchSave? scratch = run.Fixed ? new ScratchSave() : null;
             GameStartup.Build(world, startup);
             if (!run.Fixed)
             {
-                return Loop(world, renderer, options, null);
+                // A run of a set number of frames is a check: it steps the headless host's fixed frame time, so
+                // its frames, log and screenshot are the same on every machine and match a headless run's.
+                float? frameTime = options.Frames is null ? null : CheckFrameTime;
+                if (frameTime is float t)
+                {
+                    Raylib.SetTargetFPS((int)MathF.Round(1f / t));
+                }
+
+                return Loop(world, renderer, options, null, frameTime);
             }
 
-            // A repeatable run reads each board in the frame it is asked for, never in the background.
-            GameManager.readBoardFilesInBackground = false;
             Raylib.SetTargetFPS((int)MathF.Round(1f / run.FrameTime));
             var tape = new WindowTape(run, GameManager.instance!, startup);
-            int code = Loop(world, renderer, options, tape);
+            int code = Loop(world, renderer, options, tape, tape.FrameTime);
             tape.End();
             return code;
         }
@@ -92,6 +100,8 @@ public static class WindowHost
         }
         finally
         {
+            // Closing the window, the frame count running out and a broken asset all end here: keep the progress.
+            world?.Quit();
             audio?.Dispose();
             audio = null;
             TextRendering.Backend = null;
@@ -122,7 +132,11 @@ public static class WindowHost
     private static RaylibAudioBackend? audio;
     private static RaylibTextBackend? text;
 
-    private static int Loop(GameWorld world, RaylibRenderBackend renderer, DesktopOptions options, WindowTape? tape)
+    /// <summary>The game time of one frame in a run of a set number of frames: the headless host's.</summary>
+    private const float CheckFrameTime = 1f / 60f;
+
+    /// <summary>Steps <paramref name="frameTime"/> a frame when set, else the measured time of each frame.</summary>
+    private static int Loop(GameWorld world, RaylibRenderBackend renderer, DesktopOptions options, WindowTape? tape, float? frameTime)
     {
         var input = new RaylibInput();
         int frame = 0;
@@ -150,7 +164,7 @@ public static class WindowHost
             else
             {
                 world.Input.Feed(raw);
-                world.Step(Raylib.GetFrameTime());
+                world.Step(frameTime ?? Raylib.GetFrameTime());
             }
 
             Raylib.BeginDrawing();

@@ -81,4 +81,50 @@ public sealed class CommandLineRunTests
             File.Delete(file);
         }
     }
+
+    [Fact]
+    public void The_coins_of_a_try_cut_short_by_the_frame_count_are_in_the_save()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"zumbly-quit-save-{Environment.ProcessId}");
+        try
+        {
+            // Level 0's first coins are picked up in the first seven seconds, long before any death.
+            GameProcess.Result played = GameProcess.Run(["--data-dir", folder, "--level", "0", "--headless", "--frames", "420", "--mute"]);
+            Assert.True(played.ExitCode == 0, played.ToString());
+
+            GameProcess.Result printed = GameProcess.Run(["--data-dir", folder, "--print-save"]);
+
+            Assert.True(printed.ExitCode == 0, printed.ToString());
+            string line = printed.Output.Split('\n').Single(l => l.StartsWith("int gpdcoinsCollected = ", StringComparison.Ordinal));
+            Assert.True(int.Parse(line["int gpdcoinsCollected = ".Length..].Trim()) > 5, line);
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_headless_first_launch_reaches_the_intro_by_frame_300()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"zumbly-first-launch-{Environment.ProcessId}");
+        string log = Path.Combine(folder, "events.log");
+        try
+        {
+            GameProcess.Result run = GameProcess.Run(["--data-dir", folder, "--headless", "--frames", "300", "--mute", "--log", log]);
+
+            Assert.True(run.ExitCode == 0, run.ToString());
+            Assert.Contains(File.ReadAllLines(log), l => l.Contains("state PROCESSING -> SHOWINTRO", StringComparison.Ordinal));
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
 }

@@ -462,7 +462,9 @@ public partial class GameManager
 
         if (levelIndex + 1 <= levelIndexMax && settings.firstUnlockedLevel < levelIndex + 1)
         {
+            // Written now: the next board's load sees it already unlocked and would not save it.
             settings.firstUnlockedLevel = levelIndex + 1;
+            SaveData(this);
         }
 
         menuManager?.CheckAllCoinsCollectedAchievement();

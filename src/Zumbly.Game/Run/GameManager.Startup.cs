@@ -44,6 +44,7 @@ public partial class GameManager
 
     protected override void OnDestroy()
     {
+        World.Quitting -= SaveOnQuit;
         if (instance == this)
         {
             instance = null;
@@ -77,6 +78,9 @@ public partial class GameManager
             ResetGamePersistentData();
         }
 
+        // Only once the record is read: saving before would write the defaults over the player's progress.
+        World.Quitting += SaveOnQuit;
+
         soundManager?.PlayBackgroundMusic(0f, soundManager.backgroundMusicIntroVolume);
 
         if (startLevelDirectly is int level)
@@ -87,6 +91,13 @@ public partial class GameManager
 
         GameState = GameStateEnum.LOADINGSCREEN_FADEIN;
         StartCoroutine(LoadingScreenFadeIn());
+    }
+
+    /// <summary>The game is ending: the coins of the try under way and whatever else changed since the last save are kept.</summary>
+    private void SaveOnQuit()
+    {
+        GameLog.Event("quit");
+        SaveData(this);
     }
 
     private IEnumerator StartLevelDirectly(int level)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using Zumbly.Game.Scene;
 using Zumbly.Game.Showcase;
@@ -21,7 +22,6 @@ internal sealed class RunFixture : IDisposable
         GameManager.ResetForTests();
         GameManager.checkpointInitialForTests = null;
         GameManager.resetCheckpointForTests = null;
-        GameManager.readBoardFilesInBackground = false;
         BoardManager.instance = null;
         MenuManager.instance = null;
         SoundManager.instance = null;
@@ -66,6 +66,43 @@ internal sealed class RunFixture : IDisposable
         host.RunSeconds(0.6f);
         gm.GameState = GameStateEnum.PLAYING;
         host.RunFrame();
+    }
+
+    public string SaveFile => Path.Combine(dataFolder, GameManager.gamePersistentDataFilename);
+
+    /// <summary>What the save file holds now, read into settings of its own (the game's are left alone).</summary>
+    public Settings Saved()
+    {
+        Settings live = gm.settings;
+        var read = new Settings();
+        SocialPlatformHelper.instance.InitAchievements(read);
+        gm.settings = read;
+        try
+        {
+            Assert.True(gm.LoadData(gm), "no readable save file");
+        }
+        finally
+        {
+            gm.settings = live;
+        }
+
+        return read;
+    }
+
+    /// <summary>The state changes the event log holds, as (frame, new state), in order.</summary>
+    public List<(int Frame, GameStateEnum State)> StateChanges()
+    {
+        var changes = new List<(int, GameStateEnum)>();
+        foreach (string line in log.ToString().Split('\n'))
+        {
+            System.Text.RegularExpressions.Match m = System.Text.RegularExpressions.Regex.Match(line, @"^frame (\d+) .* state \w+ -> (\w+)");
+            if (m.Success)
+            {
+                changes.Add((int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), Enum.Parse<GameStateEnum>(m.Groups[2].Value)));
+            }
+        }
+
+        return changes;
     }
 
     public int LogCount(string text) => log.ToString().Split('\n').Count(l => l.Contains(text, StringComparison.Ordinal));
