@@ -101,6 +101,13 @@ public partial class ObjectRegisterer : Behaviour
         if (boardObject is not null)
         {
             boardObject.ScriptEnabled(true);
+
+            // A group's pivot is a bare point the band cannot touch: the first of its parts to arrive starts it.
+            if (boardObject.Transform.Parent?.GetComponent<RotatorScript>() is { } group && group != boardObject.rotator)
+            {
+                group.ScriptEnabled(true);
+            }
+
             if (boardObject is EndlessStartObject endlessStart)
             {
                 endlessStart.PickNewSegment();

@@ -3,7 +3,7 @@ namespace Zumbly.Game.Heroes;
 /// <summary>
 /// Every tuning value of the six heroes, one group per hero, tuned for boards that scroll at 6.5 to 8 units
 /// per second under <see cref="Shared.worldGravity"/>. The hero prefabs copy these onto the hero objects;
-/// the tests in tests/Zumbly.Game.Tests/heroes measure what they give (jump heights and lengths, flight
+/// the tests in tests/Zumbly.Game.Tests/Heroes measure what they give (jump heights and lengths, flight
 /// through a gap, the snail's stop). The spider has no values of its own: it runs on the world's gravity,
 /// turned over on each tap.
 /// </summary>

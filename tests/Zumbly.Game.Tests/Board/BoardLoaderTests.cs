@@ -59,6 +59,19 @@ public class BoardLoaderTests
     }
 
     [Fact]
+    public void Group_rotator_starts_when_the_first_of_its_parts_enters_the_band()
+    {
+        var board = BuildSmallBoard();
+        board.ResetBoard();
+        var hub = Find<RotatorScript>(board, "hub");
+        Assert.False(hub.Enabled);
+
+        scene.Registerer.HandleTriggerEnter(Find<DeadlyFlappyThorns>(board, "blade").GetComponent<BoxCollider2D>()!);
+
+        Assert.True(hub.Enabled);
+    }
+
+    [Fact]
     public void Bad_board_builds_nothing_and_names_file_object_and_property()
     {
         var board = BoardLoader.Build(TmxBoardReader.ReadFile(RepoPaths.Fixture("BadBoard.tmx"), BoardFileKind.Level), null, out string? error);

@@ -11,7 +11,7 @@ internal static class RepoPaths
 
     public static string Segments => Path.Combine(Assets, "segments");
 
-    public static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "board", "fixtures", name);
+    public static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "Board", "fixtures", name);
 
     private static string FindRoot()
     {

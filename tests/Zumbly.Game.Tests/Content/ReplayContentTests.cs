@@ -91,6 +91,36 @@ public sealed class ReplayContentTests
     }
 
     [Fact]
+    public void The_spinners_of_the_first_board_turn_while_its_replay_runs()
+    {
+        ReplayFile replay = ReplayReader.Read(Path.Combine(RepoPaths.Assets, "replays", "Level0Scene.txt"));
+        using ReplaySession session = ReplaySession.For(replay);
+        ScriptedInput script = replay.ToScript();
+        var turned = new Dictionary<string, (float min, float max)>();
+        int end = replay.endFrame ?? 6000;
+        while (session.Frame < end)
+        {
+            session.FingerDown = script.StateAt(session.Frame + 1, session.FingerDown);
+            session.Step();
+            if (session.Frame % 10 != 0 || BoardManager.instance is not { } board)
+            {
+                continue;
+            }
+
+            foreach (var rotator in board.GameObject.GetComponentsInChildren<RotatorScript>(includeInactive: true))
+            {
+                float angle = rotator.transformToManipulate.LocalRotation;
+                turned[rotator.Name] = turned.TryGetValue(rotator.Name, out var seen)
+                    ? (MathF.Min(seen.min, angle), MathF.Max(seen.max, angle))
+                    : (angle, angle);
+            }
+        }
+
+        Assert.NotEmpty(turned);
+        Assert.All(turned, pair => Assert.True(pair.Value.max - pair.Value.min > 30f, $"{pair.Key} turned only {pair.Value.max - pair.Value.min:0.#} degrees"));
+    }
+
+    [Fact]
     public void The_same_replay_played_twice_ends_in_the_same_state()
     {
         // The replay from a checkpoint holds a death, the paid restart and the countdown: the most state to repeat.
