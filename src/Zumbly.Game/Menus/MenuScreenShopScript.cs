@@ -14,6 +14,24 @@ public sealed class MenuScreenShopScript : MenuScreenScript
     /// <summary>Where the screen was opened from; set by the opener before it asks for the screen.</summary>
     public CallContext callContext;
 
+    /// <summary>Coins were added during this visit.</summary>
+    private bool coinsBought;
+
+    /// <summary>An offer was taken: the coins go into the wallet and are saved at once.</summary>
+    public void AddCoins(int amount)
+    {
+        if (GameManager.instance is not { } gm || amount <= 0)
+        {
+            return;
+        }
+
+        coinsBought = true;
+        gm.SetCoinsCollected(gm.settings.coinsCollected + amount);
+        HelperSwissKnife.CoinsCollectorAchievementIncrease(amount);
+        gm.settings.statsCoinsGained += amount;
+        gm.SaveData(gm);
+    }
+
     public void ActionBack()
     {
         if (MenuManager.blockInput || menuManager is null)
@@ -31,14 +49,30 @@ public sealed class MenuScreenShopScript : MenuScreenScript
         });
     }
 
-    /// <summary>Back in the run after a visit from the out-of-coins dialog: the checkpoint restart goes on.</summary>
+    /// <summary>
+    /// Back in the run after a visit from the out-of-coins dialog: with coins bought the checkpoint restart goes on
+    /// (and is paid for); without, the dialog asks again, as nothing can pay for the checkpoint.
+    /// </summary>
     public void ProceedAfterIngameShop()
     {
-        if (callContext == CallContext.INGAMEBUYCOINS)
+        if (callContext != CallContext.INGAMEBUYCOINS || GameManager.instance is not { } gm)
         {
-            GameManager.instance?.StartResetAfterIngameShop();
+            return;
+        }
+
+        gm.GameState = GameStateEnum.RETURNFROMMENUS;
+        if (coinsBought)
+        {
+            gm.StartResetAfterIngameShop();
+        }
+        else
+        {
+            gm.ShowDialogCoins();
         }
     }
+
+    /// <summary>Shown: a new visit, nothing bought yet.</summary>
+    protected override void OnEnable() => coinsBought = false;
 
     protected override void Update()
     {

@@ -149,7 +149,7 @@ public partial class GameManager : IStorable
         int coins = s.coinsCollected;
         if (data.Load(keyCoinsCollected, ref coins))
         {
-            s.coinsCollected = coins;
+            // A negative wallet (written by older builds) reads as empty.
             SetCoinsCollected(coins);
         }
 

@@ -82,6 +82,52 @@ public sealed class GameOverTests
     }
 
     [Theory]
+    [InlineData(false, 0, true)]
+    [InlineData(true, 99, false)]
+    public void Back_from_the_free_coins_screen_restarts_at_the_checkpoint_only_when_coins_were_bought(bool offerTaken, int coinsAfter, bool askedAgain)
+    {
+        using var run = new RunFixture(before: s => s.coinsCollected = 0);
+        run.Play();
+        run.PastCheckpoint();
+        run.gm.GameState = GameStateEnum.GAMEOVER;
+        Assert.True(run.host.RunUntil(() => run.noCoinsDialog.IsDialogShown(), 4f));
+        run.noCoinsDialog.HideDialog();
+        run.gm.CallbackGameOverPayForUseCheckpointYes();
+        Assert.True(run.host.RunUntil(() => run.menus.CurrentMenu == MenuScreen.SHOP && !MenuManager.blockInput, 2f));
+
+        if (offerTaken)
+        {
+            run.menus.shopMenu.AddCoins(100);
+        }
+
+        run.menus.shopMenu.ActionBack();
+
+        if (askedAgain)
+        {
+            Assert.True(run.host.RunUntil(() => run.noCoinsDialog.IsDialogShown(), 2f), $"state {run.gm.GameState}");
+            Assert.Equal(GameStateEnum.GAMEOVER_PROCESSING, run.gm.GameState);
+        }
+        else
+        {
+            Assert.True(run.RunUntil(GameStateEnum.COUNTDOWN, 4f), $"state {run.gm.GameState}");
+        }
+
+        Assert.Equal(coinsAfter, run.settings.coinsCollected);
+        Assert.Equal(coinsAfter, run.Saved().coinsCollected);
+    }
+
+    [Fact]
+    public void Paying_for_the_checkpoint_never_takes_the_wallet_below_zero()
+    {
+        using var run = new RunFixture(before: s => s.coinsCollected = 0);
+
+        run.gm.SpendCoinsForCheckpointReset();
+
+        Assert.Equal(0, run.settings.coinsCollected);
+        Assert.Equal("0", run.gm.coinsCollectedLabel!.Value);
+    }
+
+    [Theory]
     [InlineData(true, 0.6f, 1.0f)]
     [InlineData(false, 1.6f, 2.0f)]
     public void A_held_finger_goes_on_as_soon_as_input_unblocks(bool fingerHeld, float atLeast, float atMost)
