@@ -520,6 +520,13 @@ public partial class GameManager
         DestroyBoard();
         levelIndex = next;
         yield return LoadSceneAndResetGame(next);
+        if (lastBoardLoadFailed)
+        {
+            // The error is in the log; with no board to play, the menus take over.
+            yield return BackToMenusAfterFailedLoad();
+            yield break;
+        }
+
         SetAlpha(gameGuiContainer, 0f);
         if (menuManager is not null)
         {
