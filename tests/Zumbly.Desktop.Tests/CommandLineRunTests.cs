@@ -11,6 +11,9 @@ public sealed class CommandLineRunTests
     [InlineData("--screenshot", "x.png")]
     [InlineData("--record", "run.txt")]
     [InlineData("--record", "a.txt", "--replay", "b.txt", "--level", "0")]
+    [InlineData("--level", "21")]
+    [InlineData("--level", "-2")]
+    [InlineData("--window", "100x100")]
     public void A_wrong_command_line_prints_the_usage_and_exits_2(params string[] args)
     {
         GameProcess.Result run = GameProcess.Run(args);
