@@ -15,6 +15,7 @@ public sealed class ScratchSave : IDisposable
         folder = Path.Combine(Path.GetTempPath(), "zumbly-replay", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         Application.PersistentDataPath = folder;
+        Zumbly.Game.Run.GameLog.Event($"data in scratch folder {folder}");
     }
 
     public void Dispose()

@@ -130,4 +130,37 @@ public sealed class CommandLineRunTests
             }
         }
     }
+
+    [Theory]
+    [InlineData("--record")]
+    [InlineData("--replay")]
+    public void The_log_of_a_recording_or_a_replay_holds_the_runs_events_and_names_its_scratch_folder(string mode)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"zumbly-tape-log-{mode.Trim('-')}-{Environment.ProcessId}");
+        string replay = Path.Combine(folder, "run.txt");
+        string log = Path.Combine(folder, "events.log");
+        string data = Path.Combine(folder, "player-data");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            List<string> record = ["--headless", "--frames", "400", "--level", "0", "--record", replay, "--mute", "--data-dir", data];
+            GameProcess.Result run = GameProcess.Run(mode == "--record" ? [.. record, "--log", log] : record);
+            Assert.True(run.ExitCode == 0, run.ToString());
+            if (mode == "--replay")
+            {
+                run = GameProcess.Run(["--replay", replay, "--headless", "--data-dir", data, "--log", log]);
+                Assert.True(run.ExitCode == 0, run.ToString());
+            }
+
+            string text = File.ReadAllText(log);
+            Assert.Contains("board loaded Level0Scene", text);
+            Assert.Contains("state WALKINBOARD_GO -> PLAYING", text);
+            Assert.Contains("data in scratch folder ", text);
+            Assert.DoesNotContain(data, text);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -10,7 +10,7 @@ internal static class FreshGame
 {
     public static void Reset()
     {
-        GameLog.Close();
+        GameLog.CloseFile();
         GameManager.ResetForTests();
         GameManager.checkpointInitialForTests = null;
         GameManager.resetCheckpointForTests = null;

@@ -19,6 +19,7 @@ public sealed class ReplaySession : IDisposable
         dataFolder = Path.Combine(Path.GetTempPath(), "zumbly-replay", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
         Application.PersistentDataPath = dataFolder;
+        GameLog.Event($"data in scratch folder {dataFolder}");
         Screen.Width = viewWidth;
         Screen.Height = viewHeight;
         Screen.Dpi = 0f;
@@ -69,7 +70,7 @@ public sealed class ReplaySession : IDisposable
 
     public void Dispose()
     {
-        GameLog.Close();
+        GameLog.CloseFile();
         try
         {
             Directory.Delete(dataFolder, recursive: true);

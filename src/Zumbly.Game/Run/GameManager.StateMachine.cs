@@ -5,6 +5,12 @@ namespace Zumbly.Game.Run;
 public partial class GameManager
 {
     /// <summary>
+    /// Raised on every change of state with exit and entry actions (old, new), before they run: a watcher that looks
+    /// once a frame would miss a state that is left within the frame it was entered (a distance board's game over).
+    /// </summary>
+    public event Action<GameStateEnum, GameStateEnum>? StateChanged;
+
+    /// <summary>
     /// A state request. UNDEFINED is ignored; SHOWMENUS freezes the run and RETURNFROMMENUS brings it back
     /// without exit or entry actions; anything else switches physics on and runs the exit then the entry actions.
     /// </summary>
@@ -25,6 +31,7 @@ public partial class GameManager
         GameStateEnum old = gameState;
         gameState = requested;
         GameLog.StateChange(old, requested);
+        StateChanged?.Invoke(old, requested);
         World.AutoSimulation = true;
         ExitState(old, requested);
         EnterState(requested, old);
