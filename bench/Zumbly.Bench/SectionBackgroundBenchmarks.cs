@@ -71,7 +71,7 @@ public class SectionBackgroundBenchmarks
         return backend.Quads;
     }
 
-    private static string AssetsFolder()
+    internal static string AssetsFolder()
     {
         for (DirectoryInfo? d = new(AppContext.BaseDirectory); d is not null; d = d.Parent)
         {

@@ -1,7 +1,7 @@
-using Zumbly.Game.Scene;
-using Zumbly.Game.Showcase;
 using Zumbly.Game.Replay;
 using Zumbly.Game.Run;
+using Zumbly.Game.Scene;
+using Zumbly.Game.Showcase;
 
 namespace Zumbly.Desktop;
 

@@ -1,7 +1,7 @@
 using Zumbly.Engine;
+using Zumbly.Game.Replay;
 using Zumbly.Game.Scene;
 using Zumbly.Game.Showcase;
-using Zumbly.Game.Replay;
 
 namespace Zumbly.Desktop;
 

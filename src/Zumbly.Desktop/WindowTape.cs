@@ -1,9 +1,9 @@
 using Raylib_cs;
 using Zumbly.Engine;
-using Zumbly.Game.Scene;
-using Zumbly.Game.Showcase;
 using Zumbly.Game.Replay;
 using Zumbly.Game.Run;
+using Zumbly.Game.Scene;
+using Zumbly.Game.Showcase;
 
 namespace Zumbly.Desktop;
 

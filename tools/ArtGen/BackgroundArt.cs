@@ -98,9 +98,10 @@ static class BackgroundArt
                 for (int k = 0; k < 4; k++) Mushroom(c, 230 + k * 256, -90, 1.1f, Haze(s, Palette.ButtonRed, 0.5f), w);
                 break;
             default:
-                using (var water = new SKPath())
+                using (var waterBuilder = new SKPathBuilder())
                 {
-                    water.AddRect(new SKRect(-Overscan, -90, w + Overscan, 0));
+                    waterBuilder.AddRect(new SKRect(-Overscan, -90, w + Overscan, 0));
+                    using var water = waterBuilder.Detach();
                     Soft.Shape(c, water, Haze(s, Palette.Hex(0x6FB5A8), 0.3f), 0.05f);
                 }
                 for (int k = 0; k < 4; k++) SwampTree(c, 128 + k * 256, -80, 1.1f - 0.15f * (k % 2), col, w);
@@ -151,23 +152,23 @@ static class BackgroundArt
     static SKPath Stalactites(float w, float h, int n, float len, int seed, bool fromTop)
     {
         var rnd = new Random(seed);
-        var p = new SKPath();
+        using var pBuilder = new SKPathBuilder();
         float y0 = fromTop ? -h : 0, dir = fromTop ? 1 : -1;
-        p.MoveTo(-Overscan, y0);
-        p.LineTo(-Overscan, y0 + dir * 30);
+        pBuilder.MoveTo(-Overscan, y0);
+        pBuilder.LineTo(-Overscan, y0 + dir * 30);
         float step = w / n;
         for (int k = 0; k < n; k++)
         {
             float x = k * step;
             float l = len * (0.5f + (float)rnd.NextDouble() * 0.7f);
-            p.LineTo(x + step * 0.15f, y0 + dir * 30);
-            p.QuadTo(x + step * 0.45f, y0 + dir * l * 0.6f, x + step * 0.5f, y0 + dir * l);
-            p.QuadTo(x + step * 0.55f, y0 + dir * l * 0.6f, x + step * 0.85f, y0 + dir * 30);
+            pBuilder.LineTo(x + step * 0.15f, y0 + dir * 30);
+            pBuilder.QuadTo(x + step * 0.45f, y0 + dir * l * 0.6f, x + step * 0.5f, y0 + dir * l);
+            pBuilder.QuadTo(x + step * 0.55f, y0 + dir * l * 0.6f, x + step * 0.85f, y0 + dir * 30);
         }
-        p.LineTo(w + Overscan, y0 + dir * 30);
-        p.LineTo(w + Overscan, y0);
-        p.Close();
-        return p;
+        pBuilder.LineTo(w + Overscan, y0 + dir * 30);
+        pBuilder.LineTo(w + Overscan, y0);
+        pBuilder.Close();
+        return pBuilder.Detach();
     }
 
     static void Tree(SKCanvas c, float x, float y, float s, SKColor col, float w) => Wrap(w, dx =>
@@ -179,10 +180,11 @@ static class BackgroundArt
 
     static void Bush(SKCanvas c, float x, float y, float s, SKColor col, float w) => Wrap(w, dx =>
     {
-        using var p = new SKPath();
-        p.AddCircle(x + dx - 40 * s, y + 10, 40 * s);
-        p.AddCircle(x + dx, y - 10, 52 * s);
-        p.AddCircle(x + dx + 46 * s, y + 14, 38 * s);
+        using var pBuilder = new SKPathBuilder();
+        pBuilder.AddCircle(x + dx - 40 * s, y + 10, 40 * s);
+        pBuilder.AddCircle(x + dx, y - 10, 52 * s);
+        pBuilder.AddCircle(x + dx + 46 * s, y + 14, 38 * s);
+        using var p = pBuilder.Detach();
         using var u = p.Simplify() ?? p;
         Soft.Shape(c, u, col);
     });
@@ -240,8 +242,9 @@ static class BackgroundArt
     {
         using var trunk = Smooth(P(x + dx - 30 * s, y + 40), P(x + dx - 12 * s, y - 60 * s), P(x + dx - 10 * s, y - 160 * s), P(x + dx + 10 * s, y - 160 * s), P(x + dx + 14 * s, y - 60 * s), P(x + dx + 34 * s, y + 40));
         Soft.Shape(c, trunk, Palette.Mix(col, Palette.Hex(0x5A4A3A), 0.4f));
-        using var crown = new SKPath();
-        crown.AddOval(new SKRect(x + dx - 90 * s, y - 230 * s, x + dx + 90 * s, y - 130 * s));
+        using var crownBuilder = new SKPathBuilder();
+        crownBuilder.AddOval(new SKRect(x + dx - 90 * s, y - 230 * s, x + dx + 90 * s, y - 130 * s));
+        using var crown = crownBuilder.Detach();
         Soft.Shape(c, crown, col);
         using var moss = Line(Palette.Mix(col, Palette.Hex(0x9AC07A), 0.4f), 4);
         for (int k = -2; k <= 2; k++) c.DrawLine(x + dx + k * 28 * s, y - 140 * s, x + dx + k * 28 * s, y - 100 * s + (k % 2) * 12, moss);
@@ -252,9 +255,10 @@ static class BackgroundArt
         using var r = Line(col, 5);
         for (int k = -2; k <= 2; k++)
         {
-            using var p = new SKPath();
-            p.MoveTo(x + dx + k * 8, y + 60);
-            p.QuadTo(x + dx + k * 10, y - 40, x + dx + k * 16, y - 80 - 12 * (k % 2));
+            using var pBuilder = new SKPathBuilder();
+            pBuilder.MoveTo(x + dx + k * 8, y + 60);
+            pBuilder.QuadTo(x + dx + k * 10, y - 40, x + dx + k * 16, y - 80 - 12 * (k % 2));
+            using var p = pBuilder.Detach();
             c.DrawPath(p, r);
         }
         using var cat = Fill(Palette.Mix(col, Palette.Hex(0x7A5234), 0.6f));

@@ -1,6 +1,6 @@
 using SkiaSharp;
-using static Zumbly.Tools.ArtGen.Ink;
 using static Zumbly.Tools.ArtGen.HeroArt;
+using static Zumbly.Tools.ArtGen.Ink;
 
 namespace Zumbly.Tools.ArtGen;
 
@@ -102,14 +102,15 @@ static class Bat
         var f1 = P(span * 0.72f, -30);
         var bottomA = P(span * 0.85f, 10);
         var bottomB = P(span * 0.5f, 16);
-        using var w = new SKPath();
-        w.MoveTo(0, -10);
-        w.QuadTo(span * 0.4f, -34, f1.X, f1.Y);
-        w.LineTo(tip);
-        w.QuadTo(span * 0.98f, -4, bottomA.X, bottomA.Y);
-        w.QuadTo(span * 0.72f, 0, bottomB.X, bottomB.Y);
-        w.QuadTo(span * 0.32f, 6, 4, 18);
-        w.Close();
+        using var wBuilder = new SKPathBuilder();
+        wBuilder.MoveTo(0, -10);
+        wBuilder.QuadTo(span * 0.4f, -34, f1.X, f1.Y);
+        wBuilder.LineTo(tip);
+        wBuilder.QuadTo(span * 0.98f, -4, bottomA.X, bottomA.Y);
+        wBuilder.QuadTo(span * 0.72f, 0, bottomB.X, bottomB.Y);
+        wBuilder.QuadTo(span * 0.32f, 6, 4, 18);
+        wBuilder.Close();
+        using var w = wBuilder.Detach();
         Blob(c, w, Palette.BatWing, Stroke, 0.2f, true);
         using (var bone = Line(Palette.Shade(Palette.BatWing, 0.35f), 3))
         {

@@ -1,6 +1,6 @@
 using SkiaSharp;
-using static Zumbly.Tools.ArtGen.Ink;
 using static Zumbly.Tools.ArtGen.HeroArt;
+using static Zumbly.Tools.ArtGen.Ink;
 
 namespace Zumbly.Tools.ArtGen;
 

@@ -38,24 +38,25 @@ static class BoardArt
     {
         c.Translate(-50, -50);
         var clipRect = new SKRect(0, 0, 100, 100);
-        using var shape = new SKPath();
-        if (side == 0) shape.AddRect(clipRect);
+        using var shapeBuilder = new SKPathBuilder();
+        if (side == 0) shapeBuilder.AddRect(clipRect);
         else
         {
             float r = top ? 22 : 0;
             float inset = 6;
             if (side < 0)
             {
-                shape.MoveTo(100, 0); shape.LineTo(inset + r, 0); shape.QuadTo(inset, 0, inset, r);
-                shape.LineTo(inset + 4, 100); shape.LineTo(100, 100); shape.Close();
+                shapeBuilder.MoveTo(100, 0); shapeBuilder.LineTo(inset + r, 0); shapeBuilder.QuadTo(inset, 0, inset, r);
+                shapeBuilder.LineTo(inset + 4, 100); shapeBuilder.LineTo(100, 100); shapeBuilder.Close();
             }
             else
             {
-                shape.MoveTo(0, 0); shape.LineTo(100 - inset - r, 0); shape.QuadTo(100 - inset, 0, 100 - inset, r);
-                shape.LineTo(100 - inset - 4, 100); shape.LineTo(0, 100); shape.Close();
+                shapeBuilder.MoveTo(0, 0); shapeBuilder.LineTo(100 - inset - r, 0); shapeBuilder.QuadTo(100 - inset, 0, 100 - inset, r);
+                shapeBuilder.LineTo(100 - inset - 4, 100); shapeBuilder.LineTo(0, 100); shapeBuilder.Close();
             }
         }
         c.Save();
+        using var shape = shapeBuilder.Detach();
         c.ClipPath(shape, SKClipOperation.Intersect, true);
         using (var f = Fill(s.fill)) c.DrawRect(clipRect, f);
         // Soft horizontal banding and pebbles, wrapped so the tile repeats.
@@ -77,16 +78,17 @@ static class BoardArt
         if (top)
         {
             // Top band with a scalloped lower edge (period 25 so it tiles).
-            using var grass = new SKPath();
-            grass.MoveTo(-1, 0);
-            grass.LineTo(101, 0);
-            grass.LineTo(101, 22);
+            using var grassBuilder = new SKPathBuilder();
+            grassBuilder.MoveTo(-1, 0);
+            grassBuilder.LineTo(101, 0);
+            grassBuilder.LineTo(101, 22);
             for (int k = 4; k > 0; k--)
             {
                 float x1 = k * 25, x0 = x1 - 25;
-                grass.QuadTo(x1 - 12.5f, 40, x0, 22);
+                grassBuilder.QuadTo(x1 - 12.5f, 40, x0, 22);
             }
-            grass.Close();
+            grassBuilder.Close();
+            using var grass = grassBuilder.Detach();
             using (var gf = Fill(s.top)) c.DrawPath(grass, gf);
             using (var gl = Fill(Palette.Light(s.top, 0.35f))) c.DrawRect(0, 0, 100, 8, gl);
             using (var gs = Line(Palette.Shade(s.top, 0.3f), 3)) c.DrawPath(grass, gs);
@@ -100,11 +102,12 @@ static class BoardArt
         {
             // Only the platform's outer side is outlined; the inner edges meet the next tile.
             float r = top ? 22 : 0, inset = 6;
-            using var edge = new SKPath();
+            using var edgeBuilder = new SKPathBuilder();
             float sx = side < 0 ? 1 : -1, x0 = side < 0 ? 0 : 100;
-            edge.MoveTo(x0 + sx * (inset + 4), 102);
-            edge.LineTo(x0 + sx * inset, r);
-            if (top) edge.QuadTo(x0 + sx * inset, 0, x0 + sx * (inset + r), 0);
+            edgeBuilder.MoveTo(x0 + sx * (inset + 4), 102);
+            edgeBuilder.LineTo(x0 + sx * inset, r);
+            if (top) edgeBuilder.QuadTo(x0 + sx * inset, 0, x0 + sx * (inset + r), 0);
+            using var edge = edgeBuilder.Detach();
             c.DrawPath(edge, o);
         }
     }
@@ -180,14 +183,16 @@ static class BoardArt
             using var vo = Line(Palette.Shade(Palette.ThornDark, 0.3f), 15);
             for (int k = -1; k <= 1; k++)
             {
-                using var p = new SKPath();
-                p.MoveTo(k * 100 - 10, 0);
-                p.CubicTo(k * 100 + 40, 30, k * 100 + 60, 70, k * 100 + 110 - 20, 100);
+                using var pBuilder = new SKPathBuilder();
+                pBuilder.MoveTo(k * 100 - 10, 0);
+                pBuilder.CubicTo(k * 100 + 40, 30, k * 100 + 60, 70, k * 100 + 110 - 20, 100);
+                using var p = pBuilder.Detach();
                 c.DrawPath(p, vo);
                 c.DrawPath(p, vine);
-                using var q = new SKPath();
-                q.MoveTo(k * 100 + 100, 0);
-                q.CubicTo(k * 100 + 60, 35, k * 100 + 30, 60, k * 100 + 10 - 10, 100);
+                using var qBuilder = new SKPathBuilder();
+                qBuilder.MoveTo(k * 100 + 100, 0);
+                qBuilder.CubicTo(k * 100 + 60, 35, k * 100 + 30, 60, k * 100 + 10 - 10, 100);
+                using var q = qBuilder.Detach();
                 c.DrawPath(q, vo);
                 c.DrawPath(q, vine);
             }
@@ -217,11 +222,12 @@ static class BoardArt
     /// <summary>One thorn: dark base, a hot tip, sharp outline.</summary>
     public static void Spike(SKCanvas c, float x, float baseY, float halfW, float h)
     {
-        using var sp = new SKPath();
-        sp.MoveTo(x - halfW, baseY);
-        sp.QuadTo(x - halfW * 0.3f, baseY - h * 0.5f, x, baseY - h);
-        sp.QuadTo(x + halfW * 0.3f, baseY - h * 0.5f, x + halfW, baseY);
-        sp.Close();
+        using var spBuilder = new SKPathBuilder();
+        spBuilder.MoveTo(x - halfW, baseY);
+        spBuilder.QuadTo(x - halfW * 0.3f, baseY - h * 0.5f, x, baseY - h);
+        spBuilder.QuadTo(x + halfW * 0.3f, baseY - h * 0.5f, x + halfW, baseY);
+        spBuilder.Close();
+        using var sp = spBuilder.Detach();
         using (var sh = SKShader.CreateLinearGradient(new SKPoint(x, baseY), new SKPoint(x, baseY - h),
                    [Palette.ThornDark, Palette.Thorn, Palette.ThornTip], [0, 0.55f, 1], SKShaderTileMode.Clamp))
         using (var f = new SKPaint { Shader = sh, IsAntialias = true })
@@ -253,8 +259,9 @@ static class BoardArt
             // The bright rim light.
             using (var hl = Line(Palette.GoldLight, 3))
             {
-                using var arc = new SKPath();
-                arc.AddArc(new SKRect(-w + 1, -27, w - 5, 27), 200, 70);
+                using var arcBuilder = new SKPathBuilder();
+                arcBuilder.AddArc(new SKRect(-w + 1, -27, w - 5, 27), 200, 70);
+                using var arc = arcBuilder.Detach();
                 c.DrawPath(arc, hl);
             }
         }, "the spinning coin, 0.6 units across");
@@ -262,15 +269,16 @@ static class BoardArt
 
     public static void Star(SKCanvas c, float x, float y, float r, int points, SKColor col, float outline = ThinStroke, float inner = 0.45f)
     {
-        using var p = new SKPath();
+        using var pBuilder = new SKPathBuilder();
         for (int k = 0; k < points * 2; k++)
         {
             float rr = k % 2 == 0 ? r : r * inner;
             float ang = -MathF.PI / 2 + k * MathF.PI / points;
             var pt = new SKPoint(x + rr * MathF.Cos(ang), y + rr * MathF.Sin(ang));
-            if (k == 0) p.MoveTo(pt); else p.LineTo(pt);
+            if (k == 0) pBuilder.MoveTo(pt); else pBuilder.LineTo(pt);
         }
-        p.Close();
+        pBuilder.Close();
+        using var p = pBuilder.Detach();
         if (outline > 0)
         {
             using var o = Line(Palette.Outline, outline);
@@ -295,11 +303,8 @@ static class BoardArt
             Dot(c, 0, -90, 7, Palette.Gold);
             using (var knob = Circle(0, -90, 7)) Stroke1(c, knob, ThinStroke);
             float fy = -84 + (1 - flag) * 70;
-            using (var fl = Smooth(false, P(3, fy), P(24, fy - 4 + wave), P(46, fy + 2 - wave), P(50, fy + 14), P(28, fy + 18 + wave), P(3, fy + 28)))
-            {
-                fl.Close();
+            using (var fl = ClosedStraight(Smooth(false, P(3, fy), P(24, fy - 4 + wave), P(46, fy + 2 - wave), P(50, fy + 14), P(28, fy + 18 + wave), P(3, fy + 28))))
                 Blob(c, fl, flagCol, Stroke, 0.2f);
-            }
             if (flag > 0.9f) Star(c, 24, fy + 12, 7, 5, Palette.White, 2);
             // Buoy body: red and white bands.
             c.Save();
@@ -344,9 +349,10 @@ static class BoardArt
                 using (var arrow = Poly(P(-52, 14), P(34, 14), P(60, 36), P(34, 58), P(-52, 58), P(-40, 36)))
                     Blob(c, arrow, col, Stroke, 0.22f);
                 foreach (var x in new[] { -18f, 2f, 22f })
-                    using (var chev = new SKPath())
+                    using (var chevBuilder = new SKPathBuilder())
                     {
-                        chev.MoveTo(x - 5, 26); chev.LineTo(x + 6, 36); chev.LineTo(x - 5, 46);
+                        chevBuilder.MoveTo(x - 5, 26); chevBuilder.LineTo(x + 6, 36); chevBuilder.LineTo(x - 5, 46);
+                        using var chev = chevBuilder.Detach();
                         Stroke1(c, chev, 5, Palette.White);
                     }
                 c.Save();
@@ -384,8 +390,7 @@ static class BoardArt
         {
             using (var pole = Line(Palette.Outline, 9)) c.DrawLine(-60, 86, -60, -80, pole);
             using (var pole2 = Line(Palette.Hex(0xE8E0D0), 4)) c.DrawLine(-60, 86, -60, -80, pole2);
-            using var flag = Smooth(false, P(-58, -76), P(-10, -86), P(40, -70), P(88, -80), P(84, 0), P(36, 10), P(-10, -6), P(-58, 4));
-            flag.Close();
+            using var flag = ClosedStraight(Smooth(false, P(-58, -76), P(-10, -86), P(40, -70), P(88, -80), P(84, 0), P(36, 10), P(-10, -6), P(-58, 4)));
             c.Save();
             c.ClipPath(flag, SKClipOperation.Intersect, true);
             for (int r = 0; r < 5; r++)
@@ -416,13 +421,14 @@ static class BoardArt
         {
             using (var post = RoundRect(-8, -40, 16, 130, 6)) Blob(c, post, Palette.Hex(0xC08A5A), Stroke, 0.25f, false);
             using (var sign = RoundRect(-48, -86, 96, 60, 18)) Blob(c, sign, Palette.ButtonBlue);
-            using (var inf = new SKPath())
+            using (var infBuilder = new SKPathBuilder())
             {
-                inf.MoveTo(0, -56);
-                inf.CubicTo(12, -76, 34, -72, 34, -56);
-                inf.CubicTo(34, -40, 12, -36, 0, -56);
-                inf.CubicTo(-12, -76, -34, -72, -34, -56);
-                inf.CubicTo(-34, -40, -12, -36, 0, -56);
+                infBuilder.MoveTo(0, -56);
+                infBuilder.CubicTo(12, -76, 34, -72, 34, -56);
+                infBuilder.CubicTo(34, -40, 12, -36, 0, -56);
+                infBuilder.CubicTo(-12, -76, -34, -72, -34, -56);
+                infBuilder.CubicTo(-34, -40, -12, -36, 0, -56);
+                using var inf = infBuilder.Detach();
                 Stroke1(c, inf, 8, Palette.White);
             }
         }, "endless segment start marker (an ∞ signpost), for debug views or the first segment");

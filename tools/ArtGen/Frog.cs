@@ -1,6 +1,6 @@
 using SkiaSharp;
-using static Zumbly.Tools.ArtGen.Ink;
 using static Zumbly.Tools.ArtGen.HeroArt;
+using static Zumbly.Tools.ArtGen.Ink;
 
 namespace Zumbly.Tools.ArtGen;
 
@@ -101,12 +101,13 @@ static class Frog
         // The wide mouth.
         if (p.open > 0)
         {
-            using var m = new SKPath();
-            m.MoveTo(8, 6);
-            m.QuadTo(26, 8, 42, 2);
-            m.QuadTo(36, 10 + 14 * p.open, 22, 12 + 10 * p.open);
-            m.QuadTo(12, 12, 8, 6);
-            m.Close();
+            using var mBuilder = new SKPathBuilder();
+            mBuilder.MoveTo(8, 6);
+            mBuilder.QuadTo(26, 8, 42, 2);
+            mBuilder.QuadTo(36, 10 + 14 * p.open, 22, 12 + 10 * p.open);
+            mBuilder.QuadTo(12, 12, 8, 6);
+            mBuilder.Close();
+            using var m = mBuilder.Detach();
             using (var f = Fill(Palette.Mouth)) c.DrawPath(m, f);
             c.Save();
             c.ClipPath(m, SKClipOperation.Intersect, true);
@@ -116,9 +117,10 @@ static class Frog
         }
         else
         {
-            using var m = new SKPath();
-            m.MoveTo(4, 4);
-            m.QuadTo(24, 16, 42, 2);
+            using var mBuilder = new SKPathBuilder();
+            mBuilder.MoveTo(4, 4);
+            mBuilder.QuadTo(24, 16, 42, 2);
+            using var m = mBuilder.Detach();
             Stroke1(c, m, ThinStroke);
         }
         using (var f = Fill(Palette.Outline))

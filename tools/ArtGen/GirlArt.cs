@@ -1,6 +1,6 @@
 using SkiaSharp;
-using static Zumbly.Tools.ArtGen.Ink;
 using static Zumbly.Tools.ArtGen.HeroArt;
+using static Zumbly.Tools.ArtGen.Ink;
 
 namespace Zumbly.Tools.ArtGen;
 
@@ -44,10 +44,18 @@ static class GirlArt
             int ph = i % 4;
             var p = new GirlPose
             {
-                lean = 0, angry = true, eyes = EyeState.Closed, open = 0,
-                liftL = ph == 0 ? 26 : 0, liftR = ph == 2 ? 26 : 0, armL = 20, armR = 14,
-                sy = ph == 1 || ph == 3 ? 0.95f : 1.02f, sx = ph == 1 || ph == 3 ? 1.04f : 0.99f,
-                braid = ph == 1 || ph == 3 ? 30 : 10, bob = ph == 1 || ph == 3 ? 2 : -4,
+                lean = 0,
+                angry = true,
+                eyes = EyeState.Closed,
+                open = 0,
+                liftL = ph == 0 ? 26 : 0,
+                liftR = ph == 2 ? 26 : 0,
+                armL = 20,
+                armR = 14,
+                sy = ph == 1 || ph == 3 ? 0.95f : 1.02f,
+                sx = ph == 1 || ph == 3 ? 1.04f : 0.99f,
+                braid = ph == 1 || ph == 3 ? 30 : 10,
+                bob = ph == 1 || ph == 3 ? 2 : -4,
             };
             Draw(c, p);
         }, "stamping her feet in a huff at the finish. Event OutroGirlLegsStamp on frames 1, 3, 5, 7; OutroGirlStopped on frame 7 (the last)");
@@ -83,11 +91,15 @@ static class GirlArt
         return new GirlPose
         {
             bob = -7 * MathF.Abs(s) * stride + 2,
-            legL = 34 * s * stride, legR = -34 * s * stride,
-            liftL = MathF.Max(0, 16 * c2) * stride, liftR = MathF.Max(0, -16 * c2) * stride,
-            armL = -75 - 16 * s * stride, armR = -85 + 16 * s * stride,
+            legL = 34 * s * stride,
+            legR = -34 * s * stride,
+            liftL = MathF.Max(0, 16 * c2) * stride,
+            liftR = MathF.Max(0, -16 * c2) * stride,
+            armL = -75 - 16 * s * stride,
+            armR = -85 + 16 * s * stride,
             braid = 40 + 12 * Sin(t - 0.2f) * stride,
-            sy = 1 + 0.025f * Cos(t * 2), sx = 1 - 0.02f * Cos(t * 2),
+            sy = 1 + 0.025f * Cos(t * 2),
+            sx = 1 - 0.02f * Cos(t * 2),
             open = 0.45f,
         };
     }
@@ -107,10 +119,11 @@ static class GirlArt
         // Dress.
         using (var dress = Smooth(P(-20, -16), P(16, -16), P(30, 30), P(38, 54), P(0, 60), P(-38, 54), P(-30, 28)))
             Blob(c, dress, Palette.Dress);
-        using (var hem = new SKPath())
+        using (var hemBuilder = new SKPathBuilder())
         {
-            hem.MoveTo(-36, 50);
-            for (int k = 0; k <= 8; k++) hem.QuadTo(-36 + k * 9 + 4.5f, 58, -36 + (k + 1) * 9, 50 + (k == 8 ? 0 : 0));
+            hemBuilder.MoveTo(-36, 50);
+            for (int k = 0; k <= 8; k++) hemBuilder.QuadTo(-36 + k * 9 + 4.5f, 58, -36 + (k + 1) * 9, 50 + (k == 8 ? 0 : 0));
+            using var hem = hemBuilder.Detach();
             Stroke1(c, hem, 3, Palette.DressTrim);
         }
         using (var collar = Smooth(P(-14, -16), P(12, -16), P(6, -4), P(-8, -4)))
@@ -121,16 +134,17 @@ static class GirlArt
         Braid(c, 18, -64, p.braid, false);
         using (var head = Circle(6, -58, 40)) Blob(c, head, skin, Stroke, 0.12f);
         // Hair cap with a fringe.
-        using (var hair = new SKPath())
+        using (var hairBuilder = new SKPathBuilder())
         {
-            hair.MoveTo(-34, -52);
-            hair.CubicTo(-38, -100, 46, -112, 46, -58);
-            hair.QuadTo(36, -74, 26, -72);
-            hair.QuadTo(22, -64, 14, -70);
-            hair.QuadTo(4, -62, -2, -72);
-            hair.QuadTo(-14, -60, -24, -66);
-            hair.QuadTo(-30, -58, -34, -52);
-            hair.Close();
+            hairBuilder.MoveTo(-34, -52);
+            hairBuilder.CubicTo(-38, -100, 46, -112, 46, -58);
+            hairBuilder.QuadTo(36, -74, 26, -72);
+            hairBuilder.QuadTo(22, -64, 14, -70);
+            hairBuilder.QuadTo(4, -62, -2, -72);
+            hairBuilder.QuadTo(-14, -60, -24, -66);
+            hairBuilder.QuadTo(-30, -58, -34, -52);
+            hairBuilder.Close();
+            using var hair = hairBuilder.Detach();
             Blob(c, hair, Palette.Hair, Stroke, 0.2f);
         }
         // Face.
@@ -154,9 +168,10 @@ static class GirlArt
         if (p.angry)
         {
             // Puffed cheeks and a pout: cross, but cute.
-            using var m = new SKPath();
-            m.MoveTo(ex - 2, ey + 24);
-            m.QuadTo(ex + 4, ey + 19, ex + 10, ey + 24);
+            using var mBuilder = new SKPathBuilder();
+            mBuilder.MoveTo(ex - 2, ey + 24);
+            mBuilder.QuadTo(ex + 4, ey + 19, ex + 10, ey + 24);
+            using var m = mBuilder.Detach();
             Stroke1(c, m, ThinStroke);
         }
         else Smile(c, ex + 3, ey + 19, 14, p.open);
@@ -216,7 +231,7 @@ static class GirlArt
     {
         c.Save();
         c.RotateDegrees(rock, 0, Feet);
-        var pose = new GirlPose { lean = 0, hugging = true, eyes = eyes, open = escape > 0 ? 0.8f : 0.4f, braid = 16, sy = 1 - 0.03f * squeeze, sx = 1 + 0.03f * squeeze };
+        var pose = new GirlPose { lean = 0, hugging = true, squeeze = squeeze, eyes = eyes, open = escape > 0 ? 0.8f : 0.4f, braid = 16, sy = 1 - 0.03f * squeeze, sx = 1 + 0.03f * squeeze };
         if (escape > 0.25f)
         {
             pose.hugging = false;
@@ -274,11 +289,12 @@ static class GirlArt
 
     public static void Heart(SKCanvas c, float x, float y, float r)
     {
-        using var h = new SKPath();
-        h.MoveTo(x, y + r);
-        h.CubicTo(x - r * 2, y - r * 0.2f, x - r * 0.8f, y - r * 1.6f, x, y - r * 0.5f);
-        h.CubicTo(x + r * 0.8f, y - r * 1.6f, x + r * 2, y - r * 0.2f, x, y + r);
-        h.Close();
+        using var hBuilder = new SKPathBuilder();
+        hBuilder.MoveTo(x, y + r);
+        hBuilder.CubicTo(x - r * 2, y - r * 0.2f, x - r * 0.8f, y - r * 1.6f, x, y - r * 0.5f);
+        hBuilder.CubicTo(x + r * 0.8f, y - r * 1.6f, x + r * 2, y - r * 0.2f, x, y + r);
+        hBuilder.Close();
+        using var h = hBuilder.Detach();
         Blob(c, h, Palette.ButtonRed, ThinStroke, 0.15f);
     }
 }

@@ -16,24 +16,28 @@ static class Ink
 
     public static SKPaint Line(SKColor c, float w = Stroke) => new()
     {
-        Color = c, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = w,
-        StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
+        Color = c,
+        IsAntialias = true,
+        Style = SKPaintStyle.Stroke,
+        StrokeWidth = w,
+        StrokeCap = SKStrokeCap.Round,
+        StrokeJoin = SKStrokeJoin.Round,
     };
 
     public static SKPath Ellipse(float cx, float cy, float rx, float ry)
     {
-        var p = new SKPath();
-        p.AddOval(new SKRect(cx - rx, cy - ry, cx + rx, cy + ry));
-        return p;
+        using var pBuilder = new SKPathBuilder();
+        pBuilder.AddOval(new SKRect(cx - rx, cy - ry, cx + rx, cy + ry));
+        return pBuilder.Detach();
     }
 
     public static SKPath Circle(float cx, float cy, float r) => Ellipse(cx, cy, r, r);
 
     public static SKPath RoundRect(float x, float y, float w, float h, float r)
     {
-        var p = new SKPath();
-        p.AddRoundRect(new SKRect(x, y, x + w, y + h), r, r);
-        return p;
+        using var pBuilder = new SKPathBuilder();
+        pBuilder.AddRoundRect(new SKRect(x, y, x + w, y + h), r, r);
+        return pBuilder.Detach();
     }
 
     /// <summary>A smooth closed curve through the points (Catmull-Rom turned into cubic Béziers).</summary>
@@ -41,9 +45,9 @@ static class Ink
 
     public static SKPath Smooth(bool closed, params SKPoint[] pts)
     {
-        var p = new SKPath();
+        using var pBuilder = new SKPathBuilder();
         int n = pts.Length;
-        p.MoveTo(pts[0]);
+        pBuilder.MoveTo(pts[0]);
         int segs = closed ? n : n - 1;
         for (int i = 0; i < segs; i++)
         {
@@ -53,17 +57,28 @@ static class Ink
             SKPoint p3 = pts[closed ? (i + 2) % n : Math.Min(i + 2, n - 1)];
             var c1 = new SKPoint(p1.X + (p2.X - p0.X) / 6f, p1.Y + (p2.Y - p0.Y) / 6f);
             var c2 = new SKPoint(p2.X - (p3.X - p1.X) / 6f, p2.Y - (p3.Y - p1.Y) / 6f);
-            p.CubicTo(c1, c2, p2);
+            pBuilder.CubicTo(c1, c2, p2);
         }
-        if (closed) p.Close();
-        return p;
+        if (closed) pBuilder.Close();
+        return pBuilder.Detach();
+    }
+
+    /// <summary>An open curve closed with a straight line back to its start; the open path is given up.</summary>
+    public static SKPath ClosedStraight(SKPath open)
+    {
+        using (open)
+        {
+            using var builder = new SKPathBuilder(open);
+            builder.Close();
+            return builder.Detach();
+        }
     }
 
     public static SKPath Poly(params SKPoint[] pts)
     {
-        var p = new SKPath();
-        p.AddPoly(pts, true);
-        return p;
+        using var pBuilder = new SKPathBuilder();
+        pBuilder.AddPoly(pts, true);
+        return pBuilder.Detach();
     }
 
     public static SKPoint P(float x, float y) => new(x, y);
@@ -148,18 +163,20 @@ static class Ink
             case EyeState.Closed:
             {
                 using var o = Line(Palette.Outline, outline + 0.5f);
-                using var p = new SKPath();
-                p.MoveTo(x - r * 0.75f, y);
-                p.QuadTo(x, y + r * 0.55f, x + r * 0.75f, y);
+                using var pBuilder = new SKPathBuilder();
+                pBuilder.MoveTo(x - r * 0.75f, y);
+                pBuilder.QuadTo(x, y + r * 0.55f, x + r * 0.75f, y);
+                using var p = pBuilder.Detach();
                 c.DrawPath(p, o);
                 return;
             }
             case EyeState.Happy:
             {
                 using var o = Line(Palette.Outline, outline + 0.5f);
-                using var p = new SKPath();
-                p.MoveTo(x - r * 0.75f, y + r * 0.2f);
-                p.QuadTo(x, y - r * 0.7f, x + r * 0.75f, y + r * 0.2f);
+                using var pBuilder = new SKPathBuilder();
+                pBuilder.MoveTo(x - r * 0.75f, y + r * 0.2f);
+                pBuilder.QuadTo(x, y - r * 0.7f, x + r * 0.75f, y + r * 0.2f);
+                using var p = pBuilder.Detach();
                 c.DrawPath(p, o);
                 return;
             }
@@ -200,18 +217,20 @@ static class Ink
     {
         if (open <= 0.01f)
         {
-            using var p = new SKPath();
-            p.MoveTo(x - w / 2, y);
-            p.QuadTo(x, y + w * 0.5f, x + w / 2, y);
+            using var pBuilder = new SKPathBuilder();
+            pBuilder.MoveTo(x - w / 2, y);
+            pBuilder.QuadTo(x, y + w * 0.5f, x + w / 2, y);
+            using var p = pBuilder.Detach();
             Stroke1(c, p, outline);
             return;
         }
-        using var m = new SKPath();
-        m.MoveTo(x - w / 2, y);
-        m.QuadTo(x, y + w * 0.15f, x + w / 2, y);
-        m.QuadTo(x + w * 0.2f, y + w * (0.5f + open * 0.5f), x, y + w * (0.5f + open * 0.5f));
-        m.QuadTo(x - w * 0.2f, y + w * (0.5f + open * 0.5f), x - w / 2, y);
-        m.Close();
+        using var mBuilder = new SKPathBuilder();
+        mBuilder.MoveTo(x - w / 2, y);
+        mBuilder.QuadTo(x, y + w * 0.15f, x + w / 2, y);
+        mBuilder.QuadTo(x + w * 0.2f, y + w * (0.5f + open * 0.5f), x, y + w * (0.5f + open * 0.5f));
+        mBuilder.QuadTo(x - w * 0.2f, y + w * (0.5f + open * 0.5f), x - w / 2, y);
+        mBuilder.Close();
+        using var m = mBuilder.Detach();
         using (var f = Fill(Palette.Mouth)) c.DrawPath(m, f);
         c.Save();
         c.ClipPath(m, SKClipOperation.Intersect, true);
@@ -243,10 +262,10 @@ static class Ink
 
     static SKPath Line2(SKPoint a, SKPoint b)
     {
-        var p = new SKPath();
-        p.MoveTo(a);
-        p.LineTo(b);
-        return p;
+        using var pBuilder = new SKPathBuilder();
+        pBuilder.MoveTo(a);
+        pBuilder.LineTo(b);
+        return pBuilder.Detach();
     }
 
     public static SKFont Font(float size)
@@ -264,7 +283,10 @@ static class Ink
         {
             using var o = new SKPaint
             {
-                Color = outline, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = outlineW * 2,
+                Color = outline,
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = outlineW * 2,
                 StrokeJoin = SKStrokeJoin.Round,
             };
             c.DrawText(s, x, y, align, font, o);

@@ -12,8 +12,12 @@ static class Previews
         var all = atlases.SelectMany(a => a.sprites.Select(s => (s, a.pixelsPerUnit))).ToDictionary(x => x.s.name, x => x);
         var heroes = new Dictionary<string, string>
         {
-            ["runner"] = "rabbit_run_2", ["flappy"] = "bird_fly_1", ["gravity"] = "spider_run_1",
-            ["flying"] = "bat_fly_2", ["stoptime"] = "snail_crawl_1", ["longjump"] = "frog_crouch_3",
+            ["runner"] = "rabbit_run_2",
+            ["flappy"] = "bird_fly_1",
+            ["gravity"] = "spider_run_1",
+            ["flying"] = "bat_fly_2",
+            ["stoptime"] = "snail_crawl_1",
+            ["longjump"] = "frog_crouch_3",
         };
         foreach (var sec in Section.All)
         {

@@ -1,6 +1,6 @@
 using SkiaSharp;
-using static Zumbly.Tools.ArtGen.Ink;
 using static Zumbly.Tools.ArtGen.HeroArt;
+using static Zumbly.Tools.ArtGen.Ink;
 
 namespace Zumbly.Tools.ArtGen;
 
@@ -15,8 +15,15 @@ static class Rabbit
             float t = i / 8f;
             Draw(c, new Pose
             {
-                t = t, bob = -5 * MathF.Abs(Sin(t)) + 1, ear = -58 + 10 * Sin(t - 0.15f), ear2 = 6 * Sin(t - 0.3f),
-                legA = t, arm = Sin(t) * 30, sy = 1 + 0.04f * Cos(t * 2), sx = 1 - 0.03f * Cos(t * 2), lean = 4,
+                t = t,
+                bob = -5 * MathF.Abs(Sin(t)) + 1,
+                ear = -58 + 10 * Sin(t - 0.15f),
+                ear2 = 6 * Sin(t - 0.3f),
+                legA = t,
+                arm = Sin(t) * 30,
+                sy = 1 + 0.04f * Cos(t * 2),
+                sx = 1 - 0.03f * Cos(t * 2),
+                lean = 4,
             });
         }, "running, 8-frame cycle; ears trail and swing");
         a.Frames("rabbit_jump", 3, s, s, 0.5f, 0.5f, 12, false, (c, i) =>
@@ -74,8 +81,9 @@ static class Rabbit
         if (p.open > 0) Smile(c, 30, 3, 11, p.open);
         else
         {
-            using var m = new SKPath();
-            m.MoveTo(26, 2); m.QuadTo(29, 6, 32, 2); m.QuadTo(35, 6, 38, 2);
+            using var mBuilder = new SKPathBuilder();
+            mBuilder.MoveTo(26, 2); mBuilder.QuadTo(29, 6, 32, 2); mBuilder.QuadTo(35, 6, 38, 2);
+            using var m = mBuilder.Detach();
             Stroke1(c, m, ThinStroke);
         }
         Ear(c, p, 14, -36, p.ear, false);

@@ -1,6 +1,6 @@
 using SkiaSharp;
-using static Zumbly.Tools.ArtGen.Ink;
 using static Zumbly.Tools.ArtGen.HeroArt;
+using static Zumbly.Tools.ArtGen.Ink;
 
 namespace Zumbly.Tools.ArtGen;
 
@@ -75,16 +75,17 @@ static class Snail
         // Shell.
         float sx = -6 + 6 * h, sy = 2 + 12 * h;
         using (var shell = Circle(sx, sy, 33)) Blob(c, shell, Palette.Snail);
-        using (var spiral = new SKPath())
+        using (var spiralBuilder = new SKPathBuilder())
         {
             float r = 26;
-            spiral.MoveTo(sx + r, sy);
+            spiralBuilder.MoveTo(sx + r, sy);
             for (int i = 1; i <= 80; i++)
             {
                 float a = i / 80f * MathF.PI * 2 * 2.3f;
                 float rr = r * (1 - i / 80f * 0.88f);
-                spiral.LineTo(sx + rr * MathF.Cos(a), sy + rr * MathF.Sin(a));
+                spiralBuilder.LineTo(sx + rr * MathF.Cos(a), sy + rr * MathF.Sin(a));
             }
+            using var spiral = spiralBuilder.Detach();
             Stroke1(c, spiral, 5, Palette.SnailSpiral);
         }
         if (h >= 0.98f)

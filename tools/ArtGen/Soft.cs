@@ -21,31 +21,32 @@ static class Soft
         var rnd = new Random(seed);
         var phases = freqs.Select(_ => (float)(rnd.NextDouble() * MathF.PI * 2)).ToArray();
         var amps = freqs.Select(f => amp / (0.6f + f * 0.4f)).ToArray();
-        var p = new SKPath();
-        p.MoveTo(-overscan, bottom);
+        using var pBuilder = new SKPathBuilder();
+        pBuilder.MoveTo(-overscan, bottom);
         for (int x = -overscan; x <= w + overscan; x += 4)
         {
             float y = baseY;
             for (int k = 0; k < freqs.Length; k++) y += amps[k] * MathF.Sin(x / w * MathF.PI * 2 * freqs[k] + phases[k]);
-            p.LineTo(x, y);
+            pBuilder.LineTo(x, y);
         }
-        p.LineTo(w + overscan, bottom);
-        p.Close();
-        return p;
+        pBuilder.LineTo(w + overscan, bottom);
+        pBuilder.Close();
+        return pBuilder.Detach();
     }
 
     public static void Cloud(SKCanvas c, float x, float y, float w, SKColor col, int seed, byte alpha = 255)
     {
         var rnd = new Random(seed);
-        using var p = new SKPath();
+        using var pBuilder = new SKPathBuilder();
         int n = 4 + rnd.Next(2);
         for (int k = 0; k < n; k++)
         {
             float cx = x - w / 2 + w * (k + 0.5f) / n;
             float r = w / n * (0.75f + (float)rnd.NextDouble() * 0.45f) * (k == 0 || k == n - 1 ? 0.8f : 1.1f);
-            p.AddCircle(cx, y - r * 0.45f, r);
+            pBuilder.AddCircle(cx, y - r * 0.45f, r);
         }
-        p.AddRoundRect(new SKRect(x - w / 2, y - w * 0.12f, x + w / 2, y + w * 0.08f), w * 0.1f, w * 0.1f);
+        pBuilder.AddRoundRect(new SKRect(x - w / 2, y - w * 0.12f, x + w / 2, y + w * 0.08f), w * 0.1f, w * 0.1f);
+        using var p = pBuilder.Detach();
         using var simple = p.Simplify() ?? p;
         Ink.Blob(c, simple, col.WithAlpha(alpha), 0, 0.1f, false);
         using var hl = Ink.Fill(Palette.Light(col, 0.6f).WithAlpha((byte)(alpha * 0.6f)));

@@ -122,12 +122,13 @@ static class UiArt
     static void Infinity(SKCanvas c)
     {
         using (var disc = Circle(0, 0, 48)) Blob(c, disc, Palette.ButtonPurple, O);
-        using var inf = new SKPath();
-        inf.MoveTo(0, 0);
-        inf.CubicTo(12, -22, 36, -18, 36, 0);
-        inf.CubicTo(36, 18, 12, 22, 0, 0);
-        inf.CubicTo(-12, -22, -36, -18, -36, 0);
-        inf.CubicTo(-36, 18, -12, 22, 0, 0);
+        using var infBuilder = new SKPathBuilder();
+        infBuilder.MoveTo(0, 0);
+        infBuilder.CubicTo(12, -22, 36, -18, 36, 0);
+        infBuilder.CubicTo(36, 18, 12, 22, 0, 0);
+        infBuilder.CubicTo(-12, -22, -36, -18, -36, 0);
+        infBuilder.CubicTo(-36, 18, -12, 22, 0, 0);
+        using var inf = infBuilder.Detach();
         using (var o = Line(Palette.Outline, 14)) c.DrawPath(inf, o);
         using (var f = Line(Palette.White, 7)) c.DrawPath(inf, f);
     }
@@ -144,8 +145,9 @@ static class UiArt
     static void Check(SKCanvas c)
     {
         using (var disc = Circle(0, 0, 38)) Blob(c, disc, Palette.ButtonGreen, O);
-        using var t = new SKPath();
-        t.MoveTo(-18, 2); t.LineTo(-5, 16); t.LineTo(20, -14);
+        using var tBuilder = new SKPathBuilder();
+        tBuilder.MoveTo(-18, 2); tBuilder.LineTo(-5, 16); tBuilder.LineTo(20, -14);
+        using var t = tBuilder.Detach();
         using (var o = Line(Palette.Outline, 16)) c.DrawPath(t, o);
         using (var f = Line(Palette.White, 8)) c.DrawPath(t, f);
     }
@@ -387,7 +389,7 @@ static class UiArt
         c.Translate(-480, 270);
         using (var h1 = Soft.Hills(960, -200, 50, 31, 0, 1, 2, 3)) Soft.Shape(c, h1, Palette.Mix(s.far, s.skyBottom, 0.3f));
         using (var h2 = Soft.Hills(960, -120, 40, 32, 0, 2, 3)) Soft.Shape(c, h2, s.near);
-        using (var g = new SKPath()) { g.AddRect(new SKRect(0, -70, 960, 0)); Soft.Shape(c, g, s.top, 0.1f); }
+        using (var gBuilder = new SKPathBuilder()) { gBuilder.AddRect(new SKRect(0, -70, 960, 0)); using var g = gBuilder.Detach(); Soft.Shape(c, g, s.top, 0.1f); }
         c.Restore();
         if (!loading) return;
         c.Save();
@@ -452,12 +454,13 @@ static class UiArt
             Blob(c, tailL, Palette.Shade(col, 0.3f), O, 0.2f, false);
         using (var tailR = Poly(P(w / 2 - 4, -30), P(w / 2 - 80, -30), P(w / 2 - 80, 50), P(w / 2 - 4, 50), P(w / 2 - 34, 10)))
             Blob(c, tailR, Palette.Shade(col, 0.3f), O, 0.2f, false);
-        using var band = new SKPath();
-        band.MoveTo(-w / 2 + 50, -56);
-        band.QuadTo(0, -76, w / 2 - 50, -56);
-        band.LineTo(w / 2 - 50, 44);
-        band.QuadTo(0, 24, -w / 2 + 50, 44);
-        band.Close();
+        using var bandBuilder = new SKPathBuilder();
+        bandBuilder.MoveTo(-w / 2 + 50, -56);
+        bandBuilder.QuadTo(0, -76, w / 2 - 50, -56);
+        bandBuilder.LineTo(w / 2 - 50, 44);
+        bandBuilder.QuadTo(0, 24, -w / 2 + 50, 44);
+        bandBuilder.Close();
+        using var band = bandBuilder.Detach();
         Blob(c, band, col, O, 0.18f);
         using var font = Font(80);
         float size = 80;

@@ -90,11 +90,12 @@ static class WorldArt
 
     static void Bush(SKCanvas c, float w, SKColor col, int seed)
     {
-        using var p = new SKPath();
-        p.AddCircle(-w * 0.3f, -w * 0.28f, w * 0.28f);
-        p.AddCircle(0, -w * 0.42f, w * 0.36f);
-        p.AddCircle(w * 0.32f, -w * 0.26f, w * 0.26f);
-        p.AddRect(new SKRect(-w * 0.55f, -w * 0.26f, w * 0.55f, 0));
+        using var pBuilder = new SKPathBuilder();
+        pBuilder.AddCircle(-w * 0.3f, -w * 0.28f, w * 0.28f);
+        pBuilder.AddCircle(0, -w * 0.42f, w * 0.36f);
+        pBuilder.AddCircle(w * 0.32f, -w * 0.26f, w * 0.26f);
+        pBuilder.AddRect(new SKRect(-w * 0.55f, -w * 0.26f, w * 0.55f, 0));
+        using var p = pBuilder.Detach();
         using var u = p.Simplify() ?? p;
         Soft.Shape(c, u, col);
         using var f = Fill(Palette.Light(col, 0.3f));
@@ -105,10 +106,11 @@ static class WorldArt
     static void Tree(SKCanvas c, SKColor leaf, SKColor trunk)
     {
         using (var t = RoundRect(-14, -150, 28, 150, 8)) Soft.Shape(c, t, trunk);
-        using var crown = new SKPath();
-        crown.AddCircle(0, -210, 80);
-        crown.AddCircle(-62, -160, 52);
-        crown.AddCircle(62, -160, 52);
+        using var crownBuilder = new SKPathBuilder();
+        crownBuilder.AddCircle(0, -210, 80);
+        crownBuilder.AddCircle(-62, -160, 52);
+        crownBuilder.AddCircle(62, -160, 52);
+        using var crown = crownBuilder.Detach();
         using var u = crown.Simplify() ?? crown;
         Soft.Shape(c, u, leaf);
         using var f = Fill(Palette.Hex(0xFF7A6A).WithAlpha(220));
@@ -130,9 +132,10 @@ static class WorldArt
     {
         using (var st = Line(stem, 14 * s))
         {
-            using var p = new SKPath();
-            p.MoveTo(0, 0);
-            p.QuadTo(10 * s, -120 * s, 0, -230 * s);
+            using var pBuilder = new SKPathBuilder();
+            pBuilder.MoveTo(0, 0);
+            pBuilder.QuadTo(10 * s, -120 * s, 0, -230 * s);
+            using var p = pBuilder.Detach();
             c.DrawPath(p, st);
         }
         using (var leaf = Ellipse(30 * s, -80 * s, 36 * s, 12 * s)) Soft.Shape(c, leaf, stem);
@@ -182,10 +185,11 @@ static class WorldArt
         using var r = Line(col, 8);
         for (int k = -3; k <= 3; k++)
         {
-            using var p = new SKPath();
-            p.MoveTo(k * 14, 0);
+            using var pBuilder = new SKPathBuilder();
+            pBuilder.MoveTo(k * 14, 0);
             float top = -(170 + 40 * ((k + 3) % 3)) * s;
-            p.QuadTo(k * 18, top * 0.5f, k * 26, top);
+            pBuilder.QuadTo(k * 18, top * 0.5f, k * 26, top);
+            using var p = pBuilder.Detach();
             c.DrawPath(p, r);
             if (k % 2 == 0)
             {
@@ -199,10 +203,11 @@ static class WorldArt
     {
         foreach (var (x, y, r) in new[] { (-60f, -14f, 50f), (40f, -10f, 60f) })
         {
-            using var pad = new SKPath();
-            pad.AddArc(new SKRect(x - r, y - r * 0.35f, x + r, y + r * 0.35f), 20, 320);
-            pad.LineTo(x, y);
-            pad.Close();
+            using var padBuilder = new SKPathBuilder();
+            padBuilder.AddArc(new SKRect(x - r, y - r * 0.35f, x + r, y + r * 0.35f), 20, 320);
+            padBuilder.LineTo(x, y);
+            padBuilder.Close();
+            using var pad = padBuilder.Detach();
             Soft.Shape(c, pad, col);
         }
         using var st = Line(Palette.Mix(col, Palette.Hex(0x3A6A2A), 0.3f), 6);
@@ -225,19 +230,20 @@ static class WorldArt
     static void HangingRocks(SKCanvas c, float w, float h)
     {
         var col = Palette.Hex(0x3E3060);
-        using var p = new SKPath();
-        p.MoveTo(0, 0);
+        using var pBuilder = new SKPathBuilder();
+        pBuilder.MoveTo(0, 0);
         var rnd = new Random(21);
         int n = 8;
         for (int k = 0; k <= n; k++)
         {
             float x = k * w / n;
             float d = k == 0 || k == n ? 60 : 50 + (float)rnd.NextDouble() * (h - 70);
-            p.LineTo(x, d);
-            if (k < n) p.QuadTo(x + w / n / 2, d * 0.5f + 30, x + w / n, k + 1 == n ? 60 : 40);
+            pBuilder.LineTo(x, d);
+            if (k < n) pBuilder.QuadTo(x + w / n / 2, d * 0.5f + 30, x + w / n, k + 1 == n ? 60 : 40);
         }
-        p.LineTo(w, 0);
-        p.Close();
+        pBuilder.LineTo(w, 0);
+        pBuilder.Close();
+        using var p = pBuilder.Detach();
         Soft.Shape(c, p, col, 0.15f);
     }
 
@@ -313,8 +319,9 @@ static class WorldArt
             var col = Palette.Mix(Palette.Hex(0x5E8A5A), Section.All[5].skyBottom, 0.2f);
             using var trunk = Smooth(P(-70, 0), P(-30, -200), P(-24, -380), P(24, -380), P(30, -200), P(70, 0));
             Soft.Shape(c, trunk, Palette.Mix(col, Palette.Hex(0x5A4A3A), 0.5f));
-            using var crown = new SKPath();
-            crown.AddOval(new SKRect(-220, -540, 220, -330));
+            using var crownBuilder = new SKPathBuilder();
+            crownBuilder.AddOval(new SKRect(-220, -540, 220, -330));
+            using var crown = crownBuilder.Detach();
             Soft.Shape(c, crown, col);
             using var moss = Line(Palette.Mix(col, Palette.Hex(0xA8C890), 0.5f), 6);
             for (int k = -4; k <= 4; k++) c.DrawLine(k * 44, -350, k * 44, -290 + (k % 2) * 20, moss);

@@ -18,10 +18,10 @@ internal static class Trace
             session.Step();
             if (session.Frame == 530)
             {
-        foreach (SwitchPlayerObject sw in BoardManager.instance!.GetComponentsInChildrenList<SwitchPlayerObject>())
-        {
-            Console.WriteLine($"switch {sw.playerType} at {sw.Transform.Position} scale {sw.Transform.LocalScale} active {sw.GameObject.ActiveInHierarchy} enabled {sw.Enabled} collider {sw.boxCollider?.Enabled} size {sw.boxCollider?.Size} offset {sw.boxCollider?.Offset} trigger {sw.boxCollider?.IsTrigger}");
-        }
+                foreach (SwitchPlayerObject sw in BoardManager.instance!.GetComponentsInChildrenList<SwitchPlayerObject>())
+                {
+                    Console.WriteLine($"switch {sw.playerType} at {sw.Transform.Position} scale {sw.Transform.LocalScale} active {sw.GameObject.ActiveInHierarchy} enabled {sw.Enabled} collider {sw.boxCollider?.Enabled} size {sw.boxCollider?.Size} offset {sw.boxCollider?.Offset} trigger {sw.boxCollider?.IsTrigger}");
+                }
             }
 
             if (session.Frame % every == 0 || session.Observer.Outcomes.LastOrDefault().frame == session.Frame)

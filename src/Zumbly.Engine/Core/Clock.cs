@@ -4,7 +4,7 @@ namespace Zumbly.Engine;
 /// The world's clocks: frame delta, the fixed step, game time and real time. Game time advances by the
 /// (capped) frame delta; real time by what the host measured, uncapped.
 /// </summary>
-public sealed class Clock : RoutineClock
+public sealed class Clock : IRoutineClock
 {
     /// <summary>A frame longer than this (a hitch, a debugger stop) counts as this long, so nothing jumps.</summary>
     public float MaximumDeltaTime { get; set; } = 0.1f;
@@ -33,11 +33,11 @@ public sealed class Clock : RoutineClock
     /// <summary>Time accumulated towards the next fixed step, as a fraction of a step (for interpolation).</summary>
     public float FixedStepAlpha => FixedDeltaTime <= 0f ? 0f : (float)(accumulator / FixedDeltaTime);
 
-    double RoutineClock.GameTimeExact => gameTime;
+    double IRoutineClock.GameTimeExact => gameTime;
 
-    double RoutineClock.RealTimeExact => realTime;
+    double IRoutineClock.RealTimeExact => realTime;
 
-    int RoutineClock.Frame => frame;
+    int IRoutineClock.Frame => frame;
 
     internal double GameTimeExact => gameTime;
 

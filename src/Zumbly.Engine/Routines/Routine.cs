@@ -141,7 +141,7 @@ public sealed class Routine
         return true;
     }
 
-    internal bool ReadyToResume(RoutineClock clock) => waitKind switch
+    internal bool ReadyToResume(IRoutineClock clock) => waitKind switch
     {
         WaitKind.NextFrame => true,
         WaitKind.GameTime => clock.GameTimeExact >= waitUntil - 1e-9,

@@ -9,9 +9,9 @@ internal sealed class RoutineRunner
     private bool hasHoles;
     private int passDepth;
 
-    public RoutineRunner(RoutineClock clock) => Clock = clock;
+    public RoutineRunner(IRoutineClock clock) => Clock = clock;
 
-    public RoutineClock Clock { get; }
+    public IRoutineClock Clock { get; }
 
     public int Count
     {

@@ -134,23 +134,8 @@ public partial class BoardManager
     private void GiveHeroCheckpointState(float startHeight)
     {
         var player = playerChooser?.GetCurrentPlayer();
-        var state = currentCheckpoint.playerState;
-        float feet = player?.feetPointBelowPositionDelta ?? 0f;
-        if (player is PlayerGravityScript gravityHero)
-        {
-            if (state is not null)
-            {
-                gravityHero.Gravity = state.gravity;
-            }
-
-            feet = -MathF.Abs(feet);
-        }
-        else if (player is PlayerFlyingScript flyingHero)
-        {
-            float speed = MathF.Abs(flyingHero.flySpeed);
-            flyingHero.flySpeed = state?.flyingFlyDirection == FlyDirection.DOWN ? -speed : speed;
-        }
-
+        player?.RestoreCheckpointState(currentCheckpoint.playerState);
+        float feet = player?.CheckpointFeetDelta ?? 0f;
         currentCheckpoint.SetBuoyPosY(startHeight + feet);
     }
 

@@ -281,14 +281,7 @@ public partial class BoardManager : Behaviour
         chosen?.Transform.SetParent(currPlayer.Transform, false);
         if (isFlying)
         {
-            if (currPlayer is PlayerFlyingScript flyingHero)
-            {
-                flyingHero.trailsRotation = rotation;
-            }
-            else if (currPlayer is PlayerFlappyScript flappyHero)
-            {
-                flappyHero.trailsRotation = rotation;
-            }
+            currPlayer.trailsRotation = rotation;
         }
     }
 

@@ -47,9 +47,7 @@ public partial class CheckpointObject : BaseObject, IVerticallyExpandable
             return;
         }
 
-        posDeltaToMatchPlayer = player is PlayerGravityScript
-            ? -MathF.Abs(player.feetPointBelowPositionDelta)
-            : player.feetPointBelowPositionDelta;
+        posDeltaToMatchPlayer = player.CheckpointFeetDelta;
     }
 
     /// <summary>The trigger keeps its x offset and width and spans the viewport's height around world y = 0.</summary>
@@ -79,15 +77,7 @@ public partial class CheckpointObject : BaseObject, IVerticallyExpandable
         // A checkpoint passed again after a reset keeps the height of its first pass.
         var state = new CheckpointPlayerState { playerPosY = other.Transform.Position.Y };
         pointToSlide = state.playerPosY + posDeltaToMatchPlayer;
-        var hero = other.GetComponent<PlayerBaseScript>();
-        if (hero is PlayerGravityScript gravityHero)
-        {
-            state.gravity = gravityHero.Gravity;
-        }
-        else if (hero is PlayerFlyingScript flyingHero)
-        {
-            state.flyingFlyDirection = flyingHero.flySpeed > 0f ? FlyDirection.UP : FlyDirection.DOWN;
-        }
+        other.GetComponent<PlayerBaseScript>()?.SaveCheckpointState(state);
 
         playerState = state;
     }

@@ -17,7 +17,7 @@ public partial class ObjectRegisterer : Behaviour
     public BoxCollider2D? boxCollider;
     public GameManager? gm;
 
-    // What the decoration reads and the board writes (the decoration itself arrives later).
+    // What the decoration reads and the board writes.
     public float decorationPositionY;
     public float? decorationBorderPosXglobal;
 
@@ -50,6 +50,8 @@ public partial class ObjectRegisterer : Behaviour
         }
 
         gm = GameManager.instance;
+        viewportCollidersTransform = Transform.Parent;
+        CreateDecoration();
     }
 
     protected override void OnDestroy()
@@ -74,6 +76,17 @@ public partial class ObjectRegisterer : Behaviour
         bgDecorPosX = posLeft;
         viewportBottom = posBottom;
         viewportHeight = height;
+
+        // Decoration spawns in the view itself, not in the band's taller box.
+        EnsureDecoration();
+        if (gm is not null)
+        {
+            Rect view = gm.viewportRect;
+            viewportLeft = view.X;
+            viewportWidth = view.Width;
+            bgDecorPosYmin = view.Y;
+            bgDecorPosYmax = view.Y + view.Height;
+        }
     }
 
     /// <summary>Keeps the band right of the movement-delay trigger, so objects are on before their delay can start.</summary>
@@ -117,25 +130,5 @@ public partial class ObjectRegisterer : Behaviour
         }
 
         other.GetComponent<RotatorScript>()?.ScriptEnabled(true);
-    }
-
-    /// <summary>Puts out the decoration of the hero's section at a reset (the decoration arrives later).</summary>
-    public void DeployBgDecorSet(PlayerType playerType)
-    {
-    }
-
-    /// <summary>Empties the decoration container when the board is unloaded.</summary>
-    public void ClearBgDecorContainer()
-    {
-        var container = GameManager.instance?.toolboxContainer?.bgDecorContainer;
-        if (container is null)
-        {
-            return;
-        }
-
-        for (int i = container.ChildCount - 1; i >= 0; i--)
-        {
-            GameObject.Destroy(container.GetChild(i).GameObject);
-        }
     }
 }

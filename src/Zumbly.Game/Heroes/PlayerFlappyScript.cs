@@ -8,10 +8,6 @@ public partial class PlayerFlappyScript : PlayerBaseScript
     /// <summary>Scene-set vertical speed added per tap.</summary>
     public float flapForce;
 
-
-    /// <summary>The flying trail's rotation (set by the board at each switch).</summary>
-    public TrailsFlyingRotation? trailsRotation;
-
     /// <summary>Creation step.</summary>
     protected override void Awake()
     {

@@ -27,9 +27,6 @@ public partial class PlayerFlyingScript : PlayerBaseScript
     private float flySpeedDefault;
     private bool soundPlayed;
 
-    /// <summary>The flying trail's rotation (set by the board at each switch).</summary>
-    public TrailsFlyingRotation? trailsRotation;
-
     /// <summary>Creation step.</summary>
     protected override void Awake()
     {
@@ -202,5 +199,17 @@ public partial class PlayerFlyingScript : PlayerBaseScript
         inputPresentOnPlayerChange = false;
         flyingStraight = true;
         SetRenderers(null, 1f);
+    }
+
+    public override void OnOutroBegin() => SetGravityToDown();
+
+    public override void SaveCheckpointState(CheckpointPlayerState state) =>
+        state.flyingFlyDirection = flySpeed > 0f ? FlyDirection.UP : FlyDirection.DOWN;
+
+    /// <summary>The bat flies on the way it flew at the checkpoint (up from the board's start).</summary>
+    public override void RestoreCheckpointState(CheckpointPlayerState? state)
+    {
+        float speed = MathF.Abs(flySpeed);
+        flySpeed = state?.flyingFlyDirection == FlyDirection.DOWN ? -speed : speed;
     }
 }

@@ -103,4 +103,32 @@ public partial class PlayerGravityScript : PlayerBaseScript
         inputPresentOnPlayerChange = false;
         grounded = false;
     }
+
+    /// <summary>Upside down or not, the buoy goes under the spider's feet on the floor side.</summary>
+    public override float CheckpointFeetDelta => -MathF.Abs(feetPointBelowPositionDelta);
+
+    /// <summary>The spider stands still through the countdown instead of running on the spot.</summary>
+    public override void OnCountdownBegin() => SetAnimationHeld(true);
+
+    public override void OnCountdownEnd() => SetAnimationHeld(false);
+
+    public override void OnHeadstartBegin(GravityDirection gravity)
+    {
+        if (Gravity != gravity)
+        {
+            FlipPlayer();
+        }
+    }
+
+    public override void OnOutroBegin() => Gravity = GravityDirection.DOWN;
+
+    public override void SaveCheckpointState(CheckpointPlayerState state) => state.gravity = Gravity;
+
+    public override void RestoreCheckpointState(CheckpointPlayerState? state)
+    {
+        if (state is not null)
+        {
+            Gravity = state.gravity;
+        }
+    }
 }

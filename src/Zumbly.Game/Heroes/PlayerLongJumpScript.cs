@@ -184,4 +184,13 @@ public partial class PlayerLongJumpScript : PlayerBaseScript
         jumpBegin = false;
         movementState = MovementState.WALKING;
     }
+
+    /// <summary>A charge held through the countdown does not carry into play.</summary>
+    public override void OnCountdownEnd()
+    {
+        if (gm.toolboxContainer.jumpForceSlider is { } slider)
+        {
+            slider.Value = 0f;
+        }
+    }
 }

@@ -105,4 +105,9 @@ public partial class PlayerStopTimeScript : PlayerBaseScript
         inputPresentOnPlayerChange = false;
         playerIsStopped = false;
     }
+
+    /// <summary>The snail stands still through the countdown instead of crawling on the spot.</summary>
+    public override void OnCountdownBegin() => SetAnimationHeld(true);
+
+    public override void OnCountdownEnd() => SetAnimationHeld(false);
 }

@@ -193,7 +193,8 @@ public partial class GameManager
     {
     }
 
-    private void EnterHeadstartSpeedup()
+    /// <summary>The walk-in of a run that starts with the headstart.</summary>
+    private void HeadstartSpeedupBegin()
     {
         ChangeSpeedMutliplier(SPEEDMULTIPLIER_DEFAULT, walkinboardGoSpeedupDuration);
         distanceStartDelta = 0f;
@@ -205,7 +206,7 @@ public partial class GameManager
         }
     }
 
-    private void StepHeadstartSpeedup(float dt)
+    private void HeadstartSpeedupStep(float dt)
     {
         UpdateSpeed(dt);
         MoveViewport(dt * speed);
@@ -213,17 +214,17 @@ public partial class GameManager
         Board?.CheckDecorationGenerationPos();
     }
 
-    private void EnterHeadstart()
+    private void HeadstartSpeedupEnd() => SetActive(toolboxContainer.sweeperPlayerBack, true);
+
+    /// <summary>The headstart run: fast and automatic up to the last stretch.</summary>
+    private void HeadstartBegin()
     {
         BoardManager.headstartWorldDistanceAccumulator = 0f;
         BoardManager.headstartWorldDistancePercent = 0f;
         BoardManager.headstartWorldDistance = BoardManager.headstartViewportEndPosition.X - viewportCollidersTransform.Position.X;
         speedOverride = true;
         speedOverrideTarget = (BoardManager.headstartWorldDistance - Settings.boosterRange_headstartStartSlowingFromEnd) / boosterDuration_headstart;
-        if (CurrentPlayer is PlayerGravityScript gravity && gravity.Gravity != BoardManager.headstartGravityPlayerGravity)
-        {
-            gravity.FlipPlayer();
-        }
+        CurrentPlayer?.OnHeadstartBegin(BoardManager.headstartGravityPlayerGravity);
 
         if (soundManager?.headstart is { } clip)
         {
@@ -231,7 +232,7 @@ public partial class GameManager
         }
     }
 
-    private void StepHeadstart(float dt)
+    private void HeadstartStep(float dt)
     {
         UpdateSpeed(dt);
         MoveViewport(dt * speed);
@@ -249,7 +250,8 @@ public partial class GameManager
         CreditHeadstart(settings.BoosterUpgradeHeadstart.boosterValue * BoardManager.headstartWorldDistancePercent);
     }
 
-    private void StepHeadstartSlowdown(float dt)
+    /// <summary>The last stretch of the headstart, slowing to the run's own speed.</summary>
+    private void HeadstartSlowdownStep(float dt)
     {
         UpdateSpeed(dt);
         float covered = BoardManager.headstartWorldDistanceAccumulator;
@@ -275,6 +277,8 @@ public partial class GameManager
 
         CreditHeadstart(credit);
     }
+
+    private void HeadstartSlowdownEnd() => Board?.TryToShowRecordLine();
 
     private static float HeadstartPercent() =>
         BoardManager.headstartWorldDistance > 0f ? BoardManager.headstartWorldDistanceAccumulator / BoardManager.headstartWorldDistance : 1f;

@@ -12,7 +12,19 @@ public partial class GameManager
 
     private string EndlessAdUnit => AdsHelper.isDevicePhone ? Settings.adsUnitIdRewardedEndlessReverse_phone : Settings.adsUnitIdRewardedEndlessReverse_tablet;
 
-    /// <summary>The death of the active hero, handled once per death (entry of GAMEOVER).</summary>
+    /// <summary>
+    /// A death; GAMEOVER_PROCESSING shares it. Several deadly contacts, or a sweeper after a contact, must not
+    /// handle the same death twice.
+    /// </summary>
+    private void GameOverBegin()
+    {
+        if (!IsGameOverFamily(previousState))
+        {
+            HandleDeath();
+        }
+    }
+
+    /// <summary>The death of the active hero, handled once per death.</summary>
     private void HandleDeath()
     {
         GameLog.Death(levelIndex, distance + distanceStartDelta);
@@ -58,26 +70,26 @@ public partial class GameManager
         blockInput = false;
     }
 
-    /// <summary>The GAMEOVER frame; returns true while a dialog holds it (the running sound is then left alone).</summary>
-    private bool StepGameOver(float dt)
+    /// <summary>The decision how to go on, held while either dialog is up.</summary>
+    private void GameOverStep(float dt)
     {
-        if ((dialogEndlessContinue?.IsDialogShown() ?? false) || (dialogNoCoins?.IsDialogShown() ?? false))
+        if (IsGameOverDialogShown())
         {
-            return true;
+            return;
         }
 
         speed = 0f;
         gameOverDialogAccumulator += dt;
         if (Board is null)
         {
-            return false;
+            return;
         }
 
         if (IsFinishBoard)
         {
             if (blockInput || (gameOverDialogAccumulator < gameOverDialogDelay && !inputPresent))
             {
-                return false;
+                return;
             }
 
             if (AdsHelper.instance.CanRateAppDialogBeShow(false))
@@ -90,12 +102,26 @@ public partial class GameManager
                 LevelModeContinuation();
             }
 
-            return false;
+            return;
         }
 
         DecideDistanceBoardGameOver();
-        return false;
     }
+
+    /// <summary>The label stays while the run moves between the death, its decision and the rate prompt.</summary>
+    private void GameOverEnd()
+    {
+        if (!IsGameOverFamily(gameState))
+        {
+            gameOverLabelObject?.SetActive(false);
+        }
+    }
+
+    private bool IsGameOverDialogShown() =>
+        (dialogEndlessContinue?.IsDialogShown() ?? false) || (dialogNoCoins?.IsDialogShown() ?? false);
+
+    private static bool IsGameOverFamily(GameStateEnum state) =>
+        state is GameStateEnum.GAMEOVER or GameStateEnum.GAMEOVER_PROCESSING or GameStateEnum.SHOWINGRATEAPPDIALOG;
 
     private void DecideDistanceBoardGameOver()
     {
@@ -202,7 +228,9 @@ public partial class GameManager
     /// <summary>The video result is only stored; the next SHOWINGREWARDEDADS frame acts on it.</summary>
     public void CallbackShowAds(bool success) => rewardAdSuccess = success;
 
-    private void StepRewardedAds()
+    private void RewardedAdsBegin() => rewardAdSuccess = null;
+
+    private void RewardedAdsStep(float dt)
     {
         if (rewardAdSuccess is not bool watched)
         {
@@ -385,7 +413,13 @@ public partial class GameManager
     }
 
     /// <summary>The endless continue: the viewport, the distance and the hero glide back to the last save point.</summary>
-    private void StepReverse(float dt)
+    private void ReverseBegin()
+    {
+        endlessReverseTimeAccumulator = 0f;
+        endlessReversePercent = 0f;
+    }
+
+    private void ReverseStep(float dt)
     {
         BoardManager? board = Board;
         if (board?.endlessInterpolateFrom is not { } from || board.endlessStateData is not { } to)
@@ -433,7 +467,7 @@ public partial class GameManager
     }
 
     /// <summary>The finish line was crossed: coast to a stop, send the girl up and unlock the next level.</summary>
-    private void BeginFinish()
+    private void FinalAnimationBegin()
     {
         speedOverride = false;
         speedOverrideTarget = null;
@@ -442,14 +476,7 @@ public partial class GameManager
         {
             player.runMode = RunMode.OUTRO;
             player.outroSpeed = speed;
-            if (player is PlayerGravityScript gravity)
-            {
-                gravity.Gravity = GravityDirection.DOWN;
-            }
-            else if (player is PlayerFlyingScript flying)
-            {
-                flying.SetGravityToDown();
-            }
+            player.OnOutroBegin();
         }
 
         ChangeSpeedMutliplier(0f, outroSlowingDownDuration);
@@ -475,6 +502,32 @@ public partial class GameManager
     }
 
     /// <summary>After the finish: the end-of-game message, the boosters screen before a distance level, or the next level's walk-in.</summary>
+    private void FinalAnimationStep(float dt)
+    {
+        UpdateSpeed(dt);
+        MoveViewport(dt * speed);
+        if (runningGirl is not null && runningGirl.outroGirlStopped)
+        {
+            playerSlowAtEndAccumulator += dt;
+            if (playerSlowAtEndAccumulator >= playerSlowAtEndDuration)
+            {
+                StartCoroutine(ProceedToNextLevelSequence());
+            }
+        }
+
+        Board?.CheckDecorationGenerationPos();
+    }
+
+    private void FinalAnimationEnd()
+    {
+        ChangeSpeedMutliplierInstant(SPEEDMULTIPLIER_DEFAULT);
+        SetActive(toolboxContainer.sweeperPlayerFront, true);
+        SetActive(toolboxContainer.sweeperPlayerTop, true);
+    }
+
+    /// <summary>The end-of-game message after the last level; it used the start label.</summary>
+    private void EndOfGameEnd() => SetAlpha(startLabelCanvasGroup, 0f);
+
     private IEnumerator ProceedToNextLevelSequence()
     {
         GameState = GameStateEnum.PROCESSING;

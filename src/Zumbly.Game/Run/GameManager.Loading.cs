@@ -192,4 +192,90 @@ public partial class GameManager
 
     /// <summary>World position of the target point with the hero's start offset.</summary>
     public Vector3 GetPlayerStartingPointGlobalPos() => playerTargetPoint.Position + new Vector3(playerDeltaXFromTargetPoint, 0f, 0f);
+
+    /// <summary>The hero walks onto a freshly reset board while the viewport waits.</summary>
+    private void WalkinWaitBegin()
+    {
+        // Back from the rate prompt the walk-in simply carries on.
+        if (previousState == GameStateEnum.SHOWINGRATEAPPDIALOG)
+        {
+            return;
+        }
+
+        SetAlpha(gameGuiContainer, 0f);
+        SetActive(toolboxContainer.sweeperBoardBack, true);
+        if (CurrentPlayer is { } player)
+        {
+            player.runMode = RunMode.WALKIN;
+        }
+
+        walkinboardWaitTimeAccumulator = 0f;
+    }
+
+    private void WalkinWaitStep(float dt)
+    {
+        UpdateSpeed(dt);
+        speed = 0f;
+        if (stateflowTryToShowRateAppDialog)
+        {
+            stateflowTryToShowRateAppDialog = false;
+            if (AdsHelper.instance.CanRateAppDialogBeShow(true))
+            {
+                GameState = GameStateEnum.SHOWINGRATEAPPDIALOG;
+                StartCoroutine(AdsHelper.instance.ShowRateAppDialog(() => GameState = GameStateEnum.WALKINBOARD_WAIT));
+            }
+
+            return;
+        }
+
+        walkinboardWaitTimeAccumulator += dt;
+        if (walkinboardWaitTimeAccumulator < walkinboardWaitDuration)
+        {
+            return;
+        }
+
+        if (IsDistanceBoard && settings.boosterHeadstartPresent)
+        {
+            settings.boosterHeadstartPresent = false;
+            SaveData(this);
+            GameState = GameStateEnum.HEADSTART_SPEEDUP;
+        }
+        else
+        {
+            GameState = GameStateEnum.WALKINBOARD_GO;
+        }
+    }
+
+    /// <summary>The viewport starts and speeds up until the hero reaches its start position.</summary>
+    private void WalkinGoBegin()
+    {
+        ChangeSpeedMutliplier(SPEEDMULTIPLIER_DEFAULT, walkinboardGoSpeedupDuration);
+        guiOnStartFadeInTimeAccumulator = 0f;
+        guiOnStartFadeInDone = false;
+        FadeCanvasGroup(1f, 0f, startLabelCanvasGroup, startLabelFadeOutDuration);
+    }
+
+    private void WalkinGoStep(float dt)
+    {
+        UpdateSpeed(dt);
+        MoveViewport(dt * speed);
+        distanceDelta = dt * speed;
+        if (!guiOnStartFadeInDone)
+        {
+            guiOnStartFadeInTimeAccumulator += dt;
+            if (guiOnStartFadeInTimeAccumulator >= guiOnStartFadeInDelay)
+            {
+                guiOnStartFadeInDone = true;
+                FadeCanvasGroup(0f, 1f, gameGuiContainer, gameGuiFadeInDuration);
+            }
+        }
+
+        Board?.CheckDecorationGenerationPos();
+    }
+
+    private void WalkinGoEnd()
+    {
+        SetActive(toolboxContainer.sweeperPlayerBack, true);
+        Board?.TryToShowRecordLine();
+    }
 }

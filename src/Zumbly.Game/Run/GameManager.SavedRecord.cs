@@ -1,50 +1,12 @@
-using System.Globalization;
-
 namespace Zumbly.Game.Run;
 
 /// <summary>
-/// The player's progress as one saved record: the controller is its only writer and reader. Every save rewrites
-/// the whole record from the settings, the achievement table and the endless segment usage list; the record is read
-/// once at start. Keys and their order are part of the save file and must not change.
+/// The player's progress as one saved record (its keys are in <see cref="GameSaveRecord"/>): the controller is its
+/// only writer and reader. The record is read once at start and rewritten whole on every save.
 /// </summary>
 public partial class GameManager : IStorable
 {
     public const string gamePersistentDataFilename = "gpdData";
-
-    // Saved keys, in the order they are written.
-    private const string keyCoinsCollected = "coinsCollected";
-    private const string keyCoinsListSize = "coinsListSize";
-    private const string keyCoinsListIndx = "coinsListIndx";
-    private const string keyLevelRecordsCasualEndless = "levelRecordsCasualEndless";
-    private const string keyLevelCoinsCollectedArraySize = "levelCoinsCollectedArraySize";
-    private const string keyLevelCoinsCollectedArrayIndx = "levelCoinsCollectedArrayIndx";
-    private const string keyLevelCoinsCollectedCasualEndless = "levelCoinsCollectedCasualEndless";
-    private const string keyEndlessUnlocked = "endlessUnlocked";
-    private const string keyFirstUnlockedLevel = "firstUnlockedLevel";
-    private const string keyShopFacebookShown = "shopFacebookShown";
-    private const string keyShopTwitterShown = "shopTwitterShown";
-    private const string keyShopTopAppsShown = "shopTopAppsShown";
-    private const string keySoundOff = "soundOff";
-    private const string keyRateAppDone = "rateAppDone";
-    private const string keyRateAppShowAtLeastOnce = "rateAppShowAtLeastOnce";
-    private const string keyRateAppIntevalTicks = "rateAppIntevalTicks";
-    private const string keyBoosterSlowdownPresent = "boosterSlowdownPresent";
-    private const string keyBoosterHeadstartPresent = "boosterHeadstartPresent";
-    private const string keyBoosterExtraLifePresent = "boosterExtraLifePresent";
-    private const string keyAchievementArrayLen = "achievementArrayLen";
-    private const string keyAchievementId = "achievementId";
-    private const string keyAchievementProgress = "achievementProgress";
-    private const string keyAchievementInternalUnlockDone = "achievementInternalUnlockDone";
-    private const string keyEndlSegmUsageLen = "endlSegmUsageLen";
-    private const string keyEndlSegmUsageId = "endlSegmUsageId";
-    private const string keyEndlSegmUsageCount = "endlSegmUsageCount";
-    private const string keyStatsPlayerChanges = "statsPlayerChanges";
-    private const string keyStatsTotalDistance = "statsTotalDistance";
-    private const string keyStatsEndlessPlayed = "statsEndlessPlayed";
-    private const string keyStatsCoinsGained = "statsCoinsGained";
-    private const string keyBoosterUpgradeSlowdownIndx = "boosterUpgradeSlowdownIndx";
-    private const string keyBoosterUpgradeHeadstartIndx = "boosterUpgradeHeadstartIndx";
-    private const string keyBoosterUpgradeExtraLifeIndx = "boosterUpgradeExtraLifeIndx";
 
     /// <summary>Has the owner fill its record, then writes everything registered. False when the write failed.</summary>
     public bool SaveData(IStorable storable)
@@ -69,239 +31,26 @@ public partial class GameManager : IStorable
         return ok;
     }
 
-    public void StoragePrepareDataToSave()
-    {
-        Settings s = settings;
-        var data = new GamePersistentData();
-
-        data.Save(keyCoinsCollected, s.coinsCollected);
-        data.Save(keyCoinsListSize, s.coinsCollectedList.Count);
-        for (int i = 0; i < s.coinsCollectedList.Count; i++)
-        {
-            data.Save(IndexedKey(keyCoinsListIndx, i), s.coinsCollectedList[i]);
-        }
-
-        data.Save(keyLevelRecordsCasualEndless, s.casualEndlessDistanceRecord);
-        data.Save(keyLevelCoinsCollectedArraySize, s.levelCoinsCollected.Length);
-        for (int i = 0; i < s.levelCoinsCollected.Length; i++)
-        {
-            data.Save(IndexedKey(keyLevelCoinsCollectedArrayIndx, i), s.levelCoinsCollected[i]);
-        }
-
-        data.Save(keyLevelCoinsCollectedCasualEndless, s.casualEndlessCoinsCollected);
-        data.Save(keyEndlessUnlocked, s.endlessUnlocked);
-        data.Save(keyFirstUnlockedLevel, s.firstUnlockedLevel);
-        data.Save(keyShopFacebookShown, s.shopFacebookShown);
-        data.Save(keyShopTwitterShown, s.shopTwitterShown);
-        data.Save(keyShopTopAppsShown, s.shopTopAppsShown);
-        data.Save(keySoundOff, s.soundOff);
-        data.Save(keyRateAppDone, s.rateAppDone);
-        data.Save(keyRateAppShowAtLeastOnce, s.rateAppShowAtLeastOnce);
-        data.Save(keyRateAppIntevalTicks, s.rateAppIntevalTicks);
-        data.Save(keyBoosterSlowdownPresent, s.boosterSlowdownPresent);
-        data.Save(keyBoosterHeadstartPresent, s.boosterHeadstartPresent);
-        data.Save(keyBoosterExtraLifePresent, s.boosterExtraLifePresent);
-
-        SocialPlatformHelper.Achievement[] achievements = s.achievements ?? Array.Empty<SocialPlatformHelper.Achievement>();
-        data.Save(keyAchievementArrayLen, achievements.Length);
-        for (int i = 0; i < achievements.Length; i++)
-        {
-            SocialPlatformHelper.Achievement a = achievements[i];
-            data.Save(IndexedKey(keyAchievementId, i), a.uniqueId);
-            data.Save(IndexedKey(keyAchievementProgress, a.uniqueId), a.progressCounter);
-            data.Save(IndexedKey(keyAchievementInternalUnlockDone, a.uniqueId), a.internalProgressUnlockDone);
-        }
-
-        List<HelperEndlessSegmentUsage.UsageEntry> usage = HelperEndlessSegmentUsage.segmentUsageList;
-        data.Save(keyEndlSegmUsageLen, usage.Count);
-        for (int i = 0; i < usage.Count; i++)
-        {
-            data.Save(IndexedKey(keyEndlSegmUsageId, i), usage[i].id);
-            data.Save(IndexedKey(keyEndlSegmUsageCount, i), usage[i].counter);
-        }
-
-        data.Save(keyStatsPlayerChanges, s.statsPlayerChanges);
-        data.Save(keyStatsTotalDistance, s.statsTotalDistance);
-        data.Save(keyStatsEndlessPlayed, s.statsEndlessPlayed);
-        data.Save(keyStatsCoinsGained, s.statsCoinsGained);
-        data.Save(keyBoosterUpgradeSlowdownIndx, s.boosterUpgradeSlowdownIndx);
-        data.Save(keyBoosterUpgradeHeadstartIndx, s.boosterUpgradeHeadstartIndx);
-        data.Save(keyBoosterUpgradeExtraLifeIndx, s.boosterUpgradeExtraLifeIndx);
-
-        PersistenceManager.instance.RegisterToSave(data, gamePersistentDataFilename);
-    }
+    public void StoragePrepareDataToSave() =>
+        PersistenceManager.instance.RegisterToSave(GameSaveRecord.Write(settings, HelperEndlessSegmentUsage.segmentUsageList), gamePersistentDataFilename);
 
     public void StoragePrepareDataToLoad() => PersistenceManager.instance.RegisterToLoad(gamePersistentDataFilename);
 
-    /// <summary>
-    /// Puts the loaded values back. A missing key leaves its field as it is; coin counts, coin ids and the record
-    /// that are 0 or less are ignored, so a damaged record never lowers them below a fresh start.
-    /// </summary>
+    /// <summary>Puts the loaded record back; the coin label follows the wallet when the record had one.</summary>
     public void StorageRetreiveDataAfterLoad()
     {
-        if (PersistenceManager.instance.GetLoadedData(gamePersistentDataFilename) is not GamePersistentData data)
+        if (PersistenceManager.instance.GetLoadedData(gamePersistentDataFilename) is GamePersistentData data
+            && GameSaveRecord.Read(data, settings, HelperEndlessSegmentUsage.segmentUsageList))
         {
-            return;
+            SetCoinsCollected(settings.coinsCollected);
         }
-
-        Settings s = settings;
-
-        int coins = s.coinsCollected;
-        if (data.Load(keyCoinsCollected, ref coins))
-        {
-            // A negative wallet (written by older builds) reads as empty.
-            SetCoinsCollected(coins);
-        }
-
-        int count = 0;
-        if (data.Load(keyCoinsListSize, ref count) && count > 0)
-        {
-            s.coinsCollectedList.Clear();
-            for (int i = 0; i < count; i++)
-            {
-                int id = 0;
-                if (data.Load(IndexedKey(keyCoinsListIndx, i), ref id) && id > 0)
-                {
-                    s.coinsCollectedList.Add(id);
-                }
-            }
-        }
-
-        float record = 0f;
-        if (data.Load(keyLevelRecordsCasualEndless, ref record) && record > 0f)
-        {
-            s.casualEndlessDistanceRecord = record;
-        }
-
-        count = 0;
-        if (data.Load(keyLevelCoinsCollectedArraySize, ref count) && count > 0)
-        {
-            int n = Math.Min(count, s.levelCoinsCollected.Length);
-            for (int i = 0; i < n; i++)
-            {
-                int levelCoins = 0;
-                if (data.Load(IndexedKey(keyLevelCoinsCollectedArrayIndx, i), ref levelCoins) && levelCoins > 0)
-                {
-                    s.levelCoinsCollected[i] = levelCoins;
-                }
-            }
-        }
-
-        int endlessCoins = 0;
-        if (data.Load(keyLevelCoinsCollectedCasualEndless, ref endlessCoins) && endlessCoins > 0)
-        {
-            s.casualEndlessCoinsCollected = endlessCoins;
-        }
-
-        data.Load(keyEndlessUnlocked, ref s.endlessUnlocked);
-        data.Load(keyFirstUnlockedLevel, ref s.firstUnlockedLevel);
-        data.Load(keyShopFacebookShown, ref s.shopFacebookShown);
-        data.Load(keyShopTwitterShown, ref s.shopTwitterShown);
-        data.Load(keyShopTopAppsShown, ref s.shopTopAppsShown);
-        data.Load(keySoundOff, ref s.soundOff);
-        data.Load(keyRateAppDone, ref s.rateAppDone);
-        data.Load(keyRateAppShowAtLeastOnce, ref s.rateAppShowAtLeastOnce);
-        data.Load(keyRateAppIntevalTicks, ref s.rateAppIntevalTicks);
-        data.Load(keyBoosterSlowdownPresent, ref s.boosterSlowdownPresent);
-        data.Load(keyBoosterHeadstartPresent, ref s.boosterHeadstartPresent);
-        data.Load(keyBoosterExtraLifePresent, ref s.boosterExtraLifePresent);
-
-        ReadAchievements(data, s);
-        ReadSegmentUsage(data);
-
-        data.Load(keyStatsPlayerChanges, ref s.statsPlayerChanges);
-        data.Load(keyStatsTotalDistance, ref s.statsTotalDistance);
-        data.Load(keyStatsEndlessPlayed, ref s.statsEndlessPlayed);
-        data.Load(keyStatsCoinsGained, ref s.statsCoinsGained);
-        data.Load(keyBoosterUpgradeSlowdownIndx, ref s.boosterUpgradeSlowdownIndx);
-        data.Load(keyBoosterUpgradeHeadstartIndx, ref s.boosterUpgradeHeadstartIndx);
-        data.Load(keyBoosterUpgradeExtraLifeIndx, ref s.boosterUpgradeExtraLifeIndx);
     }
 
-    /// <summary>The first-launch record: a fresh wallet, level 0 open, nothing owned. The sound switch and achievements stay.</summary>
+    /// <summary>The first-launch record, written at once.</summary>
     public void ResetGamePersistentData()
     {
-        Settings s = settings;
-        s.endlessUnlocked = false;
-        s.rateAppDone = false;
-        s.rateAppIntevalTicks = DateTime.MinValue.Ticks;
-        s.rateAppShowAtLeastOnce = false;
-        s.shopFacebookShown = false;
-        s.shopTopAppsShown = false;
-        s.shopTwitterShown = false;
-        s.boosterHeadstartPresent = false;
-        s.boosterSlowdownPresent = false;
-        s.boosterExtraLifePresent = false;
-        s.firstUnlockedLevel = 0;
-        s.coinsCollectedList.Clear();
-        s.casualEndlessCoinsCollected = 0;
-        s.coinsCollected = Settings.coinsOnStart;
+        GameSaveRecord.ResetToFirstLaunch(settings, HelperEndlessSegmentUsage.segmentUsageList);
         SetCoinsCollected(Settings.coinsOnStart);
-        s.casualEndlessDistanceRecord = 0f;
-        Array.Clear(s.levelCoinsCollected);
-        s.statsPlayerChanges = 0;
-        s.statsTotalDistance = 0f;
-        s.statsEndlessPlayed = 0;
-        s.statsCoinsGained = 0;
-        s.boosterUpgradeSlowdownIndx = 0;
-        s.boosterUpgradeHeadstartIndx = 0;
-        s.boosterUpgradeExtraLifeIndx = 0;
-        HelperEndlessSegmentUsage.segmentUsageList.Clear();
         SaveData(this);
     }
-
-    private static void ReadAchievements(GamePersistentData data, Settings s)
-    {
-        int length = 0;
-        if (!data.Load(keyAchievementArrayLen, ref length) || length <= 0 || s.achievements is not { } table)
-        {
-            return;
-        }
-
-        for (int i = 0; i < length; i++)
-        {
-            int id = 0;
-            int progress = 0;
-            bool done = false;
-            if (!data.Load(IndexedKey(keyAchievementId, i), ref id)
-                || !data.Load(IndexedKey(keyAchievementProgress, id), ref progress)
-                || !data.Load(IndexedKey(keyAchievementInternalUnlockDone, id), ref done))
-            {
-                continue;
-            }
-
-            foreach (SocialPlatformHelper.Achievement achievement in table)
-            {
-                if (achievement.uniqueId == id)
-                {
-                    achievement.progressCounter = Math.Min(progress, achievement.progressMax);
-                    achievement.internalProgressUnlockDone = done;
-                    break;
-                }
-            }
-        }
-    }
-
-    private static void ReadSegmentUsage(GamePersistentData data)
-    {
-        int length = 0;
-        if (!data.Load(keyEndlSegmUsageLen, ref length) || length <= 0)
-        {
-            return;
-        }
-
-        List<HelperEndlessSegmentUsage.UsageEntry> usage = HelperEndlessSegmentUsage.segmentUsageList;
-        usage.Clear();
-        for (int i = 0; i < length; i++)
-        {
-            int id = 0;
-            int counter = 0;
-            if (data.Load(IndexedKey(keyEndlSegmUsageId, i), ref id) && data.Load(IndexedKey(keyEndlSegmUsageCount, i), ref counter))
-            {
-                usage.Add(new HelperEndlessSegmentUsage.UsageEntry(id, counter));
-            }
-        }
-    }
-
-    private static string IndexedKey(string prefix, int index) => prefix + index.ToString(CultureInfo.InvariantCulture);
 }

@@ -94,7 +94,14 @@ public partial class GameManager
         SpeedFunction(dt);
     }
 
-    private void StepPlaying(float dt)
+    /// <summary>The run: both sweepers guard the viewport while it scrolls at the current speed.</summary>
+    private void PlayingBegin()
+    {
+        SetActive(toolboxContainer.sweeperBoardBack, true);
+        SetActive(toolboxContainer.sweeperPlayerBack, true);
+    }
+
+    private void PlayingStep(float dt)
     {
         if (speedOverride)
         {
@@ -123,6 +130,8 @@ public partial class GameManager
             UpdateTotalDistanceAchievement(distanceDelta);
         }
     }
+
+    private void PlayingEnd() => SetActive(toolboxContainer.sweeperBoardBack, false);
 
     /// <summary>Moves the camera right; the colliders follow it exactly.</summary>
     private void MoveViewport(float step)

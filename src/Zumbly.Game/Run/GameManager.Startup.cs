@@ -111,7 +111,8 @@ public partial class GameManager
         }
     }
 
-    private void EnterLoadingScreenFadeIn()
+    /// <summary>Start-up: the loading screen is shown and the sign-in starts.</summary>
+    private void LoadingScreenFadeInBegin()
     {
         if (toolboxContainer.loadingScreenImage is { } image)
         {
@@ -143,7 +144,14 @@ public partial class GameManager
         GameState = GameStateEnum.LOADINGSCREEN;
     }
 
-    private void StepLoadingScreen(float dt)
+    /// <summary>The loading screen's first phase, waiting for the sign-in.</summary>
+    private void LoadingScreenBegin()
+    {
+        InitBoosterIconsPosArray();
+        AssignEndlessSegmentIds();
+    }
+
+    private void LoadingScreenStep(float dt)
     {
         loadingScreenTimeAccumulator += dt;
         if (loadingScreenTimeAccumulator >= loadingScreenDuration)
@@ -159,7 +167,14 @@ public partial class GameManager
         }
     }
 
-    private void StepLoadingScreenSpeedup(float dt)
+    /// <summary>The loading bar runs out.</summary>
+    private void LoadingScreenSpeedupBegin()
+    {
+        loadingScreenTimeAccumulator = 0f;
+        loadingScreenSpeedupSliderBaseValue = toolboxContainer.loadingScreenSlider?.Value ?? 0f;
+    }
+
+    private void LoadingScreenSpeedupStep(float dt)
     {
         loadingScreenTimeAccumulator += dt;
         if (loadingScreenTimeAccumulator >= loadingScreenSpeedupDuration)
@@ -211,6 +226,14 @@ public partial class GameManager
     }
 
     /// <summary>The first-launch intro on level 0: the girl hugs the pack, they escape, and play begins without a walk-in.</summary>
+    /// <summary>The first-launch intro plays; nothing scrolls.</summary>
+    private void ShowIntroStep(float dt)
+    {
+        UpdateSpeed(dt);
+        speed = 0f;
+        Board?.CheckDecorationGenerationPos();
+    }
+
     private IEnumerator BeginIntro()
     {
         SetAlpha(gameGuiContainer, 0f);

@@ -12,7 +12,8 @@ public partial class GameManager
 
     /// <summary>
     /// A state request. UNDEFINED is ignored; SHOWMENUS freezes the run and RETURNFROMMENUS brings it back
-    /// without exit or entry actions; anything else switches physics on and runs the exit then the entry actions.
+    /// without end or begin steps; anything else switches physics on, then runs the end step of the state
+    /// left and the begin step of the state entered (also when the two are the same).
     /// </summary>
     private void RequestState(GameStateEnum requested)
     {
@@ -30,11 +31,12 @@ public partial class GameManager
 
         GameStateEnum old = gameState;
         gameState = requested;
+        previousState = old;
         GameLog.StateChange(old, requested);
         StateChanged?.Invoke(old, requested);
         World.AutoSimulation = true;
-        ExitState(old, requested);
-        EnterState(requested, old);
+        states[(int)old].End?.Invoke();
+        states[(int)requested].Begin?.Invoke();
     }
 
     private void FreezeForMenus()
@@ -77,152 +79,6 @@ public partial class GameManager
         }
     }
 
-    private void ExitState(GameStateEnum left, GameStateEnum next)
-    {
-        PlayerBaseScript? player = CurrentPlayer;
-        switch (left)
-        {
-            case GameStateEnum.COUNTDOWN:
-                SetCountdownLabelVisible(false);
-                if (player is PlayerGravityScript or PlayerStopTimeScript)
-                {
-                    SetPlayerAnimatorSpeed(player, 1f);
-                }
-                else if (player is PlayerLongJumpScript && toolboxContainer.jumpForceSlider is { } slider)
-                {
-                    slider.Value = 0f;
-                }
-
-                break;
-            case GameStateEnum.PLAYING:
-                SetActive(toolboxContainer.sweeperBoardBack, false);
-                break;
-            case GameStateEnum.PLAYERCHANGE:
-                player?.SwitchRigidBodyType(false, playerChangeVelocityStateSave);
-                SetPlayerAnimatorSpeed(player, 1f);
-                break;
-            case GameStateEnum.WALKINBOARD_GO:
-                SetActive(toolboxContainer.sweeperPlayerBack, true);
-                Board?.TryToShowRecordLine();
-                break;
-            case GameStateEnum.HEADSTART_SLOWDOWN:
-                Board?.TryToShowRecordLine();
-                break;
-            case GameStateEnum.HEADSTART_SPEEDUP:
-                SetActive(toolboxContainer.sweeperPlayerBack, true);
-                break;
-            case GameStateEnum.FINALANIMATION:
-                ChangeSpeedMutliplierInstant(SPEEDMULTIPLIER_DEFAULT);
-                SetActive(toolboxContainer.sweeperPlayerFront, true);
-                SetActive(toolboxContainer.sweeperPlayerTop, true);
-                break;
-            case GameStateEnum.ENDOFGAME:
-                SetAlpha(startLabelCanvasGroup, 0f);
-                break;
-            case GameStateEnum.GAMEOVER:
-            case GameStateEnum.GAMEOVER_PROCESSING:
-                if (!IsGameOverFamily(next))
-                {
-                    gameOverLabelObject?.SetActive(false);
-                }
-
-                break;
-        }
-    }
-
-    private void EnterState(GameStateEnum entered, GameStateEnum left)
-    {
-        PlayerBaseScript? player = CurrentPlayer;
-        switch (entered)
-        {
-            case GameStateEnum.COUNTDOWN:
-                World.AutoSimulation = false;
-                countdownTimeAccumulator = 0f;
-                countdownLastIndex = -1;
-                if (player is PlayerGravityScript or PlayerStopTimeScript)
-                {
-                    SetPlayerAnimatorSpeed(player, 0f);
-                }
-
-                ReleaseTransientMemory();
-                break;
-            case GameStateEnum.PLAYING:
-                SetActive(toolboxContainer.sweeperBoardBack, true);
-                SetActive(toolboxContainer.sweeperPlayerBack, true);
-                break;
-            case GameStateEnum.PLAYERCHANGE:
-                playerChangeStopAccumulator = 0f;
-                SetPlayerAnimatorSpeed(player, 0f);
-                if (player is not null)
-                {
-                    playerChangeVelocityStateSave = player.SwitchRigidBodyType(true, Vector2.Zero);
-                }
-
-                break;
-            case GameStateEnum.REVERSE:
-                endlessReverseTimeAccumulator = 0f;
-                endlessReversePercent = 0f;
-                break;
-            case GameStateEnum.WALKINBOARD_WAIT:
-                // Back from the rate prompt the walk-in simply carries on.
-                if (left == GameStateEnum.SHOWINGRATEAPPDIALOG)
-                {
-                    break;
-                }
-
-                SetAlpha(gameGuiContainer, 0f);
-                SetActive(toolboxContainer.sweeperBoardBack, true);
-                if (player is not null)
-                {
-                    player.runMode = RunMode.WALKIN;
-                }
-
-                walkinboardWaitTimeAccumulator = 0f;
-                break;
-            case GameStateEnum.WALKINBOARD_GO:
-                ChangeSpeedMutliplier(SPEEDMULTIPLIER_DEFAULT, walkinboardGoSpeedupDuration);
-                guiOnStartFadeInTimeAccumulator = 0f;
-                guiOnStartFadeInDone = false;
-                FadeCanvasGroup(1f, 0f, startLabelCanvasGroup, startLabelFadeOutDuration);
-                break;
-            case GameStateEnum.FINALANIMATION:
-                BeginFinish();
-                break;
-            case GameStateEnum.GAMEOVER:
-            case GameStateEnum.GAMEOVER_PROCESSING:
-                // Several deadly contacts, or a sweeper after a contact, must not handle the same death twice.
-                if (!IsGameOverFamily(left))
-                {
-                    HandleDeath();
-                }
-
-                break;
-            case GameStateEnum.SHOWINGREWARDEDADS:
-                rewardAdSuccess = null;
-                break;
-            case GameStateEnum.LOADINGSCREEN:
-                InitBoosterIconsPosArray();
-                AssignEndlessSegmentIds();
-                break;
-            case GameStateEnum.LOADINGSCREEN_FADEIN:
-                EnterLoadingScreenFadeIn();
-                break;
-            case GameStateEnum.LOADINGSCREEN_SPEEDUP:
-                loadingScreenTimeAccumulator = 0f;
-                loadingScreenSpeedupSliderBaseValue = toolboxContainer.loadingScreenSlider?.Value ?? 0f;
-                break;
-            case GameStateEnum.HEADSTART_SPEEDUP:
-                EnterHeadstartSpeedup();
-                break;
-            case GameStateEnum.HEADSTART:
-                EnterHeadstart();
-                break;
-        }
-    }
-
-    private static bool IsGameOverFamily(GameStateEnum state) =>
-        state is GameStateEnum.GAMEOVER or GameStateEnum.GAMEOVER_PROCESSING or GameStateEnum.SHOWINGRATEAPPDIALOG;
-
     /// <summary>The per-frame step: latch the input, pause on the back key, then the current state's step.</summary>
     protected override void Update()
     {
@@ -237,71 +93,27 @@ public partial class GameManager
         }
 
         distanceDelta = 0f;
-        bool waitingForDialog = false;
-        switch (gameState)
-        {
-            case GameStateEnum.COUNTDOWN:
-                StepCountdown(dt);
-                break;
-            case GameStateEnum.PLAYING:
-                StepPlaying(dt);
-                break;
-            case GameStateEnum.PLAYERCHANGE:
-                playerChangeStopAccumulator += dt;
-                if (playerChangeStopAccumulator >= playerChangeStopDelay)
-                {
-                    GameState = GameStateEnum.PLAYING;
-                }
 
-                speed = 0f;
-                break;
-            case GameStateEnum.REVERSE:
-                StepReverse(dt);
-                break;
-            case GameStateEnum.SHOWINTRO:
-                UpdateSpeed(dt);
-                speed = 0f;
-                Board?.CheckDecorationGenerationPos();
-                break;
-            case GameStateEnum.WALKINBOARD_WAIT:
-                StepWalkinWait(dt);
-                break;
-            case GameStateEnum.WALKINBOARD_GO:
-                StepWalkinGo(dt);
-                break;
-            case GameStateEnum.FINALANIMATION:
-                StepFinalAnimation(dt);
-                break;
-            case GameStateEnum.GAMEOVER:
-                waitingForDialog = StepGameOver(dt);
-                break;
-            case GameStateEnum.SHOWINGREWARDEDADS:
-                StepRewardedAds();
-                break;
-            case GameStateEnum.LOADINGSCREEN:
-                StepLoadingScreen(dt);
-                break;
-            case GameStateEnum.LOADINGSCREEN_SPEEDUP:
-                StepLoadingScreenSpeedup(dt);
-                break;
-            case GameStateEnum.HEADSTART_SPEEDUP:
-                StepHeadstartSpeedup(dt);
-                break;
-            case GameStateEnum.HEADSTART:
-                StepHeadstart(dt);
-                break;
-            case GameStateEnum.HEADSTART_SLOWDOWN:
-                StepHeadstartSlowdown(dt);
-                break;
-        }
-
+        // A death waiting on its dialog leaves the running sound as it is.
+        bool waitingForDialog = gameState == GameStateEnum.GAMEOVER && IsGameOverDialogShown();
+        states[(int)gameState].Step?.Invoke(dt);
         if (!waitingForDialog)
         {
             UpdateRunningSound();
         }
     }
 
-    private void StepCountdown(float dt)
+    /// <summary>"3", "2", "1" before play (re)starts, with physics frozen.</summary>
+    private void CountdownBegin()
+    {
+        World.AutoSimulation = false;
+        countdownTimeAccumulator = 0f;
+        countdownLastIndex = -1;
+        CurrentPlayer?.OnCountdownBegin();
+        ReleaseTransientMemory();
+    }
+
+    private void CountdownStep(float dt)
     {
         speed = 0f;
         int n = countdownText.Length;
@@ -331,72 +143,40 @@ public partial class GameManager
         }
     }
 
-    private void StepWalkinWait(float dt)
+    private void CountdownEnd()
     {
-        UpdateSpeed(dt);
+        SetCountdownLabelVisible(false);
+        CurrentPlayer?.OnCountdownEnd();
+    }
+
+    /// <summary>The short freeze while the next hero takes over at a switch point.</summary>
+    private void PlayerChangeBegin()
+    {
+        playerChangeStopAccumulator = 0f;
+        PlayerBaseScript? player = CurrentPlayer;
+        SetPlayerAnimatorSpeed(player, 0f);
+        if (player is not null)
+        {
+            playerChangeVelocityStateSave = player.SwitchRigidBodyType(true, Vector2.Zero);
+        }
+    }
+
+    private void PlayerChangeStep(float dt)
+    {
+        playerChangeStopAccumulator += dt;
+        if (playerChangeStopAccumulator >= playerChangeStopDelay)
+        {
+            GameState = GameStateEnum.PLAYING;
+        }
+
         speed = 0f;
-        if (stateflowTryToShowRateAppDialog)
-        {
-            stateflowTryToShowRateAppDialog = false;
-            if (AdsHelper.instance.CanRateAppDialogBeShow(true))
-            {
-                GameState = GameStateEnum.SHOWINGRATEAPPDIALOG;
-                StartCoroutine(AdsHelper.instance.ShowRateAppDialog(() => GameState = GameStateEnum.WALKINBOARD_WAIT));
-            }
-
-            return;
-        }
-
-        walkinboardWaitTimeAccumulator += dt;
-        if (walkinboardWaitTimeAccumulator < walkinboardWaitDuration)
-        {
-            return;
-        }
-
-        if (IsDistanceBoard && settings.boosterHeadstartPresent)
-        {
-            settings.boosterHeadstartPresent = false;
-            SaveData(this);
-            GameState = GameStateEnum.HEADSTART_SPEEDUP;
-        }
-        else
-        {
-            GameState = GameStateEnum.WALKINBOARD_GO;
-        }
     }
 
-    private void StepWalkinGo(float dt)
+    private void PlayerChangeEnd()
     {
-        UpdateSpeed(dt);
-        MoveViewport(dt * speed);
-        distanceDelta = dt * speed;
-        if (!guiOnStartFadeInDone)
-        {
-            guiOnStartFadeInTimeAccumulator += dt;
-            if (guiOnStartFadeInTimeAccumulator >= guiOnStartFadeInDelay)
-            {
-                guiOnStartFadeInDone = true;
-                FadeCanvasGroup(0f, 1f, gameGuiContainer, gameGuiFadeInDuration);
-            }
-        }
-
-        Board?.CheckDecorationGenerationPos();
-    }
-
-    private void StepFinalAnimation(float dt)
-    {
-        UpdateSpeed(dt);
-        MoveViewport(dt * speed);
-        if (runningGirl is not null && runningGirl.outroGirlStopped)
-        {
-            playerSlowAtEndAccumulator += dt;
-            if (playerSlowAtEndAccumulator >= playerSlowAtEndDuration)
-            {
-                StartCoroutine(ProceedToNextLevelSequence());
-            }
-        }
-
-        Board?.CheckDecorationGenerationPos();
+        PlayerBaseScript? player = CurrentPlayer;
+        player?.SwitchRigidBodyType(false, playerChangeVelocityStateSave);
+        SetPlayerAnimatorSpeed(player, 1f);
     }
 
     /// <summary>The input surface behind the in-run buttons: a press counts only in the states that take input.</summary>

@@ -204,6 +204,48 @@ public partial class GameManager : Behaviour, IPointerDownHandler, IPointerUpHan
     private GameStateEnum gameState;
     private float speedMultiplier = SPEEDMULTIPLIER_DEFAULT;
 
+    /// <summary>What entering, staying in and leaving each state does, indexed by the state.</summary>
+    private readonly RunStateCallbacks[] states = new RunStateCallbacks[Enum.GetValues<GameStateEnum>().Length];
+
+    /// <summary>The state the running transition left (a begin step may depend on where the run came from).</summary>
+    private GameStateEnum previousState;
+
+    public GameManager() => RegisterStates();
+
+    /// <summary>
+    /// The run states, one line each: begin, per-frame step, end. UNDEFINED, SHOWMENUS and RETURNFROMMENUS
+    /// never run these: the transition itself ignores, freezes or resumes for them.
+    /// </summary>
+    private void RegisterStates()
+    {
+        Register(GameStateEnum.UNDEFINED, null, null, null);
+        Register(GameStateEnum.PROCESSING, null, null, null);
+        Register(GameStateEnum.COUNTDOWN, CountdownBegin, CountdownStep, CountdownEnd);
+        Register(GameStateEnum.PLAYING, PlayingBegin, PlayingStep, PlayingEnd);
+        Register(GameStateEnum.PLAYERCHANGE, PlayerChangeBegin, PlayerChangeStep, PlayerChangeEnd);
+        Register(GameStateEnum.REVERSE, ReverseBegin, ReverseStep, null);
+        Register(GameStateEnum.SHOWINTRO, null, ShowIntroStep, null);
+        Register(GameStateEnum.WALKINBOARD_WAIT, WalkinWaitBegin, WalkinWaitStep, null);
+        Register(GameStateEnum.WALKINBOARD_GO, WalkinGoBegin, WalkinGoStep, WalkinGoEnd);
+        Register(GameStateEnum.FINALANIMATION, FinalAnimationBegin, FinalAnimationStep, FinalAnimationEnd);
+        Register(GameStateEnum.ENDOFGAME, null, null, EndOfGameEnd);
+        Register(GameStateEnum.GAMEOVER, GameOverBegin, GameOverStep, GameOverEnd);
+        Register(GameStateEnum.GAMEOVER_PROCESSING, GameOverBegin, null, GameOverEnd);
+        Register(GameStateEnum.SHOWMENUS, null, null, null);
+        Register(GameStateEnum.RETURNFROMMENUS, null, null, null);
+        Register(GameStateEnum.SHOWINGREWARDEDADS, RewardedAdsBegin, RewardedAdsStep, null);
+        Register(GameStateEnum.SHOWINGRATEAPPDIALOG, null, null, null);
+        Register(GameStateEnum.LOADINGSCREEN, LoadingScreenBegin, LoadingScreenStep, null);
+        Register(GameStateEnum.LOADINGSCREEN_FADEIN, LoadingScreenFadeInBegin, null, null);
+        Register(GameStateEnum.LOADINGSCREEN_SPEEDUP, LoadingScreenSpeedupBegin, LoadingScreenSpeedupStep, null);
+        Register(GameStateEnum.HEADSTART, HeadstartBegin, HeadstartStep, null);
+        Register(GameStateEnum.HEADSTART_SLOWDOWN, null, HeadstartSlowdownStep, HeadstartSlowdownEnd);
+        Register(GameStateEnum.HEADSTART_SPEEDUP, HeadstartSpeedupBegin, HeadstartSpeedupStep, HeadstartSpeedupEnd);
+    }
+
+    private void Register(GameStateEnum state, Action? begin, Action<float>? step, Action? end) =>
+        states[(int)state] = new RunStateCallbacks(begin, step, end);
+
     /// <summary>The current state; writing it requests a transition.</summary>
     public GameStateEnum GameState
     {

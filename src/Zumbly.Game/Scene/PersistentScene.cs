@@ -182,7 +182,8 @@ public static class PersistentScene
     {
         toolbox.levelContainer = new GameObject("LevelContainer").Transform;
         toolbox.bgContainer = new GameObject("BgContainer").Transform;
-        toolbox.bgDecorContainer = new GameObject("BgDecorContainer").Transform;
+        // Decoration drifts in the view's frame: its container rides with the viewport colliders.
+        toolbox.bgDecorContainer = new GameObject("BgDecorContainer", toolbox.viewportCollidersTransform).Transform;
         // The templates stay outside the background container: the board empties that on its first reset.
         SectionBackgrounds.FillToolbox(toolbox, null);
         toolbox.recordLine = new GameObject("RecordLine");

@@ -88,6 +88,7 @@ public class BoardLoaderTests
     public void Value_the_game_cannot_use_is_reported_and_nothing_stays(string sound, string expected)
     {
         string text = SmallBoardText.Replace("value=\"coinCollected\"", $"value=\"{sound}\"", StringComparison.Ordinal);
+        int listenersBefore = BoardManager.OnResetBoard.Count;
 
         var board = BoardLoader.Build(TmxBoardReader.ReadText(text, "SmallBoard.tmx", BoardFileKind.Level), null, out string? error);
         scene.Host.RunFrames(1);
@@ -95,7 +96,7 @@ public class BoardLoaderTests
         Assert.Null(board);
         Assert.Contains(expected, error);
         Assert.Null(BoardManager.instance);
-        Assert.Equal(0, BoardManager.OnResetBoard.Count);
+        Assert.Equal(listenersBefore, BoardManager.OnResetBoard.Count);
     }
 
     [Theory]

@@ -138,7 +138,7 @@ public static class HeroSounds
             var x = Dsp.Smoothstep(t / slide);
             var hz = Dsp.ExpLerp(fromHz, toHz, x) * (1 + 0.012 * Math.Sin(Dsp.Tau * 7 * t));
             var v = 0.7 * osc.Triangle(hz) + 0.3 * Math.Sin(Dsp.Tau * osc.phase);
-            return lp.Process(v) * Env.Adsr(t, 0.012, 0.1, 0.8, 0.08, slide) ;
+            return lp.Process(v) * Env.Adsr(t, 0.012, 0.1, 0.8, 0.08, slide);
         });
         var knockOsc = new Osc();
         var knock = Render.Seconds(0.1, t => knockOsc.Sine(Dsp.ExpLerp(420, 200, t / 0.06)) * Env.Perc(t, 0.002, 0.025));

@@ -1,7 +1,7 @@
 namespace Zumbly.Engine;
 
 /// <summary>The clock values routines wait on.</summary>
-internal interface RoutineClock
+internal interface IRoutineClock
 {
     double GameTimeExact { get; }
 
