@@ -143,7 +143,8 @@ public static class WindowHost
         while (!Raylib.WindowShouldClose())
         {
             frame++;
-            if (FullscreenToggleAsked())
+            input.TakeQueuedPresses();
+            if (FullscreenToggleAsked(input))
             {
                 Raylib.ToggleBorderlessWindowed();
             }
@@ -152,7 +153,7 @@ public static class WindowHost
             RawInput raw = input.Read(box);
             if (tape is not null)
             {
-                if (!tape.BeforeFrame(frame, ref raw))
+                if (!tape.BeforeFrame(frame, ref raw, input.Pressed(KeyboardKey.Escape)))
                 {
                     break;
                 }
@@ -195,10 +196,10 @@ public static class WindowHost
         return 0;
     }
 
-    private static bool FullscreenToggleAsked()
+    private static bool FullscreenToggleAsked(RaylibInput input)
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        return Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)));
+        return input.Pressed(KeyboardKey.F11) || (alt && (input.Pressed(KeyboardKey.Enter) || input.Pressed(KeyboardKey.KpEnter)));
     }
 
     /// <summary>The monitor's dots per inch, or 0 when it does not say its physical size.</summary>
