@@ -272,7 +272,12 @@ public partial class GameManager
     {
         FadeCanvasGroup(0f, 1f, gameGuiContainer, gameGuiFadeInDuration);
         soundManager?.PlayBackgroundMusic(null, soundManager.backgroundMusicVolume);
-        runningGirl?.GameObject.SetActive(true);
+        // The chaser waits until the intro's girl has run off the screen: there is only one girl.
+        if (introInstance is null || !introInstance.IsAlive)
+        {
+            runningGirl?.GameObject.SetActive(true);
+        }
+
         CurrentPlayer?.GameObject.SetActive(true);
         GameState = GameStateEnum.PLAYING;
     }

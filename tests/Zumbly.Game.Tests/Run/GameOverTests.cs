@@ -117,6 +117,26 @@ public sealed class GameOverTests
     }
 
     [Fact]
+    public void After_a_checkpoint_restart_the_girl_waits_at_the_left_edge_through_the_countdown()
+    {
+        using var run = new RunFixture(before: s => s.coinsCollected = 3);
+        run.Play();
+        RunningGirl girl = run.gm.runningGirl!;
+        girl.Transform.LocalPosition = new Vector3(girl.posXmin + girl.posXRange, 2f, 0f);
+        run.PastCheckpoint();
+
+        run.gm.GameState = GameStateEnum.GAMEOVER;
+        Assert.True(run.RunUntil(GameStateEnum.COUNTDOWN, 4f));
+
+        for (int frame = 0; frame < 60; frame++)
+        {
+            Assert.Equal(girl.posXmin, girl.Transform.LocalPosition.X, 3);
+            Assert.Equal(girl.GroundLineY, girl.Transform.LocalPosition.Y, 3);
+            run.host.RunFrame();
+        }
+    }
+
+    [Fact]
     public void Paying_for_the_checkpoint_never_takes_the_wallet_below_zero()
     {
         using var run = new RunFixture(before: s => s.coinsCollected = 0);

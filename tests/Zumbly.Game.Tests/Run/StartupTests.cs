@@ -40,4 +40,27 @@ public sealed class StartupTests
         Assert.Equal(0, run.LogCount("board loaded"));
         Assert.DoesNotContain(run.StateChanges(), c => c.State == GameStateEnum.SHOWINTRO);
     }
+
+    [Fact]
+    public void After_the_intro_the_chaser_comes_on_from_behind_only_once_the_intros_girl_has_gone()
+    {
+        using var run = new RunFixture(level: null);
+        Assert.True(run.RunUntil(GameStateEnum.PLAYING, 12f), $"state {run.gm.GameState}");
+        RunningGirl chaser = run.gm.runningGirl!;
+        IntroScript? intro = run.gm.introInstance;
+        Assert.NotNull(intro);
+
+        int frames = 0;
+        while (!chaser.GameObject.ActiveSelf && frames++ < 600)
+        {
+            Assert.True(intro!.IsAlive, "the intro's girl left and no chaser came");
+            run.host.RunFrame();
+        }
+
+        Assert.True(chaser.GameObject.ActiveSelf, "no chaser 10 s after the intro");
+        Assert.False(intro!.IsAlive && intro.GameObject.ActiveInHierarchy, "two girls on the screen");
+        Assert.True(chaser.Transform.LocalPosition.X < chaser.posXmin - 1f, "she popped up on her track instead of running on");
+        run.host.RunSeconds(2f);
+        Assert.InRange(chaser.Transform.LocalPosition.X, chaser.posXmin - 0.01f, chaser.posXmin + chaser.posXRange + 0.01f);
+    }
 }
