@@ -17,11 +17,18 @@ public static class HeadlessRunner
         try
         {
             GameStartup.Build(host.World, startup);
-            host.RunFrames(options.Frames ?? 1);
+            for (int i = 0; i < (options.Frames ?? 1); i++)
+            {
+                host.RunFrame();
+                if (DirectStartCheck.Failed(startup))
+                {
+                    return 1;
+                }
+            }
         }
         finally
         {
-            host.World.Quit();
+            GameShutdown.SaveBeforeExit(host.World);
         }
 
         return 0;

@@ -12,20 +12,78 @@ public static class PlatformSetup
 {
     public const string DataDirVariable = "ZUMBLY_DATA_DIR";
 
-    /// <summary>Sets <see cref="Application"/> from the options and the system; creates the data folder.</summary>
+    /// <summary>
+    /// Sets <see cref="Application"/> from the options and the system; creates the data folder, or throws
+    /// <see cref="DataFolderException"/> when it cannot be used.
+    /// </summary>
     public static void Apply(DesktopOptions options)
     {
         string dataDir = ResolveDataDir(options.DataDir, Environment.GetEnvironmentVariable(DataDirVariable));
-        Directory.CreateDirectory(dataDir);
+        PrepareDataDir(dataDir);
         Application.PersistentDataPath = dataDir;
         Application.SystemLanguage = options.Language ?? DetectLanguage();
         Application.Version = ReadVersion();
         Application.AssetsPath = FindAssets(AppContext.BaseDirectory) ?? Path.Combine(AppContext.BaseDirectory, "assets");
     }
 
-    /// <summary>The command line wins, then the environment variable, then the system's per-user data folder.</summary>
-    public static string ResolveDataDir(string? fromCommandLine, string? fromEnvironment)
+    /// <summary>Makes sure the data folder is a folder that exists; the message names it and what is wrong.</summary>
+    public static void PrepareDataDir(string dataDir)
     {
+        if (File.Exists(dataDir))
+        {
+            throw new DataFolderException($"the data folder {dataDir} is a file, not a folder");
+        }
+
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (UnauthorizedAccessException)
+        {
+            throw new DataFolderException($"the data folder {dataDir} cannot be created: no permission");
+        }
+        catch (IOException e)
+        {
+            string reason = ExistingFileAbove(dataDir) is string file ? $"{file} is a file, not a folder" : e.Message;
+            throw new DataFolderException($"the data folder {dataDir} cannot be created: {reason}");
+        }
+    }
+
+    private static string? ExistingFileAbove(string path)
+    {
+        for (string? dir = Path.GetDirectoryName(path); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+        {
+            if (File.Exists(dir))
+            {
+                return dir;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// The command line wins, then the environment variable, then the system's per-user data folder. A folder the
+    /// player names may be relative; the system's may not, since it would land wherever the game was started.
+    /// </summary>
+    public static string ResolveDataDir(string? fromCommandLine, string? fromEnvironment) =>
+        ResolveDataDir(fromCommandLine, fromEnvironment, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    /// <summary>As above, with the user's home folder given ("" when the system knows none).</summary>
+    public static string ResolveDataDir(string? fromCommandLine, string? fromEnvironment, string home)
+    {
+        string dir = ResolveDefaultOrGiven(fromCommandLine, fromEnvironment, home, out bool given);
+        if (!given && !Path.IsPathRooted(dir))
+        {
+            throw new DataFolderException($"there is no home folder to keep saves in (it would be the relative {dir}); give one with --data-dir DIR or {DataDirVariable}");
+        }
+
+        return dir;
+    }
+
+    private static string ResolveDefaultOrGiven(string? fromCommandLine, string? fromEnvironment, string home, out bool given)
+    {
+        given = true;
         if (!string.IsNullOrWhiteSpace(fromCommandLine))
         {
             return Path.GetFullPath(fromCommandLine);
@@ -36,7 +94,7 @@ public static class PlatformSetup
             return Path.GetFullPath(fromEnvironment);
         }
 
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        given = false;
         if (OperatingSystem.IsWindows())
         {
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Zumbly");

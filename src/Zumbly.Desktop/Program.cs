@@ -11,6 +11,7 @@ namespace Zumbly.Desktop;
 public static class Program
 {
     private static LogFile? logFile;
+    private static DataFolderLock? dataFolderLock;
 
     public static int Main(string[] args)
     {
@@ -48,6 +49,12 @@ public static class Program
                 return SavePrinter.Run(Application.PersistentDataPath);
             }
 
+            // Recorded and replayed runs play on a scratch save of their own and leave the player's folder alone.
+            if (options.ReplayPath is null && options.RecordPath is null)
+            {
+                dataFolderLock = DataFolderLock.Take(Application.PersistentDataPath);
+            }
+
             var startup = new StartupOptions
             {
                 Level = options.Level,
@@ -73,6 +80,11 @@ public static class Program
             Fail($"broken asset: {e.Message}");
             return 1;
         }
+        catch (DataFolderException e)
+        {
+            Fail(e.Message);
+            return 1;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Fail(e.Message);
@@ -83,6 +95,8 @@ public static class Program
             Log.Sink = static line => Console.Error.WriteLine(line);
             logFile?.Dispose();
             logFile = null;
+            dataFolderLock?.Dispose();
+            dataFolderLock = null;
         }
     }
 

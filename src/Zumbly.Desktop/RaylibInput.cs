@@ -25,7 +25,6 @@ public sealed class RaylibInput
     // The presses raylib queued since the last frame; a key may already be up again.
     private readonly HashSet<KeyboardKey> pressedSinceLastFrame = new();
 
-    private TapLatch pointer;
     private TapLatch finger;
     private TapLatch back;
     private TapLatch up;
@@ -36,6 +35,7 @@ public sealed class RaylibInput
 
     // A press that starts on the bars around the game's surface is not a finger on it.
     private bool pointerCaptured;
+    private bool pointerSeenDown;
 
     /// <summary>Whether the key went down since the last frame (also when it is already up again).</summary>
     public bool Pressed(KeyboardKey key) => pressedSinceLastFrame.Contains(key);
@@ -64,12 +64,16 @@ public sealed class RaylibInput
             pointerCaptured = true;
         }
 
+        // A click whose press and release both came between two reads never shows as held; the tap gesture keeps it.
+        bool tapped = !pointerHeld && !pointerSeenDown && !touching && Raylib.IsGestureDetected(Gesture.Tap) && box.Contains(window);
+        pointerSeenDown = pointerHeld;
+
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        bool pointerPressed = pointerCaptured && Raylib.IsMouseButtonPressed(MouseButton.Left);
         var raw = new RawInput
         {
             PointerPosition = box.ToSurface(window),
-            PointerDown = pointer.Step(pointerHeld && pointerCaptured, pointerPressed),
+            PointerDown = pointerHeld && pointerCaptured,
+            PointerTapped = tapped,
             FingerKeyDown = finger.Step(AnyDown(fingerKeys), AnyPressed(fingerKeys)),
             BackDown = back.Step(AnyDown(backKeys), AnyPressed(backKeys)),
             NavigateUp = up.Step(AnyDown(upKeys), AnyPressed(upKeys)),

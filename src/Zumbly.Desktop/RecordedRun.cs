@@ -8,17 +8,20 @@ namespace Zumbly.Desktop;
 /// <summary>Writes the replay of a recorded run, and says where on standard output.</summary>
 public static class RecordedRun
 {
-    public static void Save(ReplayRecorder recorder, string path)
+    /// <summary>False, after one line saying why, when the replay could not be written.</summary>
+    public static bool Save(ReplayRecorder recorder, string path)
     {
         ReplayFile replay = recorder.Finish($"recorded with --record, Zumbly {Zumbly.Engine.Application.Version}");
         try
         {
             ReplayWriter.Save(replay, path);
             Console.WriteLine($"replay written to {path}: {replay.notes[^1]}");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Program.Fail($"could not write the replay '{path}': {e.Message}");
+            return false;
         }
     }
 
@@ -33,7 +36,6 @@ public static class RecordedRun
             recorder.AfterFrame(session.Frame, session.Host.World.Input.FingerHeld);
         }
 
-        Save(recorder, options.RecordPath!);
-        return 0;
+        return Save(recorder, options.RecordPath!) ? 0 : 1;
     }
 }

@@ -1,4 +1,5 @@
 using Zumbly.Engine;
+using Zumbly.Game.Replay;
 
 namespace Zumbly.Desktop;
 
@@ -12,21 +13,10 @@ public sealed class ScratchSave : IDisposable
 
     public ScratchSave()
     {
-        folder = Path.Combine(Path.GetTempPath(), "zumbly-replay", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
+        folder = ScratchFolder.Create();
         Application.PersistentDataPath = folder;
         Zumbly.Game.Run.GameLog.Event($"data in scratch folder {folder}");
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"could not remove the scratch save '{folder}': {e.Message}");
-        }
-    }
+    public void Dispose() => ScratchFolder.Remove(folder);
 }

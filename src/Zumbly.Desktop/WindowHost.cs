@@ -72,6 +72,8 @@ public static class WindowHost
 
             GameRandom.Reseed(startup.Seed);
             world = new GameWorld();
+            var window = new RaylibWindow();
+            world.Window = window;
             CreateBackends(world, renderer, startup);
             GameStartup.Build(world, startup);
             if (!run.Fixed)
@@ -84,12 +86,12 @@ public static class WindowHost
                     Raylib.SetTargetFPS((int)MathF.Round(1f / t));
                 }
 
-                return Loop(world, renderer, options, null, frameTime);
+                return Loop(world, renderer, options, null, startup, window, frameTime);
             }
 
             Raylib.SetTargetFPS((int)MathF.Round(1f / run.FrameTime));
             var tape = new WindowTape(run, GameManager.instance!, startup);
-            int code = Loop(world, renderer, options, tape, tape.FrameTime);
+            int code = Loop(world, renderer, options, tape, startup, window, tape.FrameTime);
             tape.End();
             return code;
         }
@@ -101,7 +103,11 @@ public static class WindowHost
         finally
         {
             // Closing the window, the frame count running out and a broken asset all end here: keep the progress.
-            world?.Quit();
+            if (world is not null)
+            {
+                GameShutdown.SaveBeforeExit(world);
+            }
+
             audio?.Dispose();
             audio = null;
             TextRendering.Backend = null;
@@ -136,11 +142,12 @@ public static class WindowHost
     private const float CheckFrameTime = 1f / 60f;
 
     /// <summary>Steps <paramref name="frameTime"/> a frame when set, else the measured time of each frame.</summary>
-    private static int Loop(GameWorld world, RaylibRenderBackend renderer, DesktopOptions options, WindowTape? tape, float? frameTime)
+    private static int Loop(GameWorld world, RaylibRenderBackend renderer, DesktopOptions options, WindowTape? tape, StartupOptions startup,
+        RaylibWindow window, float? frameTime)
     {
         var input = new RaylibInput();
         int frame = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !window.CloseRequested)
         {
             frame++;
             input.TakeQueuedPresses();
@@ -184,6 +191,11 @@ public static class WindowHost
             if (renderer.Failure is not null)
             {
                 Program.Fail($"broken asset: {renderer.Failure.Message}");
+                return 1;
+            }
+
+            if (DirectStartCheck.Failed(startup))
+            {
                 return 1;
             }
 

@@ -34,6 +34,7 @@ static class UiArt
         a.Add("ui_lock", 110, 130, 0.5f, 0.5f, c => Lock(c), "padlock for locked levels");
         a.Add("ui_check", 90, 90, 0.5f, 0.5f, c => Check(c), "green tick: booster owned (selection mark)");
         RoundButtons(a);
+        MenuIconArt.Add(a);
         Boosters(a);
         LevelSelect(a);
         Menus(a);
@@ -152,7 +153,7 @@ static class UiArt
         using (var f = Line(Palette.White, 8)) c.DrawPath(t, f);
     }
 
-    static void RoundButton(SKCanvas c, SKColor col, Action<SKCanvas> icon)
+    internal static void RoundButton(SKCanvas c, SKColor col, Action<SKCanvas> icon)
     {
         using (var shadow = Circle(0, 8, 58)) Flat(c, shadow, Palette.Shade(col, 0.45f), 0);
         using (var body = Circle(0, 0, 58)) Blob(c, body, col, O);
@@ -198,7 +199,7 @@ static class UiArt
         Add("ui_button_coins", Palette.ButtonGreen, c => { c.Scale(0.9f); CoinIcon(c); }, "free-coins button (round)");
     }
 
-    static void Trophy(SKCanvas c)
+    internal static void Trophy(SKCanvas c)
     {
         using (var cup = Smooth(P(-22, -26), P(22, -26), P(18, 0), P(0, 10), P(-18, 0))) Blob(c, cup, Palette.Gold, Stroke, 0.15f, false);
         using (var ear = Line(Palette.Outline, 5)) { c.DrawArc(new SKRect(-34, -22, -14, -4), 90, 180, false, ear); c.DrawArc(new SKRect(14, -22, 34, -4), -90, 180, false, ear); }

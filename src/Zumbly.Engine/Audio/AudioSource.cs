@@ -18,6 +18,7 @@ public sealed class AudioSource : Behaviour
     private float pitch = 1f;
     private bool mute;
     private bool paused;
+    private float channelVolume = 1f;
 
     /// <summary>The clip <see cref="Play"/> plays. Changing it does not stop what is playing.</summary>
     public AudioClip? Clip { get; set; }
@@ -35,6 +36,26 @@ public sealed class AudioSource : Behaviour
             }
 
             volume = v;
+            ApplyVolume();
+        }
+    }
+
+    /// <summary>
+    /// The player's volume for this kind of sound (music or effects), 0..1, on top of <see cref="Volume"/>, which
+    /// the game itself glides and fades.
+    /// </summary>
+    public float ChannelVolume
+    {
+        get => channelVolume;
+        set
+        {
+            float v = Mathf.Clamp01(value);
+            if (v == channelVolume)
+            {
+                return;
+            }
+
+            channelVolume = v;
             ApplyVolume();
         }
     }
@@ -199,7 +220,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    private float EffectiveVolume(float scale) => mute ? 0f : volume * scale * World.Audio.MasterVolume;
+    private float EffectiveVolume(float scale) => mute ? 0f : volume * channelVolume * scale * World.Audio.MasterVolume;
 
     private protected override void OnCloned()
     {

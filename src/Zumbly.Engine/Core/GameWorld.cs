@@ -42,6 +42,9 @@ public sealed class GameWorld
 
     public AudioSystem Audio { get; } = new();
 
+    /// <summary>The window the host runs the game in; a headless stand-in until the host sets its own.</summary>
+    public IHostWindow Window { get; set; } = new HeadlessWindow();
+
     /// <summary>The interface's input routing for this world; made by the first canvas.</summary>
     public EventSystem? EventSystem { get; internal set; }
 

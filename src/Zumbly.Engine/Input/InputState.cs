@@ -18,6 +18,7 @@ public sealed class InputState
     private bool pointerOnSurface;
     private bool pointerOnInterceptor;
     private bool surfaceFingerDown;
+    private bool replayTapRelease;
 
     /// <summary>The interface layer that sees pointer presses before the play surface.</summary>
     public IPointerInterceptor? Interceptor { get; set; }
@@ -85,6 +86,19 @@ public sealed class InputState
         previous = raw;
         raw = pending;
         pending.Scroll = 0f;
+        if (replayTapRelease)
+        {
+            // The second half of a click that fell between two frames.
+            replayTapRelease = false;
+            raw.PointerDown = false;
+        }
+        else if (raw.PointerTapped && !raw.PointerDown && !previous.PointerDown)
+        {
+            raw.PointerDown = true;
+            replayTapRelease = true;
+        }
+
+        pending.PointerTapped = false;
         eventData.Position = raw.PointerPosition;
 
         if (PointerPressedThisFrame)

@@ -13,6 +13,12 @@ public struct RawInput
     /// <summary>Left mouse button or a touch on the game's surface.</summary>
     public bool PointerDown;
 
+    /// <summary>
+    /// A press and its release both fell between two frames (a quick click on a slow frame): the world plays it
+    /// as a press this frame and a release the next, so the click still lands.
+    /// </summary>
+    public bool PointerTapped;
+
     /// <summary>Space, Up, W or gamepad A: the finger without a pointer.</summary>
     public bool FingerKeyDown;
 

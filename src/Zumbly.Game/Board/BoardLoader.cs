@@ -181,7 +181,7 @@ public static class BoardLoader
             BoardObjectKinds.EndlessStartObject => BoardPrefabs.EndlessStart(parent, name, size),
             BoardObjectKinds.EndlessSavePointObject => BoardPrefabs.EndlessSavePoint(parent, name, size),
             BoardObjectKinds.RotatorScript => BoardPrefabs.Rotator(parent, name),
-            BoardObjectKinds.StaticObject => BoardPrefabs.Static(parent, name, spec.Properties.GetString("sprite")),
+            BoardObjectKinds.StaticObject => BoardPrefabs.Static(parent, name, KnownSprite(spec.Properties.GetString("sprite"))),
             BoardObjectKinds.GravityController => BoardPrefabs.Gravity(parent, name),
             _ => throw new BoardBuildException(null, "unknown class " + spec.Kind.Name),
         };
@@ -263,6 +263,17 @@ public static class BoardLoader
         }
 
         throw new BoardBuildException(name, "cannot be given to a " + target.Name);
+    }
+
+    /// <summary>A picture named in a board file: one of the atlases' sprites, or none.</summary>
+    private static string KnownSprite(string spriteName)
+    {
+        if (spriteName.Length > 0 && Resources.FindSprite(spriteName) is null)
+        {
+            throw new BoardBuildException("sprite", $"there is no sprite '{spriteName}' in the atlases");
+        }
+
+        return spriteName;
     }
 
     /// <summary>A sound named in a board file: one of the game's effect files.</summary>

@@ -12,8 +12,17 @@ public static partial class BoardValidator
     public const int LevelIdMin = -1;
     public const int LevelIdMax = 20;
 
+    /// <summary>Widest or tallest an object may be, in world units; the longest ground strip is about 120.</summary>
+    public const float MaxObjectSize = 1000f;
+
+    /// <summary>Farthest from the origin an object may stand, in world units: far past the longest board, yet precise.</summary>
+    public const float MaxCoordinateX = 100_000f;
+    public const float MaxCoordinateY = 1000f;
+
     public static void Validate(BoardFile board, BoardIssueList issues)
     {
+        ValidateIds(board, issues);
+        ValidateShapes(board, issues);
         if (board.FileKind == BoardFileKind.Level)
         {
             ValidateLevel(board, issues);
@@ -62,6 +71,54 @@ public static partial class BoardValidator
 
         ValidateCoinIds(board, issues);
         WarnRepeatedSwitchPoints(board, issues);
+    }
+
+    /// <summary>Objects are found by id (the initial checkpoint, rotators, segment chaining): two with one id hide one.</summary>
+    private static void ValidateIds(BoardFile board, BoardIssueList issues)
+    {
+        var first = new Dictionary<int, string>(board.Objects.Count + board.DecorationAnchors.Count);
+        foreach (var spec in board.Objects)
+        {
+            if (!first.TryAdd(spec.Id, FormattableString.Invariant($"{spec.Kind.Name} at x {spec.Position.X}")))
+            {
+                issues.ObjectError(spec, $"has the same id as an earlier object ({first[spec.Id]}); each object needs its own");
+            }
+        }
+        foreach (var anchor in board.DecorationAnchors)
+        {
+            if (!first.TryAdd(anchor.Id, FormattableString.Invariant($"anchor at x {anchor.Position.X}")))
+            {
+                issues.ObjectError(anchor.Id, anchor.Name, null, $"has the same id as an earlier object ({first[anchor.Id]}); each object needs its own");
+            }
+        }
+    }
+
+    /// <summary>A board object without a size, or one of an absurd size or place, cannot be played or even seen.</summary>
+    private static void ValidateShapes(BoardFile board, BoardIssueList issues)
+    {
+        foreach (var spec in board.Objects)
+        {
+            var size = spec.Size;
+            if (spec.Kind.IsBoardObject && (size.X <= 0f || size.Y <= 0f))
+            {
+                issues.ObjectError(spec, FormattableString.Invariant($"is {size.X} x {size.Y} units; a {spec.Kind.Name} needs a width and a height above 0"));
+            }
+            else if (size.X > MaxObjectSize || size.Y > MaxObjectSize)
+            {
+                issues.ObjectError(spec, FormattableString.Invariant($"is {size.X} x {size.Y} units, larger than any board object may be ({MaxObjectSize})"));
+            }
+            if (MathF.Abs(spec.Position.X) > MaxCoordinateX || MathF.Abs(spec.Position.Y) > MaxCoordinateY)
+            {
+                issues.ObjectError(spec, FormattableString.Invariant($"stands at ({spec.Position.X}, {spec.Position.Y}), far outside any board"));
+            }
+        }
+        foreach (var anchor in board.DecorationAnchors)
+        {
+            if (MathF.Abs(anchor.Position.X) > MaxCoordinateX || MathF.Abs(anchor.Position.Y) > MaxCoordinateY)
+            {
+                issues.ObjectError(anchor.Id, anchor.Name, null, FormattableString.Invariant($"stands at ({anchor.Position.X}, {anchor.Position.Y}), far outside any board"));
+            }
+        }
     }
 
     /// <summary>Level coins are remembered by id across all levels, so an id must be set and used once.</summary>

@@ -17,6 +17,12 @@ public static class TmxBoardReader
     /// <summary>Larger files are refused unread: a board is a few hundred kilobytes at most.</summary>
     public const long MaxFileBytes = 16 * 1024 * 1024;
 
+    /// <summary>Most group layers inside one another; boards use two or three (a rotator in a section).</summary>
+    public const int MaxGroupDepth = 32;
+
+    /// <summary>Most objects and anchors one board may hold: ten times the largest level, and still quick to build.</summary>
+    public const int MaxObjects = 4000;
+
     /// <summary>Reads a file; <paramref name="kind"/> defaults to a segment inside a "segments" folder, else a level.</summary>
     public static BoardLoadResult ReadFile(string path, BoardFileKind? kind = null)
     {
@@ -24,24 +30,17 @@ public static class TmxBoardReader
         var fileKind = kind ?? (string.Equals(Path.GetFileName(Path.GetDirectoryName(path)), "segments", StringComparison.OrdinalIgnoreCase)
             ? BoardFileKind.Segment
             : BoardFileKind.Level);
-        try
+        var read = BoundedFile.Read(path, MaxFileBytes, "board");
+        if (read.Missing)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                return Failed(fileName, "the file does not exist");
-            }
-            if (info.Length > MaxFileBytes)
-            {
-                return Failed(fileName, $"the file is {info.Length} bytes, more than a board may be ({MaxFileBytes})");
-            }
-            using var stream = info.OpenRead();
-            return Read(stream, fileName, path, fileKind);
+            return Failed(fileName, "the file does not exist");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+        if (read.Bytes is null)
         {
-            return Failed(fileName, $"the file could not be read: {e.Message}");
+            return Failed(fileName, read.Error!);
         }
+        using var stream = new MemoryStream(read.Bytes, writable: false);
+        return Read(stream, fileName, path, fileKind);
     }
 
     /// <summary>Reads a board from TMX text (tests, tools); <paramref name="fileName"/> names it in messages.</summary>
@@ -108,6 +107,7 @@ public static class TmxBoardReader
         private readonly List<BoardObjectEntry> objects = [];
         private readonly List<DecorationAnchorEntry> anchors = [];
         private float mapHeight;
+        private bool tooMany;
 
         public BoardFile? Read()
         {
@@ -142,14 +142,15 @@ public static class TmxBoardReader
             var mapSchema = kind == BoardFileKind.Level ? BoardObjectKinds.LevelMapProperties : BoardObjectKinds.SegmentMapProperties;
             var properties = BoardPropertyReader.Read(map.Element("properties"), mapSchema, null, issues, null, "", null);
 
-            ReadLayers(map, Vector2.Zero, "", rotator: null, rotatorParent: null);
+            ReadLayers(map, Vector2.Zero, "", rotator: null, rotatorParent: null, depth: 0);
             string name = Path.GetFileNameWithoutExtension(fileName);
             return new BoardFile(name, sourcePath, kind, properties, objects, anchors, TiledUnits.ToWorldX(width * (float)tileWidth));
         }
 
         /// <param name="rotator">The rotator that turns what this container holds.</param>
         /// <param name="rotatorParent">The rotator that turns that rotator in turn (nested groups).</param>
-        private void ReadLayers(XElement container, Vector2 offset, string path, int? rotator, int? rotatorParent)
+        /// <param name="depth">How many group layers hold this container.</param>
+        private void ReadLayers(XElement container, Vector2 offset, string path, int? rotator, int? rotatorParent, int depth)
         {
             foreach (var layer in container.Elements())
             {
@@ -167,14 +168,17 @@ public static class TmxBoardReader
                             ReadObject(element, layerOffset, layerPath, rotator, rotatorParent);
                         }
                         break;
+                    case "group" when depth >= MaxGroupDepth:
+                        issues.MapError($"group layer '{layerPath}' lies more than {MaxGroupDepth} groups deep; its content is not read");
+                        return;
                     case "group":
                         if (FindGroupRotator(layer, layerPath) is int groupRotator)
                         {
-                            ReadLayers(layer, layerOffset, layerPath, groupRotator, rotator);
+                            ReadLayers(layer, layerOffset, layerPath, groupRotator, rotator, depth + 1);
                         }
                         else
                         {
-                            ReadLayers(layer, layerOffset, layerPath, rotator, rotatorParent);
+                            ReadLayers(layer, layerOffset, layerPath, rotator, rotatorParent, depth + 1);
                         }
                         break;
                 }
@@ -197,8 +201,27 @@ public static class TmxBoardReader
             return rotators.Count > 0 ? IntAttribute(rotators[0], "id") : null;
         }
 
+        /// <summary>False, after one error, once the board holds as many objects as a board may.</summary>
+        private bool RoomForAnother()
+        {
+            if (objects.Count + anchors.Count < MaxObjects)
+            {
+                return true;
+            }
+            if (!tooMany)
+            {
+                tooMany = true;
+                issues.MapError($"the board holds more than {MaxObjects} objects; the rest are not read");
+            }
+            return false;
+        }
+
         private void ReadObject(XElement element, Vector2 offset, string layerPath, int? rotator, int? rotatorParent)
         {
+            if (!RoomForAnother())
+            {
+                return;
+            }
             int id = IntAttribute(element, "id");
             string name = (string?)element.Attribute("name") ?? "";
             string className = ClassOf(element);
@@ -249,6 +272,10 @@ public static class TmxBoardReader
         {
             foreach (var element in layer.Elements("object"))
             {
+                if (!RoomForAnother())
+                {
+                    return;
+                }
                 int id = IntAttribute(element, "id");
                 string name = (string?)element.Attribute("name") ?? "";
                 if (!CheckShape(element, id, name, null))

@@ -7,9 +7,14 @@ public sealed partial class MenuManager
     /// <summary>The full-screen black image of every fade; only its alpha changes.</summary>
     public Image? blackScreenImage;
 
+    // Every fade takes the black image over from the one before it, so two fades never fight over its alpha
+    // (the start-up fade-out and a first quick press of Play, say): the older one just ends.
+    private int fadeGeneration;
+
     /// <summary>Black image from transparent to opaque; the first frame shows it transparent.</summary>
     public IEnumerator BlackScreenIn()
     {
+        int generation = ++fadeGeneration;
         ActivateBlackScreen();
         float t = 0f;
         while (t < blackInOutDuration)
@@ -17,6 +22,10 @@ public sealed partial class MenuManager
             BlackScreenSetAlpha(t / blackInOutDuration);
             t += Time.DeltaTime;
             yield return null;
+            if (generation != fadeGeneration)
+            {
+                yield break;
+            }
         }
 
         BlackScreenSetAlpha(1f);
@@ -39,6 +48,7 @@ public sealed partial class MenuManager
 
     private IEnumerator FadeOut(float duration)
     {
+        int generation = ++fadeGeneration;
         ActivateBlackScreen();
         float t = 0f;
         while (t < duration)
@@ -46,6 +56,10 @@ public sealed partial class MenuManager
             BlackScreenSetAlpha(1f - (t / duration));
             t += Time.DeltaTime;
             yield return null;
+            if (generation != fadeGeneration)
+            {
+                yield break;
+            }
         }
 
         BlackScreenSetAlpha(0f);

@@ -2,16 +2,17 @@ namespace Zumbly.Game.Menus;
 
 public sealed partial class MenuManager
 {
-    /// <summary>The menus draw over the run's interface; the black image over everything, the loading screen included.</summary>
+    /// <summary>The menus draw over the run's interface; their dialogs over them; the black image over everything.</summary>
     public const int menusCanvasSortingOrder = 20;
+    public const int menuDialogsCanvasSortingOrder = 30;
+    public const int focusRingCanvasSortingOrder = 35;
     public const int blackScreenCanvasSortingOrder = 40;
 
     private static readonly Color dimColour = new(0.05f, 0.03f, 0.02f, 0.45f);
 
     /// <summary>
-    /// The manager with its screens on a menus canvas and the black image on its own top canvas, opaque at first.
-    /// The screens are simple panels for now: the main menu with play, the pause screen with resume and main menu,
-    /// the end-of-run results, the boosters screen with play and the free-coins screen with back.
+    /// The manager with its screens on a menus canvas, the dialogs, the settings panel and the toast on a canvas
+    /// above it, and the black image on its own top canvas, opaque at first.
     /// </summary>
     public static MenuManager Create(Camera? mainCamera)
     {
@@ -19,19 +20,34 @@ public sealed partial class MenuManager
         managerObject.SetActive(false);
         MenuManager manager = managerObject.AddComponent<MenuManager>();
         manager.mainCamera = mainCamera;
+        manager.cloudSprites = UiBuilder.Sprites("ui_menu_cloud_", 3);
 
         GameObject menusCanvasObject = GameObject.WithTransform("MenusCanvas", new RectTransform(), managerObject.Transform);
         Canvas menusCanvas = menusCanvasObject.AddComponent<Canvas>();
         menusCanvas.SortingOrder = menusCanvasSortingOrder;
         Transform menus = menusCanvasObject.Transform;
 
-        manager.mainMenu = CreateMainMenu(menus);
-        manager.gameModeMenu = MakeScreen<MenuScreenGameModeScript>("GameModeMenu", menus, withBackground: true);
-        manager.levelSelectMenu = MakeScreen<MenuScreenLevelSelectScript>("LevelSelectMenu", menus, withBackground: true);
-        manager.shopMenu = CreateShopMenu(menus);
+        // Templates that screens copy live apart, hidden, so a screen emptying its containers never loses them.
+        GameObject templates = GameObject.WithTransform("Templates", new RectTransform(), menus);
+        templates.SetActive(false);
+
+        manager.mainMenu = MenuScreenMainMenuScript.Create(menus);
+        manager.gameModeMenu = MenuScreenGameModeScript.Create(menus);
+        manager.levelSelectMenu = MenuScreenLevelSelectScript.Create(menus, templates.Transform);
+        manager.shopMenu = MenuScreenShopScript.Create(menus);
         manager.gamePauseMenu = CreatePauseMenu(menus);
         manager.boostersMenu = CreateBoostersMenu(menus);
         manager.endOfRunMenu = CreateEndOfRunMenu(menus);
+
+        GameObject dialogsObject = GameObject.WithTransform("MenuDialogsCanvas", new RectTransform(), managerObject.Transform);
+        dialogsObject.AddComponent<Canvas>().SortingOrder = menuDialogsCanvasSortingOrder;
+        Transform dialogs = dialogsObject.Transform;
+        manager.settingsPanel = SettingsPanelScript.Create(dialogs);
+        manager.dialogBox1Button = DialogScript.Create(dialogs, "dialogBox1Button", new Vector2(1100f, 700f), 46, twoButtons: false);
+        manager.dialogBox2Buttons = DialogScript.Create(dialogs, "dialogBox2Buttons", new Vector2(1000f, 560f), 48, twoButtons: true);
+        manager.dialogBoxAbout = DialogScript.Create(dialogs, "dialogBoxAbout", new Vector2(1300f, 960f), 36, twoButtons: false);
+        CreateToast(manager, dialogs);
+        FocusRingScript.Create(managerObject.Transform, focusRingCanvasSortingOrder);
 
         GameObject blackCanvasObject = GameObject.WithTransform("BlackScreenCanvas", new RectTransform(), managerObject.Transform);
         Canvas blackCanvas = blackCanvasObject.AddComponent<Canvas>();
@@ -44,19 +60,22 @@ public sealed partial class MenuManager
         return manager;
     }
 
+    private static void CreateToast(MenuManager manager, Transform canvas)
+    {
+        RectTransform plate = UiBuilder.Rect("Toast", canvas, UiBuilder.bottomCentre, new Vector2(0f, 60f), new Vector2(1500f, 110f));
+        UiBuilder.Image(plate, "ui_panel_plate", ImageType.Sliced);
+        manager.toastGroup = plate.GameObject.AddComponent<CanvasGroup>();
+        manager.toastGroup.BlocksRaycasts = false;
+        manager.toastLabel = UiBuilder.Text(UiBuilder.Stretched("Message", plate.Transform), "", 40, TextAnchor.MiddleCenter, Color.White);
+        manager.toastLabel.Overflow = TextOverflow.Wrap;
+        plate.GameObject.SetActive(false);
+    }
+
     private static T MakeScreen<T>(string name, Transform parent, bool withBackground)
         where T : MenuScreenScript, new()
     {
-        RectTransform rt = UiBuilder.Stretched(name, parent);
-        T screen = rt.GameObject.AddComponent<T>();
-        if (withBackground)
-        {
-            Sprite bg = Resources.GetSprite("ui_menu_bg");
-            RectTransform bgRect = UiBuilder.Rect("Background", rt.Transform, UiBuilder.centre, Vector2.Zero, bg.Rect.Size * 2f);
-            UiBuilder.Image(bgRect, "ui_menu_bg", raycastTarget: true);
-            screen.bgTransform = bgRect;
-        }
-
+        T screen = MenuWidgets.Screen<T>(name, parent, withBackground);
+        screen.GameObject.SetActive(true);
         return screen;
     }
 
@@ -67,16 +86,6 @@ public sealed partial class MenuManager
         return panel;
     }
 
-    private static MenuScreenMainMenuScript CreateMainMenu(Transform parent)
-    {
-        MenuScreenMainMenuScript screen = MakeScreen<MenuScreenMainMenuScript>("MainMenu", parent, withBackground: true);
-        Sprite logo = Resources.GetSprite("ui_logo");
-        UiBuilder.Image(UiBuilder.Rect("Logo", screen.Transform, UiBuilder.centre, new Vector2(0f, 220f), logo.Rect.Size), "ui_logo").PreserveAspect = true;
-        UiBuilder.CaptionButton("PlayButton", screen.Transform, UiBuilder.centre, new Vector2(0f, -150f), new Vector2(520f, 170f), "green",
-            Strings.mainMenuPlayButton, screen.ActionPlay);
-        return screen;
-    }
-
     private static MenuScreenGamePauseScript CreatePauseMenu(Transform parent)
     {
         MenuScreenGamePauseScript screen = MakeScreen<MenuScreenGamePauseScript>("GamePauseMenu", parent, withBackground: false);
@@ -84,11 +93,15 @@ public sealed partial class MenuManager
         screen.bgImage = UiBuilder.Image(UiBuilder.Stretched("Still", screen.Transform), null, raycastTarget: true);
         screen.bgImage.Color = dimColour;
         UiBuilder.Image(UiBuilder.Stretched("Dim", screen.Transform), null).Color = dimColour;
-        RectTransform panel = Panel(screen.Transform, new Vector2(640f, 460f));
-        UiBuilder.CaptionButton("ResumeButton", panel.Transform, UiBuilder.centre, new Vector2(0f, 90f), new Vector2(480f, 150f), "green",
+        RectTransform panel = Panel(screen.Transform, new Vector2(640f, 720f));
+        screen.resumeButton = UiBuilder.CaptionButton("ResumeButton", panel.Transform, UiBuilder.centre, new Vector2(0f, 225f), new Vector2(480f, 140f), "green",
             Strings.menuGamePauseResumeButton, screen.ActionResume);
-        UiBuilder.CaptionButton("MainMenuButton", panel.Transform, UiBuilder.centre, new Vector2(0f, -90f), new Vector2(480f, 150f), "orange",
+        UiBuilder.CaptionButton("ShopButton", panel.Transform, UiBuilder.centre, new Vector2(0f, 70f), new Vector2(480f, 140f), "orange",
+            Strings.mainMenuShopButton, screen.ActionShop);
+        UiBuilder.CaptionButton("MainMenuButton", panel.Transform, UiBuilder.centre, new Vector2(0f, -85f), new Vector2(480f, 140f), "red",
             Strings.mainMenu, screen.ActionMainMenu);
+        UiBuilder.IconButton("SettingsButton", panel.Transform, UiBuilder.centre, new Vector2(0f, -240f), "ui_button_settings", screen.ActionSettings);
+        screen.GameObject.SetActive(false);
         return screen;
     }
 
@@ -108,6 +121,7 @@ public sealed partial class MenuManager
         screen.proceedButtonLabel = proceed.GameObject.GetComponentInChildren<Text>(includeInactive: true);
         UiBuilder.CaptionButton("MainMenuButton", panel.Transform, UiBuilder.centre, new Vector2(-150f, -160f), new Vector2(300f, 140f), "orange",
             Strings.mainMenu, screen.ActionMainMenu);
+        screen.GameObject.SetActive(false);
         return screen;
     }
 
@@ -119,13 +133,7 @@ public sealed partial class MenuManager
             Strings.mainMenuPlayButton, screen.ActionPlayGame);
         UiBuilder.CaptionButton("MainMenuButton", panel.Transform, UiBuilder.centre, new Vector2(0f, -90f), new Vector2(480f, 150f), "orange",
             Strings.mainMenu, screen.ActionMainMenu);
-        return screen;
-    }
-
-    private static MenuScreenShopScript CreateShopMenu(Transform parent)
-    {
-        MenuScreenShopScript screen = MakeScreen<MenuScreenShopScript>("ShopMenu", parent, withBackground: true);
-        UiBuilder.IconButton("BackButton", screen.Transform, UiBuilder.topLeft, new Vector2(40f, -40f), "ui_button_back", screen.ActionBack);
+        screen.GameObject.SetActive(false);
         return screen;
     }
 }

@@ -5,7 +5,8 @@ namespace Zumbly.Game.Menus;
 /// <summary>
 /// The one controller of the menu screens: shows at most one at a time, switches between them behind a full-screen
 /// black image, shows the pause and end-of-run screens over the frozen run, hands the run back when a screen starts
-/// or resumes a board, and blocks every menu action while a switch is under way. It also holds the level list.
+/// or resumes a board, and blocks every menu action while a switch is under way. It also holds the level list, the
+/// dialogs over the menus and the drifting clouds behind them.
 /// </summary>
 public sealed partial class MenuManager : Behaviour
 {
@@ -18,9 +19,6 @@ public sealed partial class MenuManager : Behaviour
 
     /// <summary>True while a screen change, pause, resume or end-of-run reveal runs; every screen action waits it out.</summary>
     public static bool blockInput;
-
-    /// <summary>The level list used to answer goal questions before a manager exists.</summary>
-    private static readonly LevelItem[] defaultLevels = LevelList.Create();
 
     /// <summary>Its pixel size decides the layout class.</summary>
     public Camera? mainCamera;
@@ -46,33 +44,53 @@ public sealed partial class MenuManager : Behaviour
 
     public int cloudAreaWidth = 1920;
 
+    /// <summary>The layout class decided on the first frame.</summary>
+    public AdjustLayoutRatio layoutRatio = AdjustLayoutRatio.RATIO_DEFAULT;
+
+    private MenuScreen? pendingMenu;
+
     /// <summary>The screen shown.</summary>
     public MenuScreen CurrentMenu { get; private set; } = MenuScreen.MAINMENU;
 
-    /// <summary>The goal of a level index; the endless run and indices outside the list are distance boards.</summary>
-    public static BoardGoal LevelTypeOf(int levelIndex)
-    {
-        LevelItem[] list = instance?.levels ?? defaultLevels;
-        return levelIndex >= 0 && levelIndex < list.Length ? list[levelIndex].levelType : BoardGoal.DISTANCE;
-    }
+    /// <summary>A change, pause, resume or reveal is running; a request made now waits for it (see <see cref="ChangeMenuScreen"/>).</summary>
+    public bool IsChanging { get; private set; }
 
-    /// <summary>Switches to another screen (the pause and end-of-run reveals and the resume go without the black fade).</summary>
+    /// <summary>The goal of a level index; the endless run and indices outside the list are distance boards.</summary>
+    public static BoardGoal LevelTypeOf(int levelIndex) => LevelList.GoalOf(levelIndex);
+
+    /// <summary>
+    /// Switches to another screen (the pause and end-of-run reveals and the resume go without the black fade). One
+    /// change runs at a time: a request made while one runs is kept (the latest wins) and taken up under the same
+    /// black image when the running change has not faded back yet, or right after it otherwise. Asking for the
+    /// screen already on display changes nothing.
+    /// </summary>
     public void ChangeMenuScreen(MenuScreen newMenuScreen)
     {
+        if (IsChanging)
+        {
+            pendingMenu = newMenuScreen;
+            return;
+        }
+
         MenuScreen current = CurrentMenu;
+        if (newMenuScreen == current && ScreenOf(current) is { IsShown: true })
+        {
+            return;
+        }
+
         if (current == MenuScreen.HIDEMENUS && newMenuScreen == MenuScreen.ENDOFRUN)
         {
-            CurrentMenu = MenuScreen.ENDOFRUN;
+            SetCurrentMenu(MenuScreen.ENDOFRUN);
             StartCoroutine(ShowEndOfRunScreen());
         }
         else if (current == MenuScreen.HIDEMENUS && newMenuScreen == MenuScreen.GAMEPAUSE)
         {
-            CurrentMenu = MenuScreen.GAMEPAUSE;
+            SetCurrentMenu(MenuScreen.GAMEPAUSE);
             StartCoroutine(PauseGame());
         }
         else if (current == MenuScreen.GAMEPAUSE && newMenuScreen == MenuScreen.HIDEMENUS)
         {
-            CurrentMenu = MenuScreen.HIDEMENUS;
+            SetCurrentMenu(MenuScreen.HIDEMENUS);
             StartCoroutine(UnpauseGame());
         }
         else
@@ -85,7 +103,7 @@ public sealed partial class MenuManager : Behaviour
     public void HideMenusForSpecialCases()
     {
         HideAllScreens();
-        CurrentMenu = MenuScreen.HIDEMENUS;
+        SetCurrentMenu(MenuScreen.HIDEMENUS);
         if (blackScreenImage is not null)
         {
             blackScreenImage.GameObject.SetActive(true);
@@ -199,17 +217,14 @@ public sealed partial class MenuManager : Behaviour
     {
         int w = mainCamera?.PixelWidth ?? Screen.Width;
         int h = mainCamera?.PixelHeight ?? Screen.Height;
-        float aspect = h > 0 ? (float)w / h : prototypeWidth / prototypeHeight;
-        AdjustLayoutRatio ratio = aspect <= aspectRatioToAdjustLayout_4_3 ? AdjustLayoutRatio.RATIO_4_3
-            : aspect <= aspectRationToAdjustLayout_16_10 ? AdjustLayoutRatio.RATIO_16_10
-            : AdjustLayoutRatio.RATIO_DEFAULT;
+        layoutRatio = MenuLayout.ClassOf(w, h);
         foreach (MenuScreenScript screen in allMenuScreens)
         {
             screen.Scale(w, h);
-            screen.AdjustLayout(ratio);
+            screen.AdjustLayout(layoutRatio);
         }
 
-        cloudAreaWidth = h > 0 ? Math.Max(1920, (int)(w * 1080L / h)) : 1920;
+        cloudAreaWidth = MenuLayout.LayoutWidth(w, h);
     }
 
     protected override void OnDestroy()
@@ -240,7 +255,7 @@ public sealed partial class MenuManager : Behaviour
     private void InitFirstMenu()
     {
         HideAllScreens();
-        mainMenu?.Show();
+        ShowScreen(mainMenu);
         CurrentMenu = MenuScreen.MAINMENU;
         if (blackScreenImage is not null)
         {
@@ -250,6 +265,28 @@ public sealed partial class MenuManager : Behaviour
         BlackScreenSetAlpha(1f);
     }
 
+    private void SetCurrentMenu(MenuScreen next)
+    {
+        MenuScreen from = CurrentMenu;
+        CurrentMenu = next;
+        if (from != next)
+        {
+            GameLog.Event($"menu {from} -> {next}");
+        }
+    }
+
+    private MenuScreenScript? ScreenOf(MenuScreen screen) => screen switch
+    {
+        MenuScreen.MAINMENU => mainMenu,
+        MenuScreen.MODESELECT => gameModeMenu,
+        MenuScreen.LEVELSELECT => levelSelectMenu,
+        MenuScreen.SHOP => shopMenu,
+        MenuScreen.GAMEPAUSE => gamePauseMenu,
+        MenuScreen.BOOSTERS => boostersMenu,
+        MenuScreen.ENDOFRUN => endOfRunMenu,
+        _ => null,
+    };
+
     private void HideAllScreens()
     {
         foreach (MenuScreenScript screen in allMenuScreens)
@@ -258,52 +295,113 @@ public sealed partial class MenuManager : Behaviour
         }
     }
 
+    /// <summary>Shows a screen and puts the keys' focus on its first button.</summary>
+    private void ShowScreen(MenuScreenScript? screen)
+    {
+        if (screen is null)
+        {
+            return;
+        }
+
+        screen.Show();
+        if (screen.FirstFocus is { } first)
+        {
+            EventSystem.Of(World).SetFocus(first, show: true);
+        }
+    }
+
+    private void BeginChange()
+    {
+        IsChanging = true;
+        blockInput = true;
+    }
+
+    /// <summary>The change is over: input comes back, and a request made during the fade back runs now.</summary>
+    private void EndChange()
+    {
+        IsChanging = false;
+        blockInput = false;
+        if (pendingMenu is MenuScreen next)
+        {
+            pendingMenu = null;
+            ChangeMenuScreen(next);
+        }
+    }
+
     /// <summary>The end-of-run screen fades in over the frozen board, which is removed once the screen is opaque.</summary>
     private IEnumerator ShowEndOfRunScreen()
     {
-        blockInput = true;
+        BeginChange();
         HideAllScreens();
-        endOfRunMenu.Show();
+        ShowScreen(endOfRunMenu);
         yield return endOfRunMenu.FadeInEndOfRunMenu();
         GameManager.instance?.UnloadBoardOnShowMenu();
-        blockInput = false;
+        EndChange();
     }
 
     private IEnumerator PauseGame()
     {
-        blockInput = true;
+        BeginChange();
         HideAllScreens();
-        gamePauseMenu.Show();
+        ShowScreen(gamePauseMenu);
         yield return gamePauseMenu.FadeInPauseMenu();
-        blockInput = false;
+        EndChange();
     }
 
     private IEnumerator UnpauseGame()
     {
-        blockInput = true;
+        BeginChange();
         yield return gamePauseMenu.FadeOutPauseMenu();
         HideAllScreens();
-        blockInput = false;
         if (GameManager.instance is { } gm)
         {
             gm.GameState = GameStateEnum.RETURNFROMMENUS;
         }
+
+        EndChange();
     }
 
     /// <summary>The general change: to black, swap the screens (loading a board when one is started), back from black.</summary>
     private IEnumerator ChangeMenuScreenRoutine(MenuScreen newMenuScreen)
     {
-        blockInput = true;
+        BeginChange();
         yield return BlackScreenIn();
 
+        MenuScreen prev;
+        MenuScreen target = newMenuScreen;
+        do
+        {
+            // A request made while the screen was black (a board that failed to load, say) replaces this one.
+            if (pendingMenu is MenuScreen later)
+            {
+                pendingMenu = null;
+                target = later;
+            }
+
+            prev = CurrentMenu;
+            yield return SwapScreens(prev, target);
+        }
+        while (pendingMenu is not null);
+
+        yield return BlackScreenOut();
+        if (prev == MenuScreen.SHOP && CurrentMenu == MenuScreen.HIDEMENUS)
+        {
+            shopMenu.ProceedAfterIngameShop();
+        }
+
+        EndChange();
+    }
+
+    /// <summary>Under the opaque black image: hide every screen, show the new one and start a board when one was chosen.</summary>
+    private IEnumerator SwapScreens(MenuScreen prev, MenuScreen newMenuScreen)
+    {
         HideAllScreens();
-        MenuScreen prev = CurrentMenu;
-        CurrentMenu = newMenuScreen;
+        SetCurrentMenu(newMenuScreen);
         GameManager? gm = GameManager.instance;
         switch (newMenuScreen)
         {
             case MenuScreen.MAINMENU:
-                mainMenu?.Show();
+                ShowScreen(mainMenu);
                 if (prev is MenuScreen.GAMEPAUSE or MenuScreen.HIDEMENUS)
                 {
                     gm?.UnloadBoardOnShowMenu();
@@ -311,24 +409,22 @@ public sealed partial class MenuManager : Behaviour
 
                 break;
             case MenuScreen.MODESELECT:
-                gameModeMenu?.Show();
+                ShowScreen(gameModeMenu);
                 break;
             case MenuScreen.LEVELSELECT:
                 CheckAllCoinsCollectedAchievement();
-                levelSelectMenu?.Show();
+                ShowScreen(levelSelectMenu);
                 levelSelectMenu?.SetupMenuLevelSelect();
                 break;
             case MenuScreen.SHOP:
-                shopMenu.Show();
+                ShowScreen(shopMenu);
                 break;
             case MenuScreen.GAMEPAUSE:
-                gamePauseMenu.Show();
+                ShowScreen(gamePauseMenu);
                 break;
             case MenuScreen.HIDEMENUS:
                 MenuScreenScript? from = prev switch
                 {
-                    // Until the mode and level screens arrive, the main menu's play starts a board itself.
-                    MenuScreen.MAINMENU => mainMenu,
                     MenuScreen.MODESELECT => gameModeMenu,
                     MenuScreen.LEVELSELECT => levelSelectMenu,
                     MenuScreen.BOOSTERS => boostersMenu,
@@ -342,7 +438,7 @@ public sealed partial class MenuManager : Behaviour
 
                 break;
             case MenuScreen.BOOSTERS:
-                boostersMenu.Show();
+                ShowScreen(boostersMenu);
                 if (prev == MenuScreen.HIDEMENUS)
                 {
                     gm?.UnloadBoardOnShowMenu();
@@ -350,7 +446,7 @@ public sealed partial class MenuManager : Behaviour
 
                 break;
             case MenuScreen.ENDOFRUN:
-                endOfRunMenu.Show();
+                ShowScreen(endOfRunMenu);
                 if (prev == MenuScreen.HIDEMENUS)
                 {
                     gm?.UnloadBoardOnShowMenu();
@@ -358,13 +454,5 @@ public sealed partial class MenuManager : Behaviour
 
                 break;
         }
-
-        yield return BlackScreenOut();
-        if (prev == MenuScreen.SHOP && CurrentMenu == MenuScreen.HIDEMENUS)
-        {
-            shopMenu.ProceedAfterIngameShop();
-        }
-
-        blockInput = false;
     }
 }

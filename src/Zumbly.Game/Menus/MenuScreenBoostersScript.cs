@@ -41,7 +41,8 @@ public sealed class MenuScreenBoostersScript : MenuScreenScript
 
     protected override void Update()
     {
-        if (World.Input.BackPressedThisFrame)
+        StreamClouds();
+        if (BackPressedForScreen())
         {
             ActionMainMenu();
         }

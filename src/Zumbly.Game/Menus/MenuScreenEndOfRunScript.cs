@@ -100,7 +100,7 @@ public sealed class MenuScreenEndOfRunScript : MenuScreenScript
 
     protected override void Update()
     {
-        if (World.Input.BackPressedThisFrame)
+        if (BackPressedForScreen())
         {
             ActionMainMenu();
         }

@@ -17,6 +17,10 @@ public sealed class MenuScreenGamePauseScript : MenuScreenScript
 
     public CanvasGroup? canvasGroupComponent;
 
+    public Button? resumeButton;
+
+    public override Selectable? FirstFocus => resumeButton;
+
     private bool dontDestroyBgSprite;
 
     public IEnumerator FadeInPauseMenu() => MenuScreenFade.Run(canvasGroupComponent, fadeIn: true);
@@ -60,6 +64,18 @@ public sealed class MenuScreenGamePauseScript : MenuScreenScript
         menuManager.ChangeMenuScreen(MenuScreen.SHOP);
     }
 
+    /// <summary>The player's settings over the frozen run.</summary>
+    public void ActionSettings()
+    {
+        if (MenuManager.blockInput || menuManager is null)
+        {
+            return;
+        }
+
+        menuManager.PlaySoundButtonPressed();
+        menuManager.settingsPanel?.Open();
+    }
+
     protected override void OnEnable()
     {
         if (bgSpriteToApply is not null && bgImage is not null)
@@ -84,7 +100,7 @@ public sealed class MenuScreenGamePauseScript : MenuScreenScript
     /// <summary>A fresh press of the back key resumes; holding it from the pause itself does not bounce back at once.</summary>
     protected override void Update()
     {
-        if (World.Input.BackPressedThisFrame)
+        if (BackPressedForScreen())
         {
             ActionResume();
         }

@@ -19,6 +19,9 @@ public abstract class MenuScreenScript : Behaviour
 
     public bool IsShown => GameObject.ActiveSelf;
 
+    /// <summary>The button the keys start on when the screen opens (null: the one nearest the middle).</summary>
+    public virtual Selectable? FirstFocus => null;
+
     public void Show() => GameObject.SetActive(true);
 
     public void Hide() => GameObject.SetActive(false);
@@ -49,8 +52,49 @@ public abstract class MenuScreenScript : Behaviour
         yield break;
     }
 
-    /// <summary>First showing: takes the manager.</summary>
-    protected override void Start() => menuManager = MenuManager.instance;
+    /// <summary>The clouds that start spread along their path the first time the screen is shown.</summary>
+    public void PreinitClouds()
+    {
+        if (cloudContainer is null || menuManager is null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < menuManager.cloudPreinitCount; i++)
+        {
+            menuManager.CreateNewCloud(cloudContainer, menuManager.CloudRandom());
+        }
+    }
+
+    /// <summary>First showing: takes the manager and fills the sky.</summary>
+    protected override void Start()
+    {
+        menuManager = MenuManager.instance;
+        PreinitClouds();
+    }
+
+    /// <summary>Adds a cloud now and then while the screen is shown (at most one a frame).</summary>
+    protected void StreamClouds()
+    {
+        if (cloudContainer is null || menuManager is null)
+        {
+            return;
+        }
+
+        cloudTimeAccumulator += Time.DeltaTime;
+        if (cloudTimeAccumulator >= menuManager.cloudInterval)
+        {
+            cloudTimeAccumulator -= menuManager.cloudInterval;
+            menuManager.CreateNewCloud(cloudContainer, 0f);
+        }
+    }
+
+    /// <summary>A fresh press of the back key meant for this screen (a dialog over it takes the key itself).</summary>
+    protected bool BackPressedForScreen() =>
+        World.Input.BackPressedThisFrame && menuManager is not null && !menuManager.AnyDialogShown;
+
+    /// <summary>The common guard of every action: nothing while a change runs or before the screen is set up.</summary>
+    protected bool ActionBlocked() => MenuManager.blockInput || menuManager is null;
 
     /// <summary>Hands the run back to the controller and waits while it loads the board.</summary>
     protected static IEnumerator StartBoard(int levelIndex)

@@ -29,12 +29,6 @@ public abstract partial class AbstractPersistentData
 #pragma warning restore CA2214
     }
 
-    /// <summary>Builds a record whose prefix comes from a stored file rather than from the record type.</summary>
-    protected AbstractPersistentData(string storedPrefix)
-    {
-        uniqueKeyPrefix = storedPrefix;
-    }
-
     protected abstract string GetUniqueKeyPrefix();
 
     public void Save(string key, bool value) => boolKeyValuePairLists.TrySetValue(uniqueKeyPrefix + key, value);

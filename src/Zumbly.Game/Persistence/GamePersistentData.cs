@@ -10,10 +10,5 @@ public class GamePersistentData : AbstractPersistentData
     {
     }
 
-    /// <summary>A record read back from a file keeps the prefix its keys were written with.</summary>
-    internal GamePersistentData(string storedPrefix) : base(storedPrefix)
-    {
-    }
-
     protected override string GetUniqueKeyPrefix() => gamePersistentDataPrefix;
 }

@@ -123,6 +123,9 @@ public static class GameSaveRecord
         if (data.Load(keyCoinsListSize, ref count) && count > 0)
         {
             s.coinsCollectedList.Clear();
+
+            // A stored count is only a claim: no list can hold more entries than the record holds ints.
+            count = Math.Min(count, data.intKeyValuePairLists.keys.Count);
             for (int i = 0; i < count; i++)
             {
                 int id = 0;
@@ -223,6 +226,7 @@ public static class GameSaveRecord
             return;
         }
 
+        length = Math.Min(length, data.intKeyValuePairLists.keys.Count);
         for (int i = 0; i < length; i++)
         {
             int id = 0;
@@ -256,6 +260,7 @@ public static class GameSaveRecord
         }
 
         usage.Clear();
+        length = Math.Min(length, data.intKeyValuePairLists.keys.Count / 2);
         for (int i = 0; i < length; i++)
         {
             int id = 0;

@@ -26,6 +26,15 @@ public sealed class PersistenceManager
 
     internal readonly SaveFileStore store;
 
+    /// <summary>Saves that failed since the program started; the menus tell the player once when it grows.</summary>
+    public int failedSaves { get; private set; }
+
+    /// <summary>Why the last save failed, with the path (null while saves succeed).</summary>
+    public string? lastSaveError => store.LastWriteError;
+
+    /// <summary>The folder the saves go to.</summary>
+    public string dataFolder => store.DataFolder;
+
     static PersistenceManager()
     {
         instance = new PersistenceManager(static () => Application.PersistentDataPath);
@@ -48,6 +57,8 @@ public sealed class PersistenceManager
             if (entry.data is null || !store.Write(entry.filename, entry.data))
             {
                 ok = false;
+                failedSaves++;
+                Log.Warning($"{entry.filename} could not be saved: {store.LastWriteError ?? "no record to save"}");
                 break;
             }
         }

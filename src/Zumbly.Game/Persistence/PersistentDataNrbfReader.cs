@@ -15,6 +15,12 @@ internal static class PersistentDataNrbfReader
     /// <summary>Most entries one list's array may declare; the game keeps a few hundred keys in all.</summary>
     internal const int maxListItems = 1 << 20;
 
+    /// <summary>
+    /// Most entries one type may hold. The game writes about 300 ints (with every coin of every board picked up);
+    /// the cap keeps the key-by-key lookups of a load far below a second on any file.
+    /// </summary>
+    internal const int maxEntriesPerType = 4096;
+
     private const string recordTypeName = nameof(GamePersistentData);
 
     public static SaveFileReadResult Read(byte[] bytes)
@@ -54,8 +60,16 @@ internal static class PersistentDataNrbfReader
 
     private static GamePersistentData ReadRecord(ClassRecord record)
     {
+        // Every key starts with the prefix; a prefix that is not the record's own means the keys cannot be found,
+        // and loading nothing from a file that holds progress would save defaults over it.
         var prefix = record.GetString(nameof(AbstractPersistentData.uniqueKeyPrefix));
-        var data = prefix is null ? new GamePersistentData() : new GamePersistentData(prefix);
+        if (prefix != GamePersistentData.gamePersistentDataPrefix)
+        {
+            throw new InvalidDataException(prefix is null
+                ? "the record has no key prefix"
+                : $"the key prefix is \"{prefix}\", not \"{GamePersistentData.gamePersistentDataPrefix}\"");
+        }
+        var data = new GamePersistentData();
         ReadLists(Member(record, nameof(AbstractPersistentData.boolKeyValuePairLists)), data.boolKeyValuePairLists);
         ReadLists(Member(record, nameof(AbstractPersistentData.intKeyValuePairLists)), data.intKeyValuePairLists);
         ReadLists(Member(record, nameof(AbstractPersistentData.floatKeyValuePairLists)), data.floatKeyValuePairLists);
@@ -80,12 +94,27 @@ internal static class PersistentDataNrbfReader
         {
             throw new InvalidDataException($"{keys.Length} keys but {values.Length} values");
         }
+        if (keys.Length > maxEntriesPerType)
+        {
+            throw new InvalidDataException($"{keys.Length} entries of {typeof(T).Name}, more than a save holds");
+        }
         into.keys.EnsureCapacity(keys.Length);
         into.values.EnsureCapacity(values.Length);
+        var seen = new HashSet<string>(keys.Length, StringComparer.Ordinal);
         for (var i = 0; i < keys.Length; i++)
         {
-            // The store never writes a null key; one in a file would break every lookup after it.
-            into.keys.Add(keys[i] ?? throw new InvalidDataException("a null key"));
+            // The store never writes a null key, a key without the prefix or the same key twice in one type;
+            // each would hide a value the game looks for.
+            var key = keys[i] ?? throw new InvalidDataException("a null key");
+            if (!key.StartsWith(GamePersistentData.gamePersistentDataPrefix, StringComparison.Ordinal))
+            {
+                throw new InvalidDataException($"the key \"{key}\" lacks the prefix");
+            }
+            if (!seen.Add(key))
+            {
+                throw new InvalidDataException($"the key \"{key}\" is stored twice");
+            }
+            into.keys.Add(key);
             into.values.Add(values[i]);
         }
     }

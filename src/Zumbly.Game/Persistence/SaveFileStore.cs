@@ -1,24 +1,37 @@
+using System.Security.Cryptography;
+using System.Text;
+
 namespace Zumbly.Game.Persistence;
 
 /// <summary>
 /// The save files of one data folder, written so that no crash, full disk or damaged file costs the player progress.
 /// </summary>
 /// <remarks>
-/// A save goes to a temporary file in the same folder, is flushed to the disk, and only then takes the place of
-/// the old file in one rename; the old file, if it reads, becomes the backup. A load that finds the main file
-/// damaged falls back to the backup. A file that does not read is never overwritten: it is moved aside under a
-/// dated name first, so whatever it still holds can be recovered by hand.
+/// A save goes to a temporary file of its own name, is flushed to the disk, and only then takes the place of the
+/// old file in one rename; the old file, if it reads, is first copied to the backup the same way. There is never a
+/// moment without a readable main file once one existed. A file that does not read is never overwritten: its bytes
+/// are kept aside under a dated name first, so whatever it still holds can be recovered by hand.
+/// A checksum file beside the save lists the files this store wrote; a file that decodes but is not listed was
+/// changed by something else (a flipped bit in a key reads as a missing key and would silently lose that value),
+/// so a listed backup is preferred to it, and it is kept aside before anything replaces it.
 /// </remarks>
 internal sealed class SaveFileStore(Func<string> dataFolder)
 {
     internal const string temporaryExtension = ".tmp";
     internal const string backupExtension = ".bak";
+    internal const string checksumExtension = ".sum";
     internal const string keptAsideInfix = ".damaged-";
 
-    /// <summary>Runs after the temporary file is on disk and before it replaces the old one (crash tests).</summary>
-    internal Action<string>? afterTemporaryFileWritten;
+    /// <summary>A checksum file holds a few lines of 64 hex digits; anything larger is not one.</summary>
+    private const int maxChecksumFileBytes = 1024;
+
+    /// <summary>Where the disk-changing calls go (a crash test puts one in that dies part way).</summary>
+    internal SaveFileSystem fileSystem = SaveFileSystem.real;
 
     public string DataFolder => dataFolder();
+
+    /// <summary>Why the last write failed, in plain words with the path; null after a good write.</summary>
+    public string? LastWriteError { get; private set; }
 
     public string PathOf(string filename) => Path.Combine(DataFolder, filename);
 
@@ -26,30 +39,51 @@ internal sealed class SaveFileStore(Func<string> dataFolder)
     {
         if (!IsPlainFileName(filename))
         {
+            LastWriteError = $"\"{filename}\" is not a file name";
             return false;
         }
         var path = PathOf(filename);
-        var temporary = path + temporaryExtension;
+        byte[] bytes;
         try
         {
-            Directory.CreateDirectory(DataFolder);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                PersistentDataNrbfWriter.Write(stream, data);
-                stream.Flush(flushToDisk: true);
-            }
-            afterTemporaryFileWritten?.Invoke(temporary);
-            ReplaceWith(path, temporary);
-            return true;
+            using var memory = new MemoryStream();
+            PersistentDataNrbfWriter.Write(memory, data);
+            bytes = memory.ToArray();
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
-            TryDelete(temporary);
+            LastWriteError = $"the record could not be written ({exception.Message})";
+            return false;
+        }
+
+        string? temporary = null;
+        try
+        {
+            fileSystem.CreateDirectory(DataFolder);
+            temporary = TemporaryNameFor(path);
+            fileSystem.WriteNew(temporary, bytes);
+            ReplaceWith(path, temporary, bytes);
+            temporary = null;
+            RemoveStaleTemporaries(path);
+            LastWriteError = null;
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            LastWriteError = Describe(exception, path);
+            if (temporary is not null)
+            {
+                TryDelete(temporary);
+            }
             return false;
         }
     }
 
-    /// <summary>Reads the main file, or its backup when the main file is damaged; a missing main file is a first run.</summary>
+    /// <summary>
+    /// The record the game should load: the main file, else the backup, else the newest complete temporary file a
+    /// cut-short save left; a file the checksum file does not list comes only after every listed one. "Missing"
+    /// only when none of them is there at all.
+    /// </summary>
     public SaveFileReadResult Read(string filename)
     {
         if (!IsPlainFileName(filename))
@@ -57,66 +91,130 @@ internal sealed class SaveFileStore(Func<string> dataFolder)
             return SaveFileReadResult.Failed($"\"{filename}\" is not a file name");
         }
         var path = PathOf(filename);
-        if (!File.Exists(path))
+        var listed = ReadChecksums(path);
+        SaveFileReadResult? unlisted = null;
+        SaveFileReadResult? firstFailure = null;
+        foreach (var candidate in Candidates(path))
         {
-            return SaveFileReadResult.Missing;
+            var (result, bytes) = Inspect(candidate);
+            if (result.Ok)
+            {
+                if (listed is null || listed.Contains(Checksum(bytes!)))
+                {
+                    return result;
+                }
+                unlisted ??= result;
+            }
+            else if (result != SaveFileReadResult.Missing)
+            {
+                firstFailure ??= result;
+            }
         }
-        var main = ReadFile(path);
-        if (main.Ok)
-        {
-            return main;
-        }
-        var backup = ReadFile(path + backupExtension);
-        return backup.Ok ? backup : main;
+        return unlisted ?? firstFailure ?? SaveFileReadResult.Missing;
     }
 
     /// <summary>One file as it is on disk, without falling back to anything.</summary>
-    public static SaveFileReadResult ReadFile(string path)
+    public static SaveFileReadResult ReadFile(string path) => Inspect(path).result;
+
+    /// <summary>What is at <paramref name="path"/>, and its bytes when it is a file that could be read.</summary>
+    private static (SaveFileReadResult result, byte[]? bytes) Inspect(string path)
     {
+        var read = BoundedFile.Read(path, PersistentDataNrbfReader.maxFileBytes, "save");
+        if (read.Bytes is null)
+        {
+            return (read.Missing ? SaveFileReadResult.Missing : SaveFileReadResult.Failed(read.Error!), null);
+        }
+        return (PersistentDataNrbfReader.Read(read.Bytes), read.Bytes);
+    }
+
+    /// <summary>The main file, the backup, then the temporary files of this record, newest first.</summary>
+    private static IEnumerable<string> Candidates(string path)
+    {
+        yield return path;
+        yield return path + backupExtension;
+        foreach (var temporary in Temporaries(path).OrderByDescending(File.GetLastWriteTimeUtc))
+        {
+            yield return temporary;
+        }
+    }
+
+    private static List<string> Temporaries(string path)
+    {
+        var found = new List<string>();
+        var folder = Path.GetDirectoryName(path);
+        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder))
+        {
+            return found;
+        }
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            var stem = Path.GetFileName(path) + ".";
+            foreach (var file in Directory.EnumerateFiles(folder, stem + "*"))
             {
-                return Directory.Exists(path)
-                    ? SaveFileReadResult.Failed($"{path} is a folder, not a file")
-                    : SaveFileReadResult.Missing;
+                if (file.EndsWith(temporaryExtension, StringComparison.Ordinal))
+                {
+                    found.Add(file);
+                }
             }
-            if (info.Length > PersistentDataNrbfReader.maxFileBytes)
-            {
-                return SaveFileReadResult.Failed($"the file is {info.Length} bytes, far larger than any save");
-            }
-            return PersistentDataNrbfReader.Read(File.ReadAllBytes(path));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            return SaveFileReadResult.Failed($"the file cannot be read ({exception.Message})");
+            // A folder that cannot be listed has no temporary files we could use.
         }
+        return found;
     }
 
-    private void ReplaceWith(string path, string temporary)
+    private void ReplaceWith(string path, string temporary, byte[] bytes)
     {
+        if (Directory.Exists(path))
+        {
+            throw new IOException($"{path} is a folder, not the save file");
+        }
         var backup = path + backupExtension;
-        if (!File.Exists(path))
+        var listed = ReadChecksums(path);
+        var (main, mainBytes) = Inspect(path);
+        var (old, oldBytes) = Inspect(backup);
+        bool mainGood = main.Ok && (listed is null || listed.Contains(Checksum(mainBytes!)));
+        bool backupGood = old.Ok && (listed is null || listed.Contains(Checksum(oldBytes!)));
+
+        // Listed before any file moves, so every file a cut-short save leaves behind is one it vouches for.
+        var keep = new List<string> { Checksum(bytes) };
+        if (mainGood)
         {
-            File.Move(temporary, path);
-            return;
+            keep.Add(Checksum(mainBytes!));
         }
-        if (!ReadFile(path).Ok)
+        if (backupGood)
         {
-            KeepAside(path);
-            File.Move(temporary, path);
-            return;
+            keep.Add(Checksum(oldBytes!));
         }
-        if (File.Exists(backup) && !ReadFile(backup).Ok)
+        WriteChecksums(path, keep);
+
+        bool mainThere = File.Exists(path) || new FileInfo(path).LinkTarget is not null;
+        if (mainGood)
         {
-            KeepAside(backup);
+            if (!Directory.Exists(backup))
+            {
+                if (!backupGood && (File.Exists(backup) || new FileInfo(backup).LinkTarget is not null))
+                {
+                    KeepAside(backup, oldBytes);
+                }
+                var backupTemporary = TemporaryNameFor(backup);
+                fileSystem.WriteNew(backupTemporary, mainBytes);
+                fileSystem.Move(backupTemporary, backup, overwrite: true);
+            }
         }
-        File.Replace(temporary, path, backup, ignoreMetadataErrors: true);
+        else if (mainThere)
+        {
+            KeepAside(path, mainBytes);
+        }
+        fileSystem.Move(temporary, path, overwrite: true);
     }
 
-    /// <summary>Moves a file that does not read out of the way under a dated name that no save ever reuses.</summary>
-    private static void KeepAside(string path)
+    /// <summary>
+    /// Keeps a file that does not read under a dated name no save ever reuses: a copy when its bytes are at hand,
+    /// so the file it stood for is still there until the new one replaces it in one step; else the entry itself.
+    /// </summary>
+    private void KeepAside(string path, byte[]? bytes)
     {
         var stem = path + keptAsideInfix + PersistenceManager.GetFilenameBasedOnTimestamp();
         var target = stem;
@@ -124,7 +222,70 @@ internal sealed class SaveFileStore(Func<string> dataFolder)
         {
             target = $"{stem}-{n}";
         }
-        File.Move(path, target);
+        if (bytes is not null)
+        {
+            fileSystem.WriteNew(target, bytes);
+        }
+        else
+        {
+            fileSystem.Move(path, target, overwrite: false);
+        }
+    }
+
+    /// <summary>The checksums the file beside the save lists; null when there is none that reads (older saves).</summary>
+    private static HashSet<string>? ReadChecksums(string path)
+    {
+        var read = BoundedFile.Read(path + checksumExtension, maxChecksumFileBytes, "checksum");
+        if (read.Bytes is null)
+        {
+            return null;
+        }
+        var sums = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var line in Encoding.ASCII.GetString(read.Bytes).Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (line.Length != 64 || !line.All(char.IsAsciiHexDigitLower))
+            {
+                // A damaged list vouches for nothing and accuses nothing either.
+                return null;
+            }
+            sums.Add(line);
+        }
+        return sums.Count > 0 ? sums : null;
+    }
+
+    private void WriteChecksums(string path, List<string> sums)
+    {
+        var file = path + checksumExtension;
+        var temporary = TemporaryNameFor(file);
+        fileSystem.WriteNew(temporary, Encoding.ASCII.GetBytes(string.Join('\n', sums.Distinct(StringComparer.Ordinal)) + "\n"));
+        fileSystem.Move(temporary, file, overwrite: true);
+    }
+
+    internal static string Checksum(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
+
+    /// <summary>A name no other save, of this copy of the game or another, ever writes to.</summary>
+    private static string TemporaryNameFor(string path) =>
+        $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}{temporaryExtension}";
+
+    /// <summary>Temporary files of saves that were cut short; the data folder is ours alone while the game runs.</summary>
+    private void RemoveStaleTemporaries(string path)
+    {
+        // The backup's and the checksum file's temporaries start with the save's name too.
+        foreach (var stale in Temporaries(path))
+        {
+            TryDelete(stale);
+        }
+    }
+
+    private static string Describe(Exception exception, string path)
+    {
+        var folder = Path.GetDirectoryName(path) ?? path;
+        return exception switch
+        {
+            UnauthorizedAccessException => $"{folder} may not be written to",
+            IOException io when (io.HResult & 0xFFFF) == 28 || io.HResult == unchecked((int)0x80070070) => $"the disk holding {folder} is full",
+            _ => $"{path} could not be written ({exception.Message})",
+        };
     }
 
     private static bool IsPlainFileName(string filename) =>
@@ -134,15 +295,15 @@ internal sealed class SaveFileStore(Func<string> dataFolder)
         && filename != ".."
         && filename.IndexOfAny(Path.GetInvalidFileNameChars()) < 0;
 
-    private static void TryDelete(string path)
+    private void TryDelete(string path)
     {
         try
         {
-            File.Delete(path);
+            fileSystem.Delete(path);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            // A temporary file left behind is overwritten by the next save and never read.
+            // A temporary file left behind is removed by the next good save and read only when nothing else reads.
         }
     }
 }

@@ -20,6 +20,16 @@ public static class ReplayFormat
 {
     public const string Magic = "zumbly-replay";
 
+    /// <summary>The longest run a replay may hold, in seconds of play: far past any board, short of an evening.</summary>
+    public const float MaxPlaySeconds = 2f * 60f * 60f;
+
+    /// <summary>The most frames a replay may run, whatever its frame time: two hours at 60 frames a second.</summary>
+    public const int MaxFrameCount = 432_000;
+
+    /// <summary>The last frame a replay at this frame time may name.</summary>
+    public static int LastFrame(float frameTime) =>
+        (int)Math.Min(MaxFrameCount, Math.Round(MaxPlaySeconds / (double)frameTime));
+
     public const int Version = 1;
 
     public const int DefaultViewWidth = 1280;

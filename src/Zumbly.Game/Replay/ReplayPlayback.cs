@@ -21,7 +21,7 @@ public static class ReplayPlayback
         ScriptedInput script = replay.ToScript();
         int lastInput = replay.Inputs.Select(e => e.frame).DefaultIfEmpty(0).Max();
         int settle = SecondsToFrames(settleAfterFinishSeconds, replay.frameTime);
-        int wait = lastInput + SecondsToFrames(waitAfterLastInputSeconds, replay.frameTime);
+        int wait = Math.Min(lastInput + SecondsToFrames(waitAfterLastInputSeconds, replay.frameTime), ReplayFormat.LastFrame(replay.frameTime));
         while (true)
         {
             int next = session.Frame + 1;

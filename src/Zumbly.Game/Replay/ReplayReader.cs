@@ -11,20 +11,20 @@ public static class ReplayReader
     /// <summary>Reads a replay file; a missing, unreadable or malformed file throws <see cref="ReplayFormatException"/>.</summary>
     public static ReplayFile Read(string path)
     {
+        BoundedFileResult read = BoundedFile.Read(path, MaxFileBytes, "replay");
+        if (read.Bytes is null)
+        {
+            throw new ReplayFormatException(path, 0, read.Missing ? "cannot be read: there is no such file" : $"cannot be read: {read.Error}");
+        }
+
         string text;
         try
         {
-            var info = new FileInfo(path);
-            if (info.Exists && info.Length > MaxFileBytes)
-            {
-                throw new ReplayFormatException(path, 0, $"the file is {info.Length} bytes, more than a replay can be");
-            }
-
-            text = File.ReadAllText(path);
+            text = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(read.Bytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (System.Text.DecoderFallbackException)
         {
-            throw new ReplayFormatException(path, 0, $"cannot be read: {e.Message}");
+            throw new ReplayFormatException(path, 0, "is not UTF-8 text");
         }
 
         return Parse(text, path);
@@ -75,6 +75,11 @@ public static class ReplayReader
             if (!int.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
             {
                 throw new ReplayFormatException(source, lineNumber, $"'{words[0]}' is not a frame number (1 or more)");
+            }
+
+            if (frame > ReplayFormat.LastFrame(replay.frameTime))
+            {
+                throw new ReplayFormatException(source, lineNumber, $"frame {frame} is past the longest a replay may run ({ReplayFormat.MaxPlaySeconds / 3600f:0} hours of play, at most {ReplayFormat.MaxFrameCount} frames)");
             }
 
             if (frame < lastFrame)

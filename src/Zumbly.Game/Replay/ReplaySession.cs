@@ -16,8 +16,7 @@ public sealed class ReplaySession : IDisposable
     {
         Level = level;
         FreshGame.Reset();
-        dataFolder = Path.Combine(Path.GetTempPath(), "zumbly-replay", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dataFolder);
+        dataFolder = ScratchFolder.Create();
         Application.PersistentDataPath = dataFolder;
         GameLog.Event($"data in scratch folder {dataFolder}");
         Screen.Width = viewWidth;
@@ -71,13 +70,6 @@ public sealed class ReplaySession : IDisposable
     public void Dispose()
     {
         GameLog.CloseFile();
-        try
-        {
-            Directory.Delete(dataFolder, recursive: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"replay save folder '{dataFolder}' could not be removed: {e.Message}");
-        }
+        ScratchFolder.Remove(dataFolder);
     }
 }

@@ -35,18 +35,40 @@ public static class ReplayWriter
         return text.ToString();
     }
 
-    /// <summary>Writes the file through a temporary file, so a failed write never leaves half a replay.</summary>
+    /// <summary>
+    /// Writes the file through a temporary file, so a failed write never leaves half a replay. Only a new file or a
+    /// regular one is written: a device or a folder at the path is refused, never replaced.
+    /// </summary>
     public static void Save(ReplayFile replay, string path)
     {
         string full = Path.GetFullPath(path);
+        FileKind kind = FileKinds.Of(full);
+        if (kind is FileKind.Folder or FileKind.Special)
+        {
+            throw new IOException($"{full} is {(kind == FileKind.Folder ? "a folder" : "a device or a pipe")}; a replay is written only to a regular file or a new one");
+        }
+
         string? folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder))
         {
             Directory.CreateDirectory(folder);
         }
 
-        string temporary = full + ".tmp";
-        File.WriteAllText(temporary, Write(replay));
-        File.Move(temporary, full, overwrite: true);
+        string temporary = $"{full}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(Encoding.UTF8.GetBytes(Write(replay)));
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, full, overwrite: true);
+        }
+        catch
+        {
+            File.Delete(temporary);
+            throw;
+        }
     }
 }

@@ -7,8 +7,6 @@ namespace Zumbly.Game.Replay;
 /// </summary>
 public sealed class RunObserver
 {
-    private static readonly LevelItem[] levels = LevelList.Create();
-
     private readonly GameManager game;
     private readonly int level;
     private CheckpointObject? lastCheckpoint;
@@ -114,7 +112,7 @@ public sealed class RunObserver
         get
         {
             int[] perLevel = game.settings.levelCoinsCollected;
-            bool finishBoard = level >= 0 && level < perLevel.Length && level < levels.Length && levels[level].levelType == BoardGoal.FINISH;
+            bool finishBoard = level >= 0 && level < perLevel.Length && LevelList.GoalOf(level) == BoardGoal.FINISH;
             return finishBoard ? perLevel[level] : game.coinsCollectedInCurrentLevel;
         }
     }

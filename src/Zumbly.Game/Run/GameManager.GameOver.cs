@@ -590,13 +590,7 @@ public partial class GameManager
     }
 
     /// <summary>The goal of a level as the level list has it (every third level from the second is a distance level).</summary>
-    private BoardGoal LevelTypeOf(int index)
-    {
-        LevelItem[] levels = menuManager?.levels ?? defaultLevels;
-        return index >= 0 && index < levels.Length ? levels[index].levelType : BoardGoal.FINISH;
-    }
-
-    private static readonly LevelItem[] defaultLevels = LevelList.Create();
+    private static BoardGoal LevelTypeOf(int index) => LevelList.GoalOf(index);
 
     private bool IsCheckpointInitial()
     {

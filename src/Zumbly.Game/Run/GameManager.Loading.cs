@@ -114,8 +114,10 @@ public partial class GameManager
     private IEnumerator BackToMenusAfterFailedLoad()
     {
         GameState = GameStateEnum.SHOWMENUS;
+        // A board started from a menu failed under that menu's black image: its change shows the main menu and fades.
+        bool underMenuChange = menuManager?.IsChanging ?? false;
         menuManager?.ChangeMenuScreen(MenuScreen.MAINMENU);
-        if (menuManager is not null)
+        if (menuManager is not null && !underMenuChange)
         {
             yield return menuManager.BlackScreenOut();
         }

@@ -105,6 +105,7 @@ public partial class GameManager
         soundManager?.PlayBackgroundMusic(null, soundManager.backgroundMusicVolume);
         menuManager?.HideMenusForSpecialCases();
         yield return LoadLevel(level);
+        directStartFailed = lastBoardLoadFailed;
         if (menuManager is not null)
         {
             yield return menuManager.BlackScreenOut();

@@ -192,8 +192,11 @@ public static class PersistentScene
 
     private static void BuildServices(BoardObjectsContainer toolbox, Camera mainCamera)
     {
-        new GameObject("SoundManager").AddComponent<SoundManager>();
-        MenuManager.Create(mainCamera);
+        SoundManager sound = new GameObject("SoundManager").AddComponent<SoundManager>();
+        sound.GameObject.AddComponent<MinimisedMusicPause>();
+        MenuManager menus = MenuManager.Create(mainCamera);
+        menus.settingsPanel?.LoadAndApply(UserPreferences.DefaultPath);
+        SaveProblemBanner.Create();
 
         // The run's dialogs sit over the run's interface and under the menus' black fades.
         GameObject dialogsObject = GameObject.WithTransform("DialogsCanvas", new RectTransform());

@@ -39,6 +39,12 @@ public static class Strings
     public static string gameOverLabel => Pick("Oops!", "Ups!", "Упс!");
     public static string dialogEndOfGameMsg => Pick("You won!", "Wygrana!", "Победа!");
 
+    /// <summary>The menus' note after a save failed; the data folder follows on its own line.</summary>
+    public static string saveProblemBanner => Pick(
+        "Your progress cannot be saved in this folder:",
+        "Nie można zapisać postępów w tym folderze:",
+        "Не удаётся сохранить прогресс в этой папке:");
+
     // Main menu, about and statistics.
     public static string mainMenuPlayButton => Pick("PLAY", "GRAJ", "ИГРАТЬ");
     public static string mainMenuAboutButton => Pick("ABOUT", "O GRZE", "ОБ ИГРЕ");
@@ -158,6 +164,43 @@ public static class Strings
     public static string shopFacebookItemDescLabel => Pick("Like us\non Facebook", "Polub nas\nna Facebooku", "Лайкните нас\nв Facebook");
     public static string shopTwitterItemDescLabel => Pick("Follow us\non Twitter", "Obserwuj nas\nna Twitterze", "Следите за нами\nв Twitter");
     public static string shopMoreTallowickItemDescLabel => Pick("Top App\nfrom Tallowick", "Najlepsza gra\nod Tallowick", "Лучшая игра\nот Tallowick");
+
+    // Desktop: settings, quit, pages and shared pictures.
+    public static string mainMenuSettingsButton => Pick("SETTINGS", "USTAWIENIA", "НАСТРОЙКИ");
+    public static string mainMenuQuitButton => Pick("QUIT", "WYJDŹ", "ВЫХОД");
+    public static string dialogQuitMsg => Pick("Leave the game?", "Wyjść z gry?", "Выйти из игры?");
+    public static string dialogQuitButtonYes => Pick("QUIT", "WYJDŹ", "ВЫЙТИ");
+    public static string settingsTitle => Pick("SETTINGS", "USTAWIENIA", "НАСТРОЙКИ");
+    public static string settingsMusicVolume => Pick("Music", "Muzyka", "Музыка");
+    public static string settingsEffectsVolume => Pick("Effects", "Efekty", "Эффекты");
+    public static string settingsFullscreen => Pick("Full screen", "Pełny ekran", "Полный экран");
+    public static string settingsOn => Pick("ON", "WŁ.", "ВКЛ.");
+    public static string settingsOff => Pick("OFF", "WYŁ.", "ВЫКЛ.");
+    public static string settingsLanguage => Pick("Language", "Język", "Язык");
+    public static string settingsLanguageSystem => Pick("System", "Systemowy", "Системный");
+    public static string settingsLanguageAfterRestart => Pick(
+        "The new language shows the next time the game starts.",
+        "Nowy język pojawi się przy następnym uruchomieniu gry.",
+        "Новый язык появится при следующем запуске игры.");
+    public static string settingsResetProgress => Pick("RESET PROGRESS", "RESETUJ POSTĘP", "СБРОСИТЬ ПРОГРЕСС");
+    public static string settingsResetProgressMsg => Pick(
+        "Start again from the first level? Your coins, levels, records and statistics will be lost.",
+        "Zacząć od pierwszego poziomu? Stracisz monety, poziomy, rekordy i statystyki.",
+        "Начать с первого уровня? Монеты, уровни, рекорды и статистика будут потеряны.");
+    public static string settingsResetProgressYes => Pick("RESET", "RESETUJ", "СБРОСИТЬ");
+    public static string settingsClose => Pick("CLOSE", "ZAMKNIJ", "ЗАКРЫТЬ");
+    public static string shopTitle => Pick("FREE COINS", "DARMOWE MONETY", "БЕСПЛАТНЫЕ МОНЕТЫ");
+    public static string shopAllTaken => Pick(
+        "You have taken every gift. Thank you!",
+        "Odebrano już wszystkie prezenty. Dziękujemy!",
+        "Все подарки уже получены. Спасибо!");
+    public static string menuGameModeTitle => Pick("CHOOSE A MODE", "WYBIERZ TRYB", "ВЫБЕРИТЕ РЕЖИМ");
+    public static string menuLevelSelectTitle => Pick("LEVELS", "POZIOMY", "УРОВНИ");
+    public static string dialogOpenPageMsg => Pick(
+        "No web browser could be started. Open this address yourself:\n",
+        "Nie udało się uruchomić przeglądarki. Otwórz ten adres samodzielnie:\n",
+        "Не удалось запустить браузер. Откройте этот адрес сами:\n");
+    public static string toastImageSaved => Pick("Picture saved: ", "Zapisano obrazek: ", "Картинка сохранена: ");
 
 #pragma warning restore IDE1006
 }

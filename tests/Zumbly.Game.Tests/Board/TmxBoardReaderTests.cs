@@ -67,7 +67,46 @@ public class TmxBoardReaderTests
         { "Seg.tmx", Map("", Finish), BoardFileKind.Segment, "a segment needs an EndlessStartObject" },
         { "Seg.tmx", Map("<property name=\"excludedInLevels\" value=\"1, four\"/>", "<object id=\"3\" type=\"EndlessStartObject\" x=\"0\" y=\"0\" width=\"100\" height=\"100\"/>"), BoardFileKind.Segment, "'four' is not a level id" },
         { "Broken.tmx", Map(LevelProps(7), Checkpoint + Finish, groups: Group(Rotator(9) + Rotator(10))), BoardFileKind.Level, "holds more than one RotatorScript" },
+        { "Broken.tmx", Map(LevelProps(7), Checkpoint + Finish + "<object id=\"7\" type=\"CheckpointObject\" x=\"500\" y=\"1250\" width=\"100\" height=\"100\"/>"), BoardFileKind.Level, "has the same id as an earlier object (CheckpointObject at x 0)" },
+        { "Broken.tmx", Map(LevelProps(7), Checkpoint + Finish + Wall("width=\"0\" height=\"100\"")), BoardFileKind.Level, "is 0 x 1 units; a WallFlappy needs a width and a height above 0" },
+        { "Broken.tmx", Map(LevelProps(7), Checkpoint + Finish + Wall("width=\"-50\" height=\"100\"")), BoardFileKind.Level, "needs a width and a height above 0" },
+        { "Broken.tmx", Map(LevelProps(7), Checkpoint + Finish + Wall("width=\"1e9\" height=\"100\"")), BoardFileKind.Level, "larger than any board object may be" },
+        { "Broken.tmx", Map(LevelProps(7), Checkpoint + Finish + Wall("x=\"1e12\" width=\"50\" height=\"100\"")), BoardFileKind.Level, "far outside any board" },
+        { "Broken.tmx", Map(LevelProps(7), Checkpoint + Finish + Wall("y=\"-1e7\" width=\"50\" height=\"100\"")), BoardFileKind.Level, "far outside any board" },
     };
+
+    [Fact]
+    public void Groups_nested_beyond_the_cap_are_a_named_error_not_a_crash()
+    {
+        const int depth = 30_000;
+        var groups = new System.Text.StringBuilder();
+        for (int i = 0; i < depth; i++)
+        {
+            groups.Append("<group id=\"").Append(100 + i).Append("\" name=\"g\">");
+        }
+        for (int i = 0; i < depth; i++)
+        {
+            groups.Append("</group>");
+        }
+
+        var result = TmxBoardReader.ReadText(Map(LevelProps(7), Checkpoint + Finish, groups: groups.ToString()), "Deep.tmx", BoardFileKind.Level);
+
+        Assert.False(result.Succeeded);
+        Assert.Contains(result.Errors, issue => issue.Message.Contains($"more than {TmxBoardReader.MaxGroupDepth} groups deep"));
+    }
+
+    [Fact]
+    public void More_objects_than_a_board_may_hold_are_a_named_error()
+    {
+        var coins = string.Concat(Enumerable.Range(10, TmxBoardReader.MaxObjects).Select(id =>
+            $"<object id=\"{id}\" type=\"CoinObject\" x=\"{id * 10}\" y=\"1000\" width=\"50\" height=\"50\"><properties><property name=\"uniqueCoinId\" type=\"int\" value=\"{id}\"/></properties></object>"));
+
+        var result = TmxBoardReader.ReadText(Map(LevelProps(7), Checkpoint + Finish + coins), "Crowded.tmx", BoardFileKind.Level);
+
+        Assert.False(result.Succeeded);
+        Assert.Contains(result.Errors, issue => issue.Message.Contains($"more than {TmxBoardReader.MaxObjects} objects"));
+        Assert.Equal(TmxBoardReader.MaxObjects, result.Board!.Objects.Count);
+    }
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
@@ -149,6 +188,9 @@ public class TmxBoardReaderTests
 
     private static string LevelProps(int initialCheckpoint, int levelId = 0, string more = "") =>
         $"<property name=\"levelId\" type=\"int\" value=\"{levelId}\"/><property name=\"initialCheckpoint\" type=\"object\" value=\"{initialCheckpoint}\"/>{more}";
+
+    private static string Wall(string shape) =>
+        $"<object id=\"30\" type=\"WallFlappy\" {(shape.Contains("x=") ? "" : "x=\"300\" ")}{(shape.Contains("y=") ? "" : "y=\"800\" ")}{shape}/>";
 
     private static string Rotator(int id) =>
         $"<object id=\"{id}\" type=\"RotatorScript\" x=\"0\" y=\"0\"><properties><property name=\"rotationVelocity\" type=\"float\" value=\"1\"/></properties><point/></object>";

@@ -36,25 +36,146 @@ public sealed class SaveFileSafetyTests : IDisposable
     private string[] KeptAside() => Directory.GetFiles(folder.path, SaveFixtures.filename + "*" + SaveFileStore.keptAsideInfix + "*");
 
     [Fact]
-    public void A_save_cut_off_after_the_temporary_file_leaves_the_old_file_readable()
-    {
-        Assert.True(SaveCoins(10));
-        folder.manager.store.afterTemporaryFileWritten = _ => throw new IOException("power cut");
-
-        Assert.False(SaveCoins(20));
-
-        Assert.Equal(10, LoadCoins());
-    }
-
-    [Fact]
     public void A_crash_that_leaves_a_half_written_temporary_file_changes_nothing_the_game_reads()
     {
         Assert.True(SaveCoins(10));
-        File.WriteAllBytes(MainFile + SaveFileStore.temporaryExtension, SaveFixtures.WriteOurs(SaveFixtures.Sample())[..40]);
+        File.WriteAllBytes(MainFile + ".1234-cut" + SaveFileStore.temporaryExtension, SaveFixtures.WriteOurs(SaveFixtures.Sample())[..40]);
 
         Assert.Equal(10, LoadCoins());
         Assert.True(SaveCoins(11));
         Assert.Equal(11, LoadCoins());
+        Assert.Empty(Directory.GetFiles(folder.path, "*" + SaveFileStore.temporaryExtension));
+    }
+
+    [Fact]
+    public void With_the_main_file_gone_the_backup_is_loaded_and_never_replaced_by_defaults()
+    {
+        Assert.True(SaveCoins(10));
+        Assert.True(SaveCoins(20));
+        File.Delete(MainFile);
+
+        Assert.Equal(10, LoadCoins());
+        Assert.True(SaveCoins(5));
+        Assert.True(SaveCoins(6));
+        Assert.Equal(6, LoadCoins());
+    }
+
+    [Fact]
+    public void With_neither_main_file_nor_backup_a_complete_temporary_file_is_loaded()
+    {
+        File.WriteAllBytes(MainFile + ".77-0123" + SaveFileStore.temporaryExtension, SaveFixtures.WriteOurs(Coins(30)));
+
+        Assert.Equal(30, LoadCoins());
+    }
+
+    [Fact]
+    public void A_temporary_name_taken_by_a_folder_does_not_stop_a_save()
+    {
+        Directory.CreateDirectory(MainFile + SaveFileStore.temporaryExtension);
+
+        Assert.True(SaveCoins(8));
+        Assert.Equal(8, LoadCoins());
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_flipped_bit_in_the_key_prefix_is_damage_and_the_backup_is_loaded(int bit)
+    {
+        Assert.True(SaveCoins(10));
+        Assert.True(SaveCoins(20));
+        var bytes = File.ReadAllBytes(MainFile);
+        var at = bytes.AsSpan().IndexOf("\u0003gpd"u8) + 1;
+        bytes[at + bit] ^= 0x04;
+        File.WriteAllBytes(MainFile, bytes);
+
+        Assert.False(SaveFileStore.ReadFile(MainFile).Ok);
+        Assert.Equal(10, LoadCoins());
+        Assert.True(SaveCoins(11));
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(KeptAside())));
+    }
+
+    [Fact]
+    public void A_flipped_bit_in_a_key_is_caught_by_the_checksum_and_the_original_kept_aside()
+    {
+        Assert.True(SaveCoins(10));
+        Assert.True(SaveCoins(20));
+        var bytes = File.ReadAllBytes(MainFile);
+        var at = bytes.AsSpan().IndexOf("coinsCollected"u8);
+        bytes[at + 3] ^= 0x01;
+        File.WriteAllBytes(MainFile, bytes);
+
+        Assert.True(SaveFileStore.ReadFile(MainFile).Ok, "the damage is in a name, so the file still decodes");
+        Assert.Equal(10, LoadCoins());
+        Assert.True(SaveCoins(11));
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(KeptAside())));
+        Assert.Equal(11, LoadCoins());
+    }
+
+    [Fact]
+    public void A_save_changed_by_hand_with_no_listed_file_left_is_still_loaded()
+    {
+        Assert.True(SaveCoins(10));
+        File.WriteAllBytes(MainFile, SaveFixtures.WriteOurs(Coins(99)));
+        File.Delete(BackupFile);
+
+        Assert.Equal(99, LoadCoins());
+        Assert.True(SaveCoins(100));
+        Assert.Single(KeptAside());
+    }
+
+    [Fact]
+    public void A_save_without_a_checksum_file_from_an_older_game_loads()
+    {
+        File.WriteAllBytes(MainFile, SaveFixtures.WriteWithFormatter(Coins(12)));
+
+        Assert.Equal(12, LoadCoins());
+        Assert.True(SaveCoins(13));
+        Assert.Equal(13, LoadCoins());
+        Assert.Empty(KeptAside());
+    }
+
+    public static TheoryData<string> Oddities() => new() { "fifo", "link to /dev/zero", "link to /dev/null", "link to nothing" };
+
+    [Theory]
+    [MemberData(nameof(Oddities))]
+    public void A_fifo_or_device_in_place_of_the_save_is_refused_unopened_and_a_save_replaces_it(string oddity)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        switch (oddity)
+        {
+            case "fifo":
+                Assert.Equal(0, mkfifo(MainFile, 0x180));
+                break;
+            case "link to nothing":
+                File.CreateSymbolicLink(MainFile, folder.File("nowhere"));
+                break;
+            default:
+                File.CreateSymbolicLink(MainFile, oddity["link to ".Length..]);
+                break;
+        }
+
+        var result = SaveFileStore.ReadFile(MainFile);
+
+        Assert.False(result.Ok);
+        Assert.Contains(MainFile, result.Error);
+        Assert.Null(LoadCoins());
+        Assert.True(SaveCoins(4));
+        Assert.Equal(4, LoadCoins());
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, uint mode);
+
+    private static GamePersistentData Coins(int coins)
+    {
+        var data = new GamePersistentData();
+        data.Save("coinsCollected", coins);
+        return data;
     }
 
     [Fact]

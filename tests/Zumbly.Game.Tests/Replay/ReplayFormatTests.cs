@@ -54,6 +54,9 @@ public sealed class ReplayFormatTests
     [InlineData(Header + "\n10 jump", 2, "unknown word")]
     [InlineData(Header + "\n10 down 3", 2, "expected")]
     [InlineData(Header + "\n10 down\n20 end\n30 up", 4, "follow the 'end'")]
+    [InlineData(Header + "\n10 down\n2147483647 end", 3, "past the longest a replay may run")]
+    [InlineData(Header + "\n432001 down", 2, "past the longest a replay may run")]
+    [InlineData("zumbly-replay 1 scene=Level0Scene frame-time=0.00001\n500000 down", 2, "past the longest a replay may run")]
     public void A_bad_line_is_refused_with_its_number(string text, int line, string problem)
     {
         var e = Assert.Throws<ReplayFormatException>(() => ReplayReader.Parse(text, "bad.txt"));
@@ -71,5 +74,68 @@ public sealed class ReplayFormatTests
         var e = Assert.Throws<ReplayFormatException>(() => ReplayReader.Read(path));
 
         Assert.Contains("no-such-replay.txt", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_longest_replay_allowed_is_two_hours_of_play_and_still_reads()
+    {
+        ReplayFile replay = ReplayReader.Parse(Header + "\n432000 end");
+
+        Assert.Equal(432_000, replay.endFrame);
+        Assert.Equal(7200f, replay.endFrame!.Value * replay.frameTime, 0.01f);
+    }
+
+    [Fact]
+    public void A_replay_is_never_written_over_a_device_or_a_folder()
+    {
+        ReplayFile replay = ReplayReader.Parse(Header + "\n10 down\n20 up\n30 end");
+        string folder = Path.Combine(Path.GetTempPath(), "zumbly-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            Assert.Throws<IOException>(() => ReplayWriter.Save(replay, folder));
+            if (File.Exists("/dev/null"))
+            {
+                var e = Assert.Throws<IOException>(() => ReplayWriter.Save(replay, "/dev/null"));
+                Assert.Contains("a device or a pipe", e.Message);
+                Assert.Equal(FileKind.Special, FileKinds.Of("/dev/null"));
+            }
+
+            string file = Path.Combine(folder, "run.txt");
+            File.WriteAllText(file, "");
+            ReplayWriter.Save(replay, file);
+            Assert.Equal(30, ReplayReader.Read(file).endFrame);
+            Assert.Single(Directory.GetFiles(folder));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Scratch_folders_of_runs_that_ended_are_removed_and_those_of_live_runs_kept()
+    {
+        string dead = Path.Combine(ScratchFolder.Root, "999999999-" + Guid.NewGuid().ToString("N"));
+        string live = Path.Combine(ScratchFolder.Root, "1-" + Guid.NewGuid().ToString("N"));
+        string mine = ScratchFolder.Create();
+        Directory.CreateDirectory(dead);
+        Directory.CreateDirectory(live);
+        try
+        {
+            ScratchFolder.RemoveStale();
+
+            Assert.False(Directory.Exists(dead));
+            Assert.True(Directory.Exists(live), "process 1 is running");
+            Assert.True(Directory.Exists(mine));
+        }
+        finally
+        {
+            ScratchFolder.Remove(mine);
+            if (Directory.Exists(live))
+            {
+                Directory.Delete(live);
+            }
+        }
     }
 }

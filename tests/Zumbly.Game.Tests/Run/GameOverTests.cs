@@ -83,7 +83,7 @@ public sealed class GameOverTests
 
     [Theory]
     [InlineData(false, 0, true)]
-    [InlineData(true, 99, false)]
+    [InlineData(true, Settings.shopCoinsAmount_facebook - 1, false)]
     public void Back_from_the_free_coins_screen_restarts_at_the_checkpoint_only_when_coins_were_bought(bool offerTaken, int coinsAfter, bool askedAgain)
     {
         using var run = new RunFixture(before: s => s.coinsCollected = 0);
@@ -95,9 +95,18 @@ public sealed class GameOverTests
         run.gm.CallbackGameOverPayForUseCheckpointYes();
         Assert.True(run.host.RunUntil(() => run.menus.CurrentMenu == MenuScreen.SHOP && !MenuManager.blockInput, 2f));
 
-        if (offerTaken)
+        IDesktopShell shell = AndroidHelper.shell;
+        AndroidHelper.shell = new NoShell();
+        try
         {
-            run.menus.shopMenu.AddCoins(100);
+            if (offerTaken)
+            {
+                run.menus.shopMenu.ActionBuy(MenuScreenShopScript.ITEM_FACEBOOK);
+            }
+        }
+        finally
+        {
+            AndroidHelper.shell = shell;
         }
 
         run.menus.shopMenu.ActionBack();
@@ -325,5 +334,13 @@ public sealed class GameOverTests
         Assert.Equal(0.5f, GameManager.EaseInOutCubic(1f, 2f), 5);
         Assert.Equal(0.9375f, GameManager.EaseInOutCubic(1.5f, 2f), 5);
         Assert.Equal(1f, GameManager.EaseInOutCubic(2f, 2f), 5);
+    }
+
+    /// <summary>Opens nothing: a taken offer would otherwise start the browser.</summary>
+    private sealed class NoShell : IDesktopShell
+    {
+        public bool OpenUri(Uri address) => true;
+
+        public bool OpenFile(string path) => true;
     }
 }

@@ -91,4 +91,62 @@ public sealed class LoadingTests
         Assert.Matches(@"^frame \d+ t \d+\.\d{3} state WALKINBOARD_WAIT -> COUNTDOWN$", lines[0]);
         Directory.Delete(Path.GetDirectoryName(file)!, recursive: true);
     }
+
+    [Fact]
+    public void A_board_that_fails_on_a_direct_start_is_flagged_for_the_host_and_the_menus_come_back()
+    {
+        using var assets = new AssetsWithABrokenLevel(3);
+        using var run = new RunFixture(level: 3, assets: assets.path, expectWalkIn: false);
+
+        Assert.True(run.host.RunUntil(() => run.gm.DirectStartFailed, 3f), $"state {run.gm.GameState}");
+
+        Assert.Equal(GameStateEnum.SHOWMENUS, run.gm.GameState);
+        Assert.Equal(1, run.LogCount("board load failed Level3Scene"));
+    }
+
+    [Fact]
+    public void A_board_that_fails_from_the_menus_goes_back_to_them_without_the_direct_start_flag()
+    {
+        using var assets = new AssetsWithABrokenLevel(3);
+        using var run = new RunFixture(level: null, assets: assets.path);
+        run.host.RunFrame();
+        run.settings.firstUnlockedLevel = 5;
+
+        run.gm.LoadLevel(3);
+
+        Assert.True(run.RunUntil(GameStateEnum.SHOWMENUS, 3f), $"state {run.gm.GameState}");
+        Assert.False(run.gm.DirectStartFailed);
+        Assert.Equal(1, run.LogCount("board load failed Level3Scene"));
+    }
+
+    /// <summary>The checkout's assets, linked, except one level whose board repeats an object id.</summary>
+    private sealed class AssetsWithABrokenLevel : IDisposable
+    {
+        public readonly string path = Path.Combine(Path.GetTempPath(), "zumbly-tests", "assets-" + Guid.NewGuid().ToString("N"));
+
+        public AssetsWithABrokenLevel(int level)
+        {
+            Directory.CreateDirectory(Path.Combine(path, "levels"));
+            foreach (string folder in Directory.GetDirectories(Board.RepoPaths.Assets))
+            {
+                if (Path.GetFileName(folder) != "levels")
+                {
+                    Directory.CreateSymbolicLink(Path.Combine(path, Path.GetFileName(folder)), folder);
+                }
+            }
+
+            foreach (string file in Directory.GetFiles(Board.RepoPaths.Levels))
+            {
+                File.CreateSymbolicLink(Path.Combine(path, "levels", Path.GetFileName(file)), file);
+            }
+
+            string broken = Path.Combine(path, "levels", $"Level{level}Scene.tmx");
+            string text = File.ReadAllText(broken);
+            File.Delete(broken);
+            var first = System.Text.RegularExpressions.Regex.Match(text, "<object id=\"[0-9]+\"[^>]*/>");
+            File.WriteAllText(broken, text.Insert(first.Index + first.Length, first.Value));
+        }
+
+        public void Dispose() => Directory.Delete(path, recursive: true);
+    }
 }

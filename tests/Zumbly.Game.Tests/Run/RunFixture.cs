@@ -17,7 +17,9 @@ internal sealed class RunFixture : IDisposable
     public readonly StringWriter log = new();
     private readonly string dataFolder;
 
-    public RunFixture(int? level = 0, Action<Settings>? before = null)
+    /// <param name="assets">Another assets folder than the checkout's (boards made to fail).</param>
+    /// <param name="expectWalkIn">With a level: wait for its walk-in, as every board that loads gives.</param>
+    public RunFixture(int? level = 0, Action<Settings>? before = null, string? assets = null, bool expectWalkIn = true)
     {
         GameManager.ResetForTests();
         GameManager.checkpointInitialForTests = null;
@@ -29,12 +31,12 @@ internal sealed class RunFixture : IDisposable
         dataFolder = Path.Combine(Path.GetTempPath(), "zumbly-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
         Application.PersistentDataPath = dataFolder;
-        Application.AssetsPath = Board.RepoPaths.Assets;
+        Application.AssetsPath = assets ?? Board.RepoPaths.Assets;
 
         host = new HeadlessHost();
         GameLog.OpenOn(log);
         gm = PersistentScene.Create(host.World, new StartupOptions { Level = level });
-        if (level is not null)
+        if (level is not null && expectWalkIn)
         {
             bool ok = RunUntil(GameStateEnum.WALKINBOARD_WAIT, 3f);
             Assert.True(ok, $"no walk-in, state {gm.GameState}");
@@ -110,6 +112,7 @@ internal sealed class RunFixture : IDisposable
     public void Dispose()
     {
         GameLog.Close();
+        Application.AssetsPath = Board.RepoPaths.Assets;
         GameManager.checkpointInitialForTests = null;
         GameManager.resetCheckpointForTests = null;
         try

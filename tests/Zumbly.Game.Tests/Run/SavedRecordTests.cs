@@ -35,6 +35,30 @@ public sealed class SavedRecordTests : IDisposable
         Assert.True(reloaded.soundOff);
     }
 
+    [Theory]
+    [InlineData("coinsListSize")]
+    [InlineData("achievementArrayLen")]
+    [InlineData("endlSegmUsageLen")]
+    public void A_huge_stored_count_is_bounded_by_what_the_record_holds(string countKey)
+    {
+        var data = new GamePersistentData();
+        data.Save("coinsCollected", 77);
+        data.Save(countKey, int.MaxValue);
+        data.Save("coinsListIndx0", 12);
+        data.Save("coinsListIndx1", 40);
+        data.Save("achievementId0", 2);
+        data.Save("achievementProgress2", 5);
+        data.Save("achievementInternalUnlockDone2", true);
+        data.Save("endlSegmUsageId0", 9);
+        data.Save("endlSegmUsageCount0", 4);
+        game.WriteSave(data);
+
+        // Unbounded, each of these counts is minutes of lookups for entries that are not there.
+        Assert.True(game.Controller.LoadData(game.Controller));
+
+        Assert.Equal(77, game.Settings.coinsCollected);
+    }
+
     [Fact]
     public void Coin_ids_of_zero_or_less_are_dropped_and_the_list_is_replaced()
     {

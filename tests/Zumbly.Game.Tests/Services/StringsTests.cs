@@ -16,6 +16,35 @@ public sealed class StringsTests : IDisposable
         "menuEndOfRunLabelDistanceUnit", "menuGameModeEndlessModeButton",
     ];
 
+    /// <summary>Texts of the desktop's own screens (settings, quit, pages, the pictures folder).</summary>
+    private static readonly HashSet<string> desktopKeys =
+    [
+        "mainMenuSettingsButton",
+        "mainMenuQuitButton",
+        "dialogQuitMsg",
+        "dialogQuitButtonYes",
+        "settingsTitle",
+        "settingsMusicVolume",
+        "settingsEffectsVolume",
+        "settingsFullscreen",
+        "settingsOn",
+        "settingsOff",
+        "settingsLanguage",
+        "settingsLanguageSystem",
+        "settingsLanguageAfterRestart",
+        "settingsResetProgress",
+        "settingsResetProgressMsg",
+        "settingsResetProgressYes",
+        "settingsClose",
+        "shopTitle",
+        "shopAllTaken",
+        "menuGameModeTitle",
+        "menuLevelSelectTitle",
+        "dialogOpenPageMsg",
+        "toastImageSaved",
+        "saveProblemBanner",
+    ];
+
     public void Dispose() => Strings.language = SystemLanguage.English;
 
     private static Dictionary<string, string> TextsIn(SystemLanguage system)
@@ -31,7 +60,8 @@ public sealed class StringsTests : IDisposable
         var polish = TextsIn(SystemLanguage.Polish);
         var russian = TextsIn(SystemLanguage.Russian);
 
-        Assert.Equal(79, keys.Length);
+        Assert.Equal(79 + desktopKeys.Count, keys.Length);
+        Assert.All(desktopKeys, k => Assert.Contains(k, english.Keys));
         foreach (var key in english.Keys)
         {
             Assert.False(string.IsNullOrWhiteSpace(english[key]), key);

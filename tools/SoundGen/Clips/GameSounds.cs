@@ -9,10 +9,13 @@ public static class GameSounds
     private const double C6 = 1046.50, E6 = 1318.51, G6 = 1567.98, B6 = 1975.53, C7 = 2093.00;
     private const double G5 = 783.99, A5 = 880.00, E5 = 659.26, C5 = 523.25, G4 = 392.00;
 
-    /// <summary>Coin: a high two-note chime, the second note ringing.</summary>
+    /// <summary>
+    /// Coin: a high two-note chime, the second note ringing. The second note swells in over a few milliseconds
+    /// while the first fades under it: at full level a 2 ms attack on a high note clicks.
+    /// </summary>
     public static double[] CoinCollected() => Render.Layers(0.42,
-        (0.0, 0.7, Voices.Chime(E6, 0.09, 0.05)),
-        (0.065, 1.0, Voices.Chime(B6, 0.35, 0.11)));
+        (0.0, 0.7, Voices.Chime(E6, 0.1, 0.05)),
+        (0.065, 1.0, Voices.Chime(B6, 0.35, 0.11, attack: 0.012)));
 
     /// <summary>Hero change: a sparkling upward arpeggio over a rising whoosh.</summary>
     public static double[] ChangingPlayer()

@@ -4,7 +4,7 @@ namespace Zumbly.Tools.SoundGen.Synth;
 public static class Voices
 {
     /// <summary>Glassy bell: a sine with a few quickly fading partials.</summary>
-    public static double[] Chime(double hz, double seconds, double tau)
+    public static double[] Chime(double hz, double seconds, double tau, double attack = 0.002)
     {
         var o1 = new Osc();
         var o2 = new Osc();
@@ -14,7 +14,7 @@ public static class Voices
             var v = o1.Sine(hz)
                 + 0.35 * o2.Sine(hz * 2.0) * Math.Exp(-t / (tau * 0.35))
                 + 0.18 * o3.Sine(hz * 3.01) * Math.Exp(-t / (tau * 0.15));
-            return v * Env.Perc(t, 0.002, tau) * Env.Edges(t, seconds, 0, 0.02);
+            return v * Env.Perc(t, attack, tau) * Env.Edges(t, seconds, 0, 0.02);
         });
     }
 

@@ -1,0 +1,21 @@
+namespace Zumbly.Game.Menus;
+
+public sealed partial class MenuManager
+{
+    /// <summary>The message dialog with one button (locked level, statistics, a page that could not be opened).</summary>
+    public DialogScript? dialogBox1Button;
+
+    /// <summary>The question dialog with two buttons (reset progress, quit).</summary>
+    public DialogScript? dialogBox2Buttons;
+
+    /// <summary>The about text with the version.</summary>
+    public DialogScript? dialogBoxAbout;
+
+    /// <summary>The player's settings panel, over the main menu or the pause screen.</summary>
+    public SettingsPanelScript? settingsPanel;
+
+    /// <summary>A dialog or the settings panel is up: the screen under it leaves the back key to it.</summary>
+    public bool AnyDialogShown =>
+        (dialogBox1Button?.IsShown ?? false) || (dialogBox2Buttons?.IsShown ?? false)
+        || (dialogBoxAbout?.IsShown ?? false) || (settingsPanel?.IsShown ?? false);
+}
