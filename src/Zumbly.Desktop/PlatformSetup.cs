@@ -19,7 +19,12 @@ public static class PlatformSetup
     public static void Apply(DesktopOptions options)
     {
         string dataDir = ResolveDataDir(options.DataDir, Environment.GetEnvironmentVariable(DataDirVariable));
-        PrepareDataDir(dataDir);
+        // Printing the save only reads: a folder that is not there stays not there.
+        if (!options.PrintSave)
+        {
+            PrepareDataDir(dataDir);
+        }
+
         Application.PersistentDataPath = dataDir;
         Application.SystemLanguage = options.Language ?? DetectLanguage();
         Application.Version = ReadVersion();

@@ -38,7 +38,7 @@ public static class WindowHost
             return 1;
         }
 
-        Raylib.SetTraceLogLevel(RaylibLogLevel);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
         if (!Raylib.IsWindowReady())

@@ -163,4 +163,16 @@ public sealed class CommandLineRunTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void Printing_the_save_of_a_folder_that_is_not_there_creates_nothing()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"zumbly-print-nothing-{Environment.ProcessId}", "data");
+
+        GameProcess.Result run = GameProcess.Run(["--data-dir", folder, "--print-save"]);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("no save file", run.Output);
+        Assert.False(Directory.Exists(Path.GetDirectoryName(folder)), "reading the save made a folder");
+    }
 }

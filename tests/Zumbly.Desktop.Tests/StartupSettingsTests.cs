@@ -68,4 +68,14 @@ public sealed class StartupSettingsTests
         Assert.True(Path.IsPathRooted(dir));
         Assert.Equal(OperatingSystem.IsLinux() ? "zumbly" : "Zumbly", Path.GetFileName(dir));
     }
+
+    [Theory]
+    [InlineData(Raylib_cs.TraceLogLevel.Info, null)]
+    [InlineData(Raylib_cs.TraceLogLevel.Debug, null)]
+    [InlineData(Raylib_cs.TraceLogLevel.Warning, "raylib: GLFW: no luck")]
+    [InlineData(Raylib_cs.TraceLogLevel.Error, "raylib: GLFW: no luck")]
+    public void Raylibs_messages_reach_the_log_from_warnings_up_named_as_raylibs(Raylib_cs.TraceLogLevel level, string? expected)
+    {
+        Assert.Equal(expected, RaylibLog.Line(level, "GLFW: no luck"));
+    }
 }
