@@ -1,0 +1,125 @@
+using System.Numerics;
+using Zumbly.Engine;
+using Zumbly.Game.Board;
+using Zumbly.Game.Heroes;
+using Zumbly.Game.Run;
+
+namespace Zumbly.Game.Tests.Heroes;
+
+/// <summary>What a hero keeps and forgets across a death, a fresh start and a checkpoint.</summary>
+public sealed class HeroStateTests
+{
+    [Fact]
+    public void A_spider_that_dies_on_the_ceiling_falls_down()
+    {
+        var board = new HeroBoard(PlayerType.GRAVITY);
+        var spider = (PlayerGravityScript)board.Hero;
+        board.RunUntil(() => spider.grounded, 1f, "standing on the floor");
+        board.Tap();
+        Assert.Equal(GravityDirection.UP, spider.Gravity);
+
+        spider.GameOver();
+        float y = board.HeroPosition.Y;
+        board.Run(60);
+
+        Assert.Equal(GravityDirection.DOWN, spider.Gravity);
+        Assert.True(spider.Body.GravityScale > 0f);
+        Assert.True(board.HeroPosition.Y < y - 1f, $"the dead spider rose from {y} to {board.HeroPosition.Y}");
+    }
+
+    [Fact]
+    public void A_fresh_bat_flies_up_at_its_own_speed_whichever_way_it_flew_before()
+    {
+        var board = new HeroBoard(PlayerType.FLYING);
+        var bat = (PlayerFlyingScript)board.Hero;
+        float fresh = bat.flySpeed;
+        Assert.True(fresh > 0f);
+        bat.flySpeed = -fresh * 2f;
+
+        bat.ClearState();
+
+        Assert.Equal(fresh, bat.flySpeed);
+        Assert.Equal(0f, bat.Body.GravityScale);
+    }
+
+    public static TheoryData<PlayerType, bool> CheckpointCases() => new()
+    {
+        { PlayerType.FLYING, true },
+        { PlayerType.FLYING, false },
+        { PlayerType.GRAVITY, true },
+        { PlayerType.GRAVITY, false },
+    };
+
+    // "Turned" is a bat flying down or a spider on the ceiling when the checkpoint is reached.
+    [Theory]
+    [MemberData(nameof(CheckpointCases))]
+    public void A_checkpoint_gives_the_hero_back_the_way_it_flew_or_fell_when_it_was_reached(PlayerType type, bool turned)
+    {
+        var board = new HeroBoard(type);
+        PlayerBaseScript hero = board.Hero;
+        Turn(hero, turned);
+        var state = new CheckpointPlayerState();
+        hero.SaveCheckpointState(state);
+
+        hero.ClearState();
+        Turn(hero, !turned);
+        hero.RestoreCheckpointState(state);
+
+        Assert.Equal(turned, IsTurned(hero));
+    }
+
+    [Fact]
+    public void Without_a_saved_state_the_bat_flies_up_and_the_spider_keeps_its_gravity()
+    {
+        var board = new HeroBoard(PlayerType.FLYING);
+        var bat = (PlayerFlyingScript)board.Hero;
+        Turn(bat, true);
+        bat.RestoreCheckpointState(null);
+        Assert.False(IsTurned(bat));
+
+        var spider = board.Switch<PlayerGravityScript>(PlayerType.GRAVITY);
+        Turn(spider, true);
+        spider.RestoreCheckpointState(null);
+        Assert.True(IsTurned(spider));
+    }
+
+    [Theory]
+    [InlineData(GameManager.TAG_WALL, GameStateEnum.PLAYING, true)]
+    [InlineData(GameManager.TAG_GROUND, GameStateEnum.PLAYING, true)]
+    [InlineData(GameManager.TAG_GROUND, GameStateEnum.COUNTDOWN, false)]
+    [InlineData("Untagged", GameStateEnum.PLAYING, false)]
+    public void A_bat_leaving_a_wall_or_the_ground_in_play_keeps_no_vertical_drift(string tag, GameStateEnum state, bool stopped)
+    {
+        var board = new HeroBoard(PlayerType.FLYING);
+        var bat = (PlayerFlyingScript)board.Hero;
+        GameObject block = board.AddBox(new Vector2(-1f, 0.2f), new Vector2(2f, 0.4f), tag);
+        board.Run(3);
+        board.Gm.GameState = state;
+        bat.Body.Velocity = new Vector2(bat.Body.Velocity.X, 2.5f);
+
+        block.SetActive(false);
+        GameObject.Destroy(block);
+        board.Run();
+
+        Assert.Equal(stopped, MathF.Abs(bat.Body.Velocity.Y) < 0.01f);
+    }
+
+    private static void Turn(PlayerBaseScript hero, bool turned)
+    {
+        if (hero is PlayerFlyingScript bat)
+        {
+            bat.flySpeed = MathF.Abs(bat.flySpeed) * (turned ? -1f : 1f);
+        }
+        else if (hero is PlayerGravityScript spider)
+        {
+            spider.Gravity = turned ? GravityDirection.UP : GravityDirection.DOWN;
+        }
+    }
+
+    private static bool IsTurned(PlayerBaseScript hero) => hero switch
+    {
+        PlayerFlyingScript bat => bat.flySpeed < 0f,
+        PlayerGravityScript spider => spider.Gravity == GravityDirection.UP,
+        _ => false,
+    };
+}
