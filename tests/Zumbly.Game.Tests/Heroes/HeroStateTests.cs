@@ -104,6 +104,27 @@ public sealed class HeroStateTests
         Assert.Equal(stopped, MathF.Abs(bat.Body.Velocity.Y) < 0.01f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_finger_held_through_a_change_to_the_snail_stops_it_on_the_first_playing_frame_only(bool heldThrough)
+    {
+        var board = new HeroBoard(PlayerType.STOPTIME);
+        var snail = (PlayerStopTimeScript)board.Hero;
+        board.Gm.GameState = GameStateEnum.PLAYERCHANGE;
+        board.Gm.inputPresent = heldThrough;
+        board.Run(3);
+
+        // The change ends with the input flags cleared, as the run controller clears them.
+        board.Gm.inputPresent = false;
+        board.Gm.GameState = GameStateEnum.PLAYING;
+        board.Run();
+        Assert.Equal(heldThrough, snail.playerIsStopped);
+
+        board.Run();
+        Assert.False(snail.playerIsStopped, "the held finger counts once; a finger no longer down lets it go");
+    }
+
     private static void Turn(PlayerBaseScript hero, bool turned)
     {
         if (hero is PlayerFlyingScript bat)
