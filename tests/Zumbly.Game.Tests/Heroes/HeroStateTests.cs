@@ -125,6 +125,30 @@ public sealed class HeroStateTests
         Assert.False(snail.playerIsStopped, "the held finger counts once; a finger no longer down lets it go");
     }
 
+    // After the intro the hero waits right of its place in the run and comes back to it, then runs as usual.
+    [Theory]
+    [InlineData(4f)]
+    [InlineData(0.01f)]
+    [InlineData(-2f)]
+    public void The_intros_hero_comes_back_to_its_place_and_then_runs_as_usual(float rightOfPlace)
+    {
+        var board = new HeroBoard(PlayerType.RUNNER);
+        board.Run(10);
+        PlayerBaseScript hero = board.Hero;
+        hero.Transform.Position += new Vector3(rightOfPlace, 0f, 0f);
+        hero.runMode = RunMode.INTRO;
+
+        board.RunUntil(() => hero.runMode == RunMode.NORMAL, 3f, "the intro's run hands over to the normal run");
+        if (rightOfPlace > 0.5f)
+        {
+            Assert.True(board.HeroPosition.X - board.Gm.playerTargetPoint.Position.X < rightOfPlace, "it came back toward its place");
+        }
+
+        board.Run(120);
+        Assert.Equal(RunMode.NORMAL, hero.runMode);
+        Assert.Equal(board.Gm.playerTargetPoint.Position.X, board.HeroPosition.X, 0);
+    }
+
     private static void Turn(PlayerBaseScript hero, bool turned)
     {
         if (hero is PlayerFlyingScript bat)
