@@ -224,6 +224,27 @@ public class BoardObjectKindTests
     }
 
     [Fact]
+    public void A_thorn_strip_is_drawn_exactly_while_it_is_switched_on()
+    {
+        var root = scene.BeginBoard(startX: -2f);
+        scene.Board!.movementDelayTriggerColliderPositionFromLeft = 5f;
+        var inView = BoardPrefabs.Thorns(root.Transform, "thorns in view", new Vector2(3f, 0.5f));
+        inView.Transform.LocalPosition = new Vector3(5f, 0f, 0f);
+        var ahead = BoardPrefabs.Thorns(root.Transform, "thorns ahead", new Vector2(3f, 0.5f));
+        ahead.Transform.LocalPosition = new Vector3(40f, 0f, 0f);
+        scene.EndBoard().ResetBoard();
+
+        Assert.NotNull(inView.thornsSpriteRenderer);
+        Assert.True(inView.thornsSpriteRenderer!.Enabled);
+        Assert.False(ahead.thornsSpriteRenderer!.Enabled);
+
+        ahead.ScriptEnabled(true);
+        inView.ScriptEnabled(false);
+        Assert.True(ahead.thornsSpriteRenderer.Enabled);
+        Assert.False(inView.thornsSpriteRenderer.Enabled);
+    }
+
+    [Fact]
     public void Finish_line_starts_the_final_animation_once_for_a_hero()
     {
         var root = scene.BeginBoard();
