@@ -68,23 +68,23 @@ static class MenuIconArt
 
     static void Heart(SKCanvas c)
     {
-        using var heartBuilder = new SKPathBuilder();
-        heartBuilder.MoveTo(0, 26);
-        heartBuilder.CubicTo(-40, 0, -26, -34, 0, -14);
-        heartBuilder.CubicTo(26, -34, 40, 0, 0, 26);
-        heartBuilder.Close();
-        using var heart = heartBuilder.Detach();
+        using var b = new SKPathBuilder();
+        b.MoveTo(0, 26);
+        b.CubicTo(-40, 0, -26, -34, 0, -14);
+        b.CubicTo(26, -34, 40, 0, 0, 26);
+        b.Close();
+        using var heart = b.Detach();
         Blob(c, heart, Palette.White, Stroke, 0.08f, false);
     }
 
     static void Bell(SKCanvas c)
     {
-        using var bellBuilder = new SKPathBuilder();
-        bellBuilder.MoveTo(-24, 14);
-        bellBuilder.CubicTo(-20, 8, -18, -24, 0, -24);
-        bellBuilder.CubicTo(18, -24, 20, 8, 24, 14);
-        bellBuilder.Close();
-        using var bell = bellBuilder.Detach();
+        using var b = new SKPathBuilder();
+        b.MoveTo(-24, 14);
+        b.CubicTo(-20, 8, -18, -24, 0, -24);
+        b.CubicTo(18, -24, 20, 8, 24, 14);
+        b.Close();
+        using var bell = b.Detach();
         Blob(c, bell, Palette.White, Stroke, 0.08f, false);
         using (var clapper = Circle(0, 20, 6)) Blob(c, clapper, Palette.White, Stroke, 0.08f, false);
         using (var knob = Circle(0, -27, 4)) Flat(c, knob, Palette.White, Stroke);

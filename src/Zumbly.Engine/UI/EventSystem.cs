@@ -264,7 +264,7 @@ public sealed class EventSystem : IPointerInterceptor
             if (!focusUsable)
             {
                 // The first key shows where the focus is rather than acting.
-                SetFocus(DefaultFocus());
+                SetFocus(DefaultFocus() ?? focused);
                 return;
             }
 
@@ -276,12 +276,22 @@ public sealed class EventSystem : IPointerInterceptor
         }
         else if (!focusUsable)
         {
-            // A dialog opened over the focus, or the focused widget went away: move into what is reachable.
-            SetFocus(DefaultFocus());
+            // A dialog opened over the focus, or the focused widget went away: move into what is reachable. While
+            // nothing is (a fade covers the screen) the focus stays where it was, to come back with the screen.
+            if (DefaultFocus() is { } reachable)
+            {
+                SetFocus(reachable);
+            }
+
             return;
         }
 
-        if (direction != Vector2.Zero)
+        if (direction.Y == 0f && direction.X != 0f && focused is Slider { KeyStep: > 0f } slider && slider.IsInteractable())
+        {
+            // Left and right move a slider's value, as on any desktop slider; up and down leave it.
+            slider.Value += direction.X * slider.KeyStep * (slider.MaxValue - slider.MinValue);
+        }
+        else if (direction != Vector2.Zero)
         {
             Selectable? next = FindInDirection(focused!, direction);
             if (next is not null)

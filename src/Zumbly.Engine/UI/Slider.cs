@@ -42,6 +42,9 @@ public sealed class Slider : Selectable
         }
     }
 
+    /// <summary>The part of the range one press of left or right moves the value while focused (0: the keys move the focus on).</summary>
+    public float KeyStep { get; set; }
+
     public float MinValue { get; set; }
 
     public float MaxValue { get; set; } = 1f;

@@ -73,8 +73,10 @@ public sealed partial class MenuManager : Behaviour
         }
 
         MenuScreen current = CurrentMenu;
-        if (newMenuScreen == current && ScreenOf(current) is { IsShown: true })
+        if (newMenuScreen == current && ScreenOf(current) is { IsShown: true } shown)
         {
+            // Already there (the start-up reveals the main menu that waited under the black): only the focus moves.
+            ShowScreen(shown);
             return;
         }
 
@@ -304,7 +306,12 @@ public sealed partial class MenuManager : Behaviour
         }
 
         screen.Show();
-        if (screen.FirstFocus is { } first)
+        FocusFirst(screen);
+    }
+
+    private void FocusFirst(MenuScreenScript? screen)
+    {
+        if (screen is { IsShown: true, FirstFocus: { } first })
         {
             EventSystem.Of(World).SetFocus(first, show: true);
         }
@@ -384,6 +391,9 @@ public sealed partial class MenuManager : Behaviour
         while (pendingMenu is not null);
 
         yield return BlackScreenOut();
+
+        // The focus goes on the screen's first button once the screen can be seen and reached.
+        FocusFirst(ScreenOf(CurrentMenu));
         if (prev == MenuScreen.SHOP && CurrentMenu == MenuScreen.HIDEMENUS)
         {
             shopMenu.ProceedAfterIngameShop();

@@ -47,12 +47,21 @@ public sealed partial class MenuScreenLevelSelectScript : MenuScreenScript
     public CallContext callContext = CallContext.MODESELECT;
 
     private int selectedLevel = SELECTEDLEVEL_UNDEFINED;
+    private bool centrePending;
     private readonly List<SelectLevelItemScript> items = new(LevelList.levelCount);
 
     /// <summary>The buttons of the current showing, by level index.</summary>
     public IReadOnlyList<SelectLevelItemScript> Items => items;
 
-    public override Selectable? FirstFocus => backButton;
+    /// <summary>The button of the level the player is at (the back button while there are none).</summary>
+    public override Selectable? FirstFocus
+    {
+        get
+        {
+            int current = Math.Clamp(Settings.instance.firstUnlockedLevel, 0, Math.Max(0, items.Count - 1));
+            return current < items.Count && items[current].Button is { } button ? button : backButton;
+        }
+    }
 
     /// <summary>The content width that fits <paramref name="n"/> buttons in the zigzag.</summary>
     public static float ContentWidth(int n) =>
@@ -105,7 +114,7 @@ public sealed partial class MenuScreenLevelSelectScript : MenuScreenScript
             items.Add(item);
         }
 
-        FocusCurrentLevel(levels);
+        FocusCurrentLevel();
     }
 
     /// <summary>The path piece under level i: the state of its left and right halves.</summary>
@@ -211,6 +220,11 @@ public sealed partial class MenuScreenLevelSelectScript : MenuScreenScript
 
     protected override void Update()
     {
+        if (centrePending && !MenuManager.blockInput)
+        {
+            CentreCurrentLevel();
+        }
+
         StreamClouds();
         if (BackPressedForScreen())
         {
@@ -225,28 +239,29 @@ public sealed partial class MenuScreenLevelSelectScript : MenuScreenScript
         HelperSwissKnife.ClearContainer(pathContainter);
     }
 
-    /// <summary>The level the player is at comes into the middle of the view with the keys' focus on it.</summary>
-    private void FocusCurrentLevel(LevelItem[] levels)
+    /// <summary>The level the player is at gets the keys' focus; the view scrolls it into the middle once shown.</summary>
+    private void FocusCurrentLevel()
     {
-        int current = Math.Clamp(Settings.instance.firstUnlockedLevel, 0, Math.Max(0, items.Count - 1));
-        if (items.Count == 0)
+        centrePending = items.Count > 0;
+        if (FirstFocus is { } first)
+        {
+            EventSystem.Of(World).SetFocus(first, show: true);
+        }
+    }
+
+    /// <summary>The current level in the middle of the view (after the focus had its say on where the view is).</summary>
+    private void CentreCurrentLevel()
+    {
+        centrePending = false;
+        if (scrollRect is null || scrollViewportContainer is null)
         {
             return;
         }
 
-        if (scrollRect is not null && scrollViewportContainer is not null)
-        {
-            float view = scrollRect.Viewport.Rect.Width;
-            float content = scrollViewportContainer.SizeDelta.X;
-            float centre = ItemPosition(current).X + (levelItemTemplateWidth / 2f);
-            float x = Math.Clamp((view / 2f) - centre, Math.Min(0f, view - content), 0f);
-            scrollViewportContainer.AnchoredPosition = new Vector2(x, scrollViewportContainer.AnchoredPosition.Y);
-            scrollRect.Velocity = Vector2.Zero;
-        }
-
-        if (items[current].Button is { } button && levels.Length > current)
-        {
-            EventSystem.Of(World).SetFocus(button, show: true);
-        }
+        int current = Math.Clamp(Settings.instance.firstUnlockedLevel, 0, Math.Max(0, items.Count - 1));
+        float view = scrollRect.Viewport.Rect.Width;
+        float travel = scrollViewportContainer.SizeDelta.X - view;
+        float centre = ItemPosition(current).X + (levelItemTemplateWidth / 2f);
+        scrollRect.HorizontalNormalizedPosition = travel <= 0f ? 0f : Math.Clamp((centre - (view / 2f)) / travel, 0f, 1f);
     }
 }

@@ -47,6 +47,7 @@ public sealed partial class MenuScreenMainMenuScript : MenuScreenScript
     public SwitchAnimator? animator;
 
     private bool initUiDone;
+    private bool backKeyTakenByDialog;
 
     public override Selectable? FirstFocus => playButton;
 
@@ -239,8 +240,18 @@ public sealed partial class MenuScreenMainMenuScript : MenuScreenScript
 
         StreamClouds();
 
-        // The back key acts even while a change runs, like the phone's own back button.
-        if (World.Input.BackHeld && menuManager is not null && !menuManager.AnyDialogShown)
+        // The back key acts even while a change runs, like the phone's own back button; a press that closed a
+        // dialog is the dialog's, until the key is let go.
+        InputState input = World.Input;
+        if (menuManager is not null && menuManager.AnyDialogShown)
+        {
+            backKeyTakenByDialog = true;
+        }
+        else if (!input.BackHeld)
+        {
+            backKeyTakenByDialog = false;
+        }
+        else if (!backKeyTakenByDialog)
         {
             AndroidHelper.ApplicationMoveToBack();
         }

@@ -56,6 +56,7 @@ public sealed partial class SettingsPanelScript
         slider.TargetGraphic = track;
         slider.FillRect = fill;
         slider.HandleRect = handle;
+        slider.KeyStep = volumeStep;
         slider.OnValueChanged.AddListener(v => onChange(v));
         return slider;
     }

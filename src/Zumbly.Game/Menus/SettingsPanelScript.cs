@@ -7,7 +7,7 @@ namespace Zumbly.Game.Menus;
 /// </summary>
 public sealed partial class SettingsPanelScript : Behaviour
 {
-    // Tuning.
+    // Tuning: the part of the volume one press of left or right moves.
     private const float volumeStep = 0.1f;
 
     public GameObject? dimPanel;
@@ -24,6 +24,7 @@ public sealed partial class SettingsPanelScript : Behaviour
     private UserPreferences preferences = new();
     private string preferencesPath = UserPreferences.DefaultPath;
     private bool volumesChanged;
+    private bool dialogOverLastFrame;
 
     public bool IsShown => dimPanel is not null && dimPanel.ActiveSelf;
 
@@ -137,29 +138,13 @@ public sealed partial class SettingsPanelScript : Behaviour
             return;
         }
 
-        MenuManager? menus = MenuManager.instance;
-        bool dialogOver = menus?.dialogBox2Buttons?.IsShown ?? false;
-        InputState input = World.Input;
-        if (dialogOver)
-        {
-            return;
-        }
-
-        if (input.BackPressedThisFrame)
+        // A question over the panel takes the back key itself, also in the frame the key closes it.
+        bool dialogOver = MenuManager.instance?.dialogBox2Buttons?.IsShown ?? false;
+        bool questionHadKey = dialogOver || dialogOverLastFrame;
+        dialogOverLastFrame = dialogOver;
+        if (!questionHadKey && World.Input.BackPressedThisFrame)
         {
             ActionClose();
-            return;
-        }
-
-        // Left and right move the focused volume, as the arrows do on any desktop slider.
-        EventSystem? events = World.EventSystem;
-        if (events is { FocusVisible: true, Focused: Slider slider })
-        {
-            float step = input.NavigateRightPressed ? volumeStep : input.NavigateLeftPressed ? -volumeStep : 0f;
-            if (step != 0f)
-            {
-                slider.Value = MathF.Round((slider.Value + step) * 10f) / 10f;
-            }
         }
     }
 

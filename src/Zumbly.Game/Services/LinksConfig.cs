@@ -66,7 +66,7 @@ public sealed class LinksConfig
             return null;
         }
 
-        if (!Uri.TryCreate(text, UriKind.Absolute, out Uri? uri) || string.IsNullOrEmpty(uri.Host))
+        if (!Uri.TryCreate(text, UriKind.Absolute, out Uri? uri))
         {
             Log.Warning($"{Source}: '{key}' is not a well-formed address; the page is not opened");
             return null;
@@ -75,6 +75,12 @@ public sealed class LinksConfig
         if (uri.Scheme != Uri.UriSchemeHttps)
         {
             Log.Warning($"{Source}: '{key}' is not an https address; the page is not opened");
+            return null;
+        }
+
+        if (string.IsNullOrEmpty(uri.Host))
+        {
+            Log.Warning($"{Source}: '{key}' is not a well-formed address; the page is not opened");
             return null;
         }
 

@@ -124,7 +124,7 @@ internal sealed class RunFixture : IDisposable
         }
     }
 
-    private static void ResetSettings()
+    internal static void ResetSettings()
     {
         var fresh = (Settings)Activator.CreateInstance(typeof(Settings), nonPublic: true)!;
         foreach (FieldInfo field in typeof(Settings).GetFields(BindingFlags.Public | BindingFlags.Instance))
