@@ -11,6 +11,9 @@ public sealed class DisplayConnection : IDisposable
 
     internal DisplayConnection(IntPtr display) => this.display = display;
 
+    /// <summary>The open connection (Xlib's Display pointer) while it is held.</summary>
+    internal IntPtr Handle => display;
+
     public void Dispose()
     {
         if (display != IntPtr.Zero)

@@ -33,6 +33,11 @@ public sealed class RaylibInput
     private TapLatch right;
     private TapLatch submit;
 
+    private readonly X11Clicks? clicks;
+
+    /// <param name="clicks">The raw clicks of the window's X server, where it has them.</param>
+    public RaylibInput(X11Clicks? clicks = null) => this.clicks = clicks;
+
     // A press that starts on the bars around the game's surface is not a finger on it.
     private bool pointerCaptured;
     private bool pointerSeenDown;
@@ -65,7 +70,10 @@ public sealed class RaylibInput
         }
 
         // A click whose press and release both came between two reads never shows as held; the tap gesture keeps it.
-        bool tapped = !pointerHeld && !pointerSeenDown && !touching && Raylib.IsGestureDetected(Gesture.Tap) && box.Contains(window);
+        // The X server's raw events keep such a click where raylib's state and gestures both lose it.
+        bool clickedBetweenFrames = (clicks?.TakeLeftPresses() ?? 0) > 0 && Raylib.IsWindowFocused();
+        bool tapped = !pointerHeld && !pointerSeenDown && !touching && box.Contains(window)
+            && (clickedBetweenFrames || Raylib.IsGestureDetected(Gesture.Tap));
         pointerSeenDown = pointerHeld;
 
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);

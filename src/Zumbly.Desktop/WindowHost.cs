@@ -86,12 +86,12 @@ public static class WindowHost
                     Raylib.SetTargetFPS((int)MathF.Round(1f / t));
                 }
 
-                return Loop(world, renderer, options, null, startup, window, frameTime);
+                return Loop(world, renderer, options, null, startup, window, frameTime, X11Clicks.Listen(held?.Handle ?? IntPtr.Zero));
             }
 
             Raylib.SetTargetFPS((int)MathF.Round(1f / run.FrameTime));
             var tape = new WindowTape(run, GameManager.instance!, startup);
-            int code = Loop(world, renderer, options, tape, startup, window, tape.FrameTime);
+            int code = Loop(world, renderer, options, tape, startup, window, tape.FrameTime, X11Clicks.Listen(held?.Handle ?? IntPtr.Zero));
             tape.End();
             return code;
         }
@@ -143,9 +143,9 @@ public static class WindowHost
 
     /// <summary>Steps <paramref name="frameTime"/> a frame when set, else the measured time of each frame.</summary>
     private static int Loop(GameWorld world, RaylibRenderBackend renderer, DesktopOptions options, WindowTape? tape, StartupOptions startup,
-        RaylibWindow window, float? frameTime)
+        RaylibWindow window, float? frameTime, X11Clicks? clicks)
     {
-        var input = new RaylibInput();
+        var input = new RaylibInput(clicks);
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !window.CloseRequested)
         {
