@@ -143,26 +143,7 @@ public sealed partial class MenuScreenMainMenuScript : MenuScreenScript
         }
 
         menuManager!.PlaySoundButtonPressed();
-        Settings settings = Settings.instance;
-        bool wasOff = settings.soundOff;
-        settings.soundOff = !wasOff;
-        ShowSwitch(wasOff);
-        if (SoundManager.instance is { } sound)
-        {
-            if (wasOff)
-            {
-                sound.PlayBackgroundMusic(null, sound.backgroundMusicVolume);
-            }
-            else
-            {
-                sound.StopBackgroundMusic();
-            }
-        }
-
-        if (GameManager.instance is { } gm)
-        {
-            gm.SaveData(gm);
-        }
+        ShowSwitch(SoundSwitch.Flip());
     }
 
     public void ActionSettings()

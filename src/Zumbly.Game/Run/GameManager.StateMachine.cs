@@ -87,10 +87,19 @@ public partial class GameManager
         inputStartsInThisFrame = inputStartsInThisFrameInternal;
         inputStartsInThisFrameInternal = false;
 
+        // Losing the focus pauses only on the change: a window that never had it (a display without a window
+        // manager) is not paused for good.
+        bool focused = World.Window.HasFocus;
         if (World.Input.BackHeld)
         {
-            ActionPause();
+            PauseFor("back key");
         }
+        else if (windowHadFocus && !focused)
+        {
+            PauseFor("focus lost");
+        }
+
+        windowHadFocus = focused;
 
         distanceDelta = 0f;
 
@@ -192,8 +201,13 @@ public partial class GameManager
 
     public void OnPointerUp(PointerEventData eventData) => ResetInputState();
 
-    /// <summary>The pause button and the back key: freeze the run under the pause screen.</summary>
-    public void ActionPause()
+    private bool windowHadFocus;
+
+    /// <summary>The pause button: freeze the run under the pause screen.</summary>
+    public void ActionPause() => PauseFor("button");
+
+    /// <summary>Freezes the run under the pause screen when the state allows it; the log names why.</summary>
+    private void PauseFor(string reason)
     {
         bool pausable = gameState switch
         {
@@ -208,6 +222,7 @@ public partial class GameManager
             return;
         }
 
+        GameLog.Event("pause " + reason);
         GameState = GameStateEnum.SHOWMENUS;
         StartCoroutine(PrepareAndShowPauseMenu());
     }

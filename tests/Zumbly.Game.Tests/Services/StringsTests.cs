@@ -66,6 +66,15 @@ public sealed class StringsTests : IDisposable
         "dialogOpenPageMsg",
         "toastImageSaved",
         "saveProblemBanner",
+        "sponsorTitle",
+        "sponsorWatchToEnd",
+        "sponsorSkipHint",
+        "sponsorTipRabbit",
+        "sponsorTipFrog",
+        "sponsorTipBird",
+        "sponsorTipBat",
+        "sponsorTipSpider",
+        "sponsorTipSnail",
     ];
 
     public void Dispose() => Strings.language = SystemLanguage.English;
