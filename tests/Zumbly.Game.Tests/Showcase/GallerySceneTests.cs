@@ -13,6 +13,8 @@ public sealed class GallerySceneTests : IDisposable
 
     public GallerySceneTests()
     {
+        // A test before may have left the game's shared settings with the sound switched off.
+        Zumbly.Game.Replay.FreshGame.Reset();
         SoundManager.ResetForTests();
         Application.AssetsPath = RepoPaths.Assets;
         Resources.Reset();
