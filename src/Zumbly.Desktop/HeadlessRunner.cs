@@ -14,6 +14,15 @@ public static class HeadlessRunner
         Screen.Height = options.WindowHeight;
         Screen.Dpi = 0f;
         var host = new HeadlessHost(startup.Seed);
+        if (options.Keys is { } keys)
+        {
+            host.InputHook = (frame, raw) =>
+            {
+                keys.Apply(frame, ref raw);
+                return raw;
+            };
+        }
+
         try
         {
             GameStartup.Build(host.World, startup);

@@ -11,8 +11,11 @@ public sealed class XvfbServer : IDisposable
 {
     private const string Screen = "1920x1080x24";
     private const int SigTerm = 15;
-    private const int FirstNumber = 90;
     private const int NumbersTried = 200;
+
+    // Away from the numbers xvfb-run -a takes (99 up), and spread by process, so runs side by side on one machine do
+    // not reach for the same display.
+    private static readonly int FirstNumber = 300 + (Environment.ProcessId % 400);
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(15);
     private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(10);
     private Process? process;

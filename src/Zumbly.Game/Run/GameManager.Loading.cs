@@ -9,7 +9,7 @@ public partial class GameManager
     private bool lastBoardLoadFailed;
 
     /// <summary>The level scene of a board: "Level" + index + "Scene" (the endless board is Level-1Scene).</summary>
-    public static string SceneNameFor(int index) => levelSceneNamePrefix + index.ToString(CultureInfo.InvariantCulture) + levelSceneNameSuffix;
+    public static string SceneNameFor(int index) => BoardFiles.SceneName(index);
 
     /// <summary>An index other than the endless board's outside the levels becomes level 0.</summary>
     public static int NormaliseLevelIndex(int index) =>

@@ -21,10 +21,14 @@ public sealed class AdsHelper
     public const float rateAppShowDelay = 0.5f;
     public const int rewardedAdUserRewardedListDefaultSize = 3;
 
-    public static readonly AdsHelper instance = new();
+    public static AdsHelper instance => GameSession.Current.Ads;
 
     /// <summary>Whether the device counts as a phone (small screen); decides which ad units are used.</summary>
-    public static bool isDevicePhone;
+    public static bool isDevicePhone
+    {
+        get => GameSession.Current.isDevicePhone;
+        set => GameSession.Current.isDevicePhone = value;
+    }
 
     /// <summary>A video was shown in this endless run; the board clears it when a run starts from its beginning.</summary>
     public bool rewardedAdShownInCurrentEndlessRun;
@@ -59,7 +63,7 @@ public sealed class AdsHelper
     public static string PlacementOf(string unit) =>
         unit is Settings.adsUnitIdRewardedEndlessReverse_phone or Settings.adsUnitIdRewardedEndlessReverse_tablet ? "endless" : "nocoins";
 
-    private AdsHelper()
+    internal AdsHelper()
     {
     }
 

@@ -9,8 +9,18 @@ namespace Zumbly.Game.Services;
 /// </summary>
 public static class Strings
 {
-    /// <summary>The text language: English, Polish or Russian. Set once at start-up (<see cref="PickLanguage"/>).</summary>
-    public static SystemLanguage language = SystemLanguage.English;
+    [ThreadStatic]
+    private static SystemLanguage? languageOfThread;
+
+    /// <summary>
+    /// The text language: English, Polish or Russian. Set once at start-up (<see cref="PickLanguage"/>), on the
+    /// thread that runs the game; a game on another thread speaks its own.
+    /// </summary>
+    public static SystemLanguage language
+    {
+        get => languageOfThread ?? SystemLanguage.English;
+        set => languageOfThread = value;
+    }
 
     public static readonly string waitForStartCountdown3 = "3";
     public static readonly string waitForStartCountdown2 = "2";
@@ -210,6 +220,9 @@ public static class Strings
     public static string sponsorTipSpider => Pick("Spider: tap to flip\nto the ceiling and back.", "Pająk: dotknij, by przejść\nna sufit i z powrotem.", "Паук: нажми, чтобы перевернуться\nна потолок и обратно.");
     public static string sponsorTipSnail => Pick("Snail: hold to stop time\nand let the crushers pass.", "Ślimak: przytrzymaj, by zatrzymać czas\ni przepuścić zgniatacze.", "Улитка: держи, чтобы остановить время\nи пропустить давилки.");
     public static string toastImageSaved => Pick("Picture saved: ", "Zapisano obrazek: ", "Картинка сохранена: ");
+
+    public static string achievementsSummary => Pick("Achievements unlocked: ", "Zdobyte osiągnięcia: ", "Получено достижений: ");
+    public static string topScoresSummary => Pick("Your best endless run: ", "Twój najlepszy bieg bez końca: ", "Ваш лучший бесконечный забег: ");
 
 #pragma warning restore IDE1006
 }

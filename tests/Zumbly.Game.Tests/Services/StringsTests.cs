@@ -65,6 +65,8 @@ public sealed class StringsTests : IDisposable
         "menuLevelSelectTitle",
         "dialogOpenPageMsg",
         "toastImageSaved",
+        "achievementsSummary",
+        "topScoresSummary",
         "saveProblemBanner",
         "sponsorTitle",
         "sponsorWatchToEnd",

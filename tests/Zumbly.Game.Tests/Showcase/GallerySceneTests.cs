@@ -6,19 +6,13 @@ namespace Zumbly.Game.Tests.Showcase;
 
 public sealed class GallerySceneTests : IDisposable
 {
-    private readonly string assetsBefore = Application.AssetsPath;
     private readonly HeadlessHost host;
     private readonly GalleryController gallery;
     private RawInput next;
 
     public GallerySceneTests()
     {
-        // A test before may have left the game's shared settings with the sound switched off.
-        Zumbly.Game.Replay.FreshGame.Reset();
-        SoundManager.ResetForTests();
         Application.AssetsPath = RepoPaths.Assets;
-        Resources.Reset();
-        AudioLibrary.Reset();
         host = new HeadlessHost { InputHook = (_, _) => next };
         gallery = GalleryScene.Create(host.World);
         host.RunFrames(2);
@@ -26,10 +20,6 @@ public sealed class GallerySceneTests : IDisposable
 
     public void Dispose()
     {
-        SoundManager.ResetForTests();
-        Application.AssetsPath = assetsBefore;
-        Resources.Reset();
-        AudioLibrary.Reset();
     }
 
     [Fact]

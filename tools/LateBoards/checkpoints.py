@@ -1,0 +1,150 @@
+"""Writes a board's replays from each checkpoint out of its replay from the start, as the content check wants them.
+
+For checkpoint k: the start route's presses up to the checkpoint, then input that dies before the next one (the
+automated player's own patterns: nothing, a long hold, taps), the paid restart there, and then the rest of the
+start route, moved to the frame where play begins again. A restart puts the hero and every moving object back as
+they were when the checkpoint was reached, so the moved route usually finishes as it is; when it does not, shifts of
+a few frames either way are tried. Each replay is played back to record its outcomes, like the automated player's.
+
+    python3 tools/LateBoards/checkpoints.py Level12Scene
+
+It plays with tools/AutoPlayer (built in Release); run from the repository root. Exit code 1 when a checkpoint found
+no replay: prove that one with tools/AutoPlayer itself.
+"""
+
+import concurrent.futures
+import os
+import re
+import subprocess
+import sys
+import tempfile
+
+PLAYER = ["dotnet", os.environ.get("LATEBOARDS_PLAYER", "tools/AutoPlayer/bin/Release/net10.0/AutoPlayer.dll")]
+OUT = os.environ.get("LATEBOARDS_OUT", "assets/replays")
+OUTCOME = re.compile(r"^(\d+) (checkpoint|death|finish)$")
+STATE = re.compile(r"^\s+(\d+) (\w+)\s")
+OUTRO_FRAMES = 120
+# The countdown's first frames of play lag the recorded pass by about this many frames; shifts are tried around it.
+LAG = -13
+SHIFTS = [LAG] + [LAG + s for d in range(1, 31) for s in (d, -d)]
+
+
+def read(path):
+    header, events = None, []
+    for line in open(path, encoding="utf-8"):
+        line = line.strip()
+        if not line or line.startswith("#"):
+            continue
+        if header is None:
+            header = line
+            continue
+        frame, kind = line.split()
+        events.append((int(frame), kind))
+    return header, events
+
+
+def presses(events):
+    downs = [f for f, k in events if k == "down"]
+    ups = [f for f, k in events if k == "up"]
+    return list(zip(downs, ups))
+
+
+def write(path, header, notes, press_list, outcomes, end):
+    events = [(d, 0, "down") for d, _ in press_list] + [(u, 0, "up") for _, u in press_list]
+    events += [(f, 1, k) for f, k in outcomes]
+    with open(path, "w", encoding="utf-8") as f:
+        f.write(header + "\n")
+        for n in notes:
+            f.write("# " + n + "\n")
+        for frame, _, kind in sorted(events):
+            f.write(f"{frame} {kind}\n")
+        f.write(f"{end} end\n")
+
+
+def trace(header, press_list, end):
+    """Plays input headless; returns (outcomes, states by frame, final line)."""
+    with tempfile.NamedTemporaryFile("w", suffix=".txt", delete=False) as tmp:
+        path = tmp.name
+    write(path, header, [], press_list, [], end)
+    out = subprocess.run(PLAYER + ["--trace", path, "1"], capture_output=True, text=True).stdout
+    os.unlink(path)
+    outcomes, states = [], {}
+    for line in out.splitlines():
+        m = OUTCOME.match(line)
+        if m:
+            outcomes.append((int(m.group(1)), m.group(2)))
+            continue
+        m = STATE.match(line)
+        if m:
+            states[int(m.group(1))] = m.group(2)
+    return outcomes, states
+
+
+def dying(header, prefix, reached, k):
+    """Input after the prefix that dies before checkpoint k+1; the press list cut at the death, the death frame."""
+    start = max([reached] + [u for _, u in prefix]) + 2
+    patterns = [[], [(start, start + 600)], [(start + i * 15, start + i * 15 + 3) for i in range(40)],
+                [(start + i * 40, start + i * 40 + 3) for i in range(15)]]
+    for pattern in patterns:
+        outcomes, states = trace(header, prefix + pattern, reached + 1500)
+        deaths = [f for f, kind in outcomes if kind == "death"]
+        checkpoints = [f for f, kind in outcomes if kind == "checkpoint"]
+        if deaths and len([c for c in checkpoints if c < deaths[0]]) == k:
+            death = deaths[0]
+            cut = [(d, min(u, death)) for d, u in pattern if d < death]
+            return prefix + cut, death, states
+    return None, None, None
+
+
+def attempt(header, fixed, rest, shift, end):
+    moved = [(d + shift, u + shift) for d, u in rest]
+    outcomes, _ = trace(header, fixed + moved, end + shift)
+    finish = [f for f, kind in outcomes if kind == "finish"]
+    deaths = [f for f, kind in outcomes if kind == "death"]
+    return shift, fixed + moved, outcomes, (finish[0] if finish and len(deaths) == 1 else None)
+
+
+def main(scene, only=None):
+    start_path = f"assets/replays/{scene}.txt"
+    header, events = read(start_path)
+    route = presses(events)
+    reached_all = [f for f, k in events if k == "checkpoint"]
+    finish = next(f for f, k in events if k == "finish")
+    failed = 0
+    for k, reached in enumerate(reached_all, start=1):
+        if only and k not in only:
+            continue
+        prefix = [(d, u) for d, u in route if d < reached]
+        rest = [(d, u) for d, u in route if d >= reached]
+        fixed, death, states = dying(header, prefix, reached, k)
+        if fixed is None:
+            print(f"{scene} checkpoint {k}: no death found before the next checkpoint")
+            continue
+        play = next(f for f in sorted(states) if f > death and states[f] == "PLAYING")
+        base = play - reached
+        found = None
+        with concurrent.futures.ThreadPoolExecutor(max_workers=4) as pool:
+            for i in range(0, len(SHIFTS), 4):
+                batch = [pool.submit(attempt, header, fixed, rest, base + s, finish + OUTRO_FRAMES)
+                         for s in SHIFTS[i:i + 4]]
+                results = [f.result() for f in batch]
+                done = [r for r in results if r[3] is not None]
+                if done:
+                    found = done[0]
+                    break
+        if found is None:
+            print(f"{scene} checkpoint {k}: the moved route does not finish with any shift tried")
+            failed += 1
+            continue
+        shift, press_list, outcomes, finished = found
+        path = os.path.join(OUT, f"{scene}.checkpoint{k}.txt")
+        notes = [f"checkpoint {k}: reached at frame {reached}, a death, the restart there, then the start route "
+                 f"{shift:+d} frames (tools/LateBoards/checkpoints.py)"]
+        write(path, header, notes, press_list, outcomes, finished + OUTRO_FRAMES)
+        print(f"{scene} checkpoint {k}: wrote {path} (death at {death}, play again at {play}, route {shift:+d} frames,"
+              f" finish at {finished})")
+    return 1 if failed else 0
+
+
+if __name__ == "__main__":
+    sys.exit(main(sys.argv[1], [int(a) for a in sys.argv[2:]]))
