@@ -22,6 +22,7 @@ public static class CommandLine
           --fullscreen         start full screen (F11 or Alt+Enter toggles it)
           --frames N           stop after N frames (stepping a fixed 1/60 s a frame)
           --screenshot FILE    with --frames: write a PNG of the last frame to FILE
+          --shots F1,F2,...    with --screenshot: also write FILE-F1.png ... at those frames
           --headless           with --frames or --replay: run without a window at a fixed 1/60 s a frame
           --mute               no sound
           --lang en|pl|ru      the game's language (default: the system's)
@@ -83,7 +84,7 @@ public static class CommandLine
                     continue;
             }
 
-            if (name is not ("--window" or "--frames" or "--screenshot" or "--lang" or "--data-dir" or "--level" or "--seed" or "--log" or "--record" or "--replay" or "--keys"))
+            if (name is not ("--window" or "--frames" or "--screenshot" or "--lang" or "--data-dir" or "--level" or "--seed" or "--log" or "--record" or "--replay" or "--keys" or "--checkpoint" or "--shots"))
             {
                 error = $"unknown option '{arg}'";
                 return null;
@@ -164,6 +165,14 @@ public static class CommandLine
                 }
 
                 return o with { Level = level };
+            case "--checkpoint":
+                if (!TryParseInt(value, out int checkpoint) || checkpoint < 1)
+                {
+                    error = $"--checkpoint wants a checkpoint number from 1 (the first after the start), not '{value}'";
+                    return null;
+                }
+
+                return o with { Checkpoint = checkpoint };
             case "--seed":
                 if (!TryParseInt(value, out int seed))
                 {
@@ -172,6 +181,20 @@ public static class CommandLine
                 }
 
                 return o with { Seed = seed };
+            case "--shots":
+                var shots = new List<int>();
+                foreach (string part in value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                {
+                    if (!TryParseInt(part, out int shot) || shot < 1)
+                    {
+                        error = $"--shots wants frame numbers from 1, separated by commas, not '{part}'";
+                        return null;
+                    }
+
+                    shots.Add(shot);
+                }
+
+                return o with { ShotFrames = shots };
             case "--screenshot":
                 return NonEmpty(name, value, out error) ? o with { ScreenshotPath = value } : null;
             case "--data-dir":
@@ -200,6 +223,11 @@ public static class CommandLine
             return "--record and --replay do not go together";
         }
 
+        if (o.Checkpoint is not null && o.Level is null)
+        {
+            return "--checkpoint needs --level N: it names a checkpoint of that board";
+        }
+
         if (o.RecordPath is not null && o.Level is null)
         {
             return "--record needs --level N: a replay starts on a board";
@@ -213,6 +241,11 @@ public static class CommandLine
         if (o.ScreenshotPath is not null && o.Frames is null)
         {
             return "--screenshot needs --frames N";
+        }
+
+        if (o.ShotFrames.Count > 0 && o.ScreenshotPath is null)
+        {
+            return "--shots needs --screenshot FILE (the shots are named after it)";
         }
 
         if (o.ScreenshotPath is not null && o.Headless)

@@ -189,6 +189,10 @@ public static class WindowHost
             {
                 Screenshot.WriteWindow(options.ScreenshotPath);
             }
+            else if (options.ScreenshotPath is not null && options.ShotFrames.Contains(frame))
+            {
+                Screenshot.WriteWindow(Path.ChangeExtension(options.ScreenshotPath, null) + $"-{frame}.png");
+            }
 
             Raylib.EndDrawing();
             world.EndFrame();

@@ -14,6 +14,9 @@ public sealed class CommandLineRunTests
     [InlineData("--level", "21")]
     [InlineData("--level", "-2")]
     [InlineData("--window", "100x100")]
+    [InlineData("--checkpoint", "1", "--headless", "--frames", "1")]
+    [InlineData("--level", "0", "--checkpoint", "0", "--headless", "--frames", "1")]
+    [InlineData("--level", "0", "--checkpoint", "99", "--headless", "--frames", "1")]
     public void A_wrong_command_line_prints_the_usage_and_exits_2(params string[] args)
     {
         GameProcess.Result run = GameProcess.Run(args);

@@ -10,6 +10,9 @@ public partial class GameManager
     /// <summary>Start this board directly on the first frame, skipping the loading screen, the menus and the intro.</summary>
     public int? startLevelDirectly;
 
+    /// <summary>With a direct start: the checkpoint the try begins at (1 = the first after the start).</summary>
+    public int? startCheckpointDirectly;
+
     /// <summary>Creation: become the controller, pick the language and prepare the countdown texts.</summary>
     protected override void Awake()
     {
@@ -106,6 +109,15 @@ public partial class GameManager
         menuManager?.HideMenusForSpecialCases();
         yield return LoadLevel(level);
         directStartFailed = lastBoardLoadFailed;
+        if (!directStartFailed && startCheckpointDirectly is int k && Board?.CheckpointAfterStart(k) is { } checkpoint)
+        {
+            // As a restart there would: the board takes the checkpoint, then the reset and the countdown.
+            Board.JumpToCheckpoint(checkpoint);
+            GameLog.Checkpoint(checkpoint.Name, checkpoint.Transform.Position.X);
+            yield return GameResetSequence(null);
+            yield break;
+        }
+
         if (menuManager is not null)
         {
             yield return menuManager.BlackScreenOut();

@@ -18,7 +18,8 @@ internal sealed class RunFixture : IDisposable
 
     /// <param name="assets">Another assets folder than the checkout's (boards made to fail).</param>
     /// <param name="expectWalkIn">With a level: wait for its walk-in, as every board that loads gives.</param>
-    public RunFixture(int? level = 0, Action<Settings>? before = null, string? assets = null, bool expectWalkIn = true)
+    /// <param name="checkpoint">With a level: start the try at this checkpoint, as --checkpoint does.</param>
+    public RunFixture(int? level = 0, Action<Settings>? before = null, string? assets = null, bool expectWalkIn = true, int? checkpoint = null)
     {
         dataFolder = Path.Combine(Path.GetTempPath(), "zumbly-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
@@ -27,7 +28,7 @@ internal sealed class RunFixture : IDisposable
 
         host = new HeadlessHost();
         GameLog.OpenOn(log);
-        gm = PersistentScene.Create(host.World, new StartupOptions { Level = level });
+        gm = PersistentScene.Create(host.World, new StartupOptions { Level = level, Checkpoint = checkpoint });
         if (level is not null && expectWalkIn)
         {
             bool ok = RunUntil(GameStateEnum.WALKINBOARD_WAIT, 3f);

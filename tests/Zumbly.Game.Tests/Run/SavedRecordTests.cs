@@ -186,6 +186,7 @@ public sealed class SavedRecordTests : IDisposable
             "int endlSegmUsageLen", "int endlSegmUsageId0", "int endlSegmUsageCount0",
             "int statsPlayerChanges", "float statsTotalDistance", "int statsEndlessPlayed", "int statsCoinsGained",
             "int boosterUpgradeSlowdownIndx", "int boosterUpgradeHeadstartIndx", "int boosterUpgradeExtraLifeIndx",
+            "int controlHintsDone",
         ]);
 
         var report = new StringWriter();

@@ -36,7 +36,7 @@ public sealed class StringsTests : IDisposable
     private static readonly HashSet<string> sameInEveryLanguage =
     [
         "boostersLabelHeadstartPart1", "boostersLabelHeadstartPart2", "boostersUpgradeLabelHeadstartPart2",
-        "menuEndOfRunLabelDistanceUnit", "menuGameModeEndlessModeButton",
+        "menuGameModeEndlessModeButton",
     ];
 
     /// <summary>Texts of the desktop's own screens (settings, quit, pages, the pictures folder).</summary>
@@ -65,9 +65,12 @@ public sealed class StringsTests : IDisposable
         "menuLevelSelectTitle",
         "dialogOpenPageMsg",
         "toastImageSaved",
-        "achievementsSummary",
-        "topScoresSummary",
         "saveProblemBanner",
+        "achievementUnlocked",
+        "achievementLocked",
+        "achievementToastTitle",
+        "leaderboardEmpty",
+        "leaderboardLatest",
         "sponsorTitle",
         "sponsorWatchToEnd",
         "sponsorSkipHint",
@@ -166,7 +169,7 @@ public sealed class StringsTests : IDisposable
     [Theory]
     [InlineData(SystemLanguage.English, "You have only 12 coins.Do you want to get more?", "SLOW\nDOWN FOR\n25 SEC.", "UPGRADE TO\n600 M\n700 COINS", "1 EXTRA\nLIFE", "3 EXTRA\nLIFES", "Distance: 523 m")]
     [InlineData(SystemLanguage.Polish, "Zostało Ci jedynie 12 monet. Chcesz więcej?", "ZWOLNIJ\nNA\n25 SEK.", "ULEPSZ DO\n600 M\n700 MONET", "1 EKSTRA\nŻYCIE", "3 EKSTRA\nŻYĆ", "Dystans: 523 m")]
-    [InlineData(SystemLanguage.Russian, "У вас есть всего 12 монет. Хотите получить больше?", "ЗАМЕДЛЕНИЕ\nНА\n25 СЕК.", "ОБНОВИТЬ ДО\n600 M\n700 МОНЕТ", "1 ДОП.\nЖИЗНЬ", "3 ДОП.\nЖИЗНЕЙ", "Дистанция: 523 m")]
+    [InlineData(SystemLanguage.Russian, "У вас есть всего 12 монет. Хотите получить больше?", "ЗАМЕДЛЕНИЕ\nНА\n25 СЕК.", "ОБНОВИТЬ ДО\n600 M\n700 МОНЕТ", "1 ДОП.\nЖИЗНЬ", "3 ДОП.\nЖИЗНЕЙ", "Дистанция: 523 м")]
     public void Joined_labels_read_exactly_as_written(SystemLanguage system, string noCoins, string slowdown, string upgradeHeadstart, string oneLife, string threeLives, string distance)
     {
         Strings.PickLanguage(system);
