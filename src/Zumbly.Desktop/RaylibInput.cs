@@ -55,6 +55,20 @@ public sealed class RaylibInput
         }
     }
 
+    private uint LettersPressedSinceLastFrame()
+    {
+        uint letters = 0;
+        foreach (KeyboardKey key in pressedSinceLastFrame)
+        {
+            if (key is >= KeyboardKey.A and <= KeyboardKey.Z)
+            {
+                letters |= 1u << (key - KeyboardKey.A);
+            }
+        }
+
+        return letters;
+    }
+
     public RawInput Read(in Letterbox box)
     {
         bool touching = Raylib.GetTouchPointCount() > 0;
@@ -89,6 +103,7 @@ public sealed class RaylibInput
             NavigateLeft = left.Step(AnyDown(leftKeys), AnyPressed(leftKeys)),
             NavigateRight = right.Step(AnyDown(rightKeys), AnyPressed(rightKeys)),
             Submit = submit.Step(!alt && AnyDown(submitKeys), !alt && AnyPressed(submitKeys)),
+            LettersPressed = LettersPressedSinceLastFrame(),
             Scroll = Raylib.GetMouseWheelMove(),
         };
 
