@@ -18,9 +18,9 @@ public class UiBenchmarks
     {
         Screen.Width = 1920;
         Screen.Height = 1080;
-        Application.AssetsPath = AssetsFolder();
+        Application.AssetsPath = BenchAssets.Folder();
         world = new GameWorld();
-        var sink = new NullBackend();
+        var sink = new BenchAssets.NullBackend();
         world.Rendering.Backend = sink;
         TextRendering.Backend = sink;
 
@@ -104,49 +104,5 @@ public class UiBenchmarks
         rt.SizeDelta = size;
         rt.AnchoredPosition = position;
         return rt;
-    }
-
-    private static string AssetsFolder()
-    {
-        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d is not null; d = d.Parent)
-        {
-            string candidate = Path.Combine(d.FullName, "assets");
-            if (Directory.Exists(Path.Combine(candidate, "fonts")))
-            {
-                return candidate;
-            }
-        }
-
-        return Application.AssetsPath;
-    }
-
-    /// <summary>Takes every quad and glyph and does nothing with them.</summary>
-    private sealed class NullBackend : IRenderBackend, ITextBackend
-    {
-        public int Count;
-
-        public void BeginTarget(RenderTexture? target, Color clear) => Count = 0;
-
-        public void EndTarget()
-        {
-        }
-
-        public void DrawQuad(Texture2D? texture, Rect source, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Color tint, Material material) => Count++;
-
-        public void DrawGlyph(Font font, int atlasSize, float drawSize, int codepoint, Vector2 lineTopLeft, Color color) => Count++;
-
-        public void PushClip(Rect rect)
-        {
-        }
-
-        public void PopClip()
-        {
-        }
-
-        public byte[] ReadPixels(RenderTexture? target, out int width, out int height)
-        {
-            width = height = 0;
-            return Array.Empty<byte>();
-        }
     }
 }

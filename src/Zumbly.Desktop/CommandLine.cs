@@ -21,6 +21,8 @@ public static class CommandLine
           --level N            start board N directly
           --seed N             seed of the random source (default 1)
           --log FILE           also write the log to FILE
+          --keys LIST          tap keys at given frames, e.g. 400:enter,430:down (enter, escape, up,
+                               down, left, right): walks the menus for screenshots and checks
           --gallery            show the art gallery
           --record FILE        with --level: record the finger's presses and releases into a replay
                                file when the run ends (the run plays on a fresh save)
@@ -73,7 +75,7 @@ public static class CommandLine
                     continue;
             }
 
-            if (name is not ("--window" or "--frames" or "--screenshot" or "--lang" or "--data-dir" or "--level" or "--seed" or "--log" or "--record" or "--replay"))
+            if (name is not ("--window" or "--frames" or "--screenshot" or "--lang" or "--data-dir" or "--level" or "--seed" or "--log" or "--record" or "--replay" or "--keys"))
             {
                 error = $"unknown option '{arg}'";
                 return null;
@@ -164,6 +166,14 @@ public static class CommandLine
                 return NonEmpty(name, value, out error) ? o with { RecordPath = value } : null;
             case "--replay":
                 return NonEmpty(name, value, out error) ? o with { ReplayPath = value } : null;
+            case "--keys":
+                if (KeyScript.Parse(value, out string? keysError) is not { } keys)
+                {
+                    error = $"--keys: {keysError}";
+                    return null;
+                }
+
+                return o with { Keys = keys };
             default:
                 return NonEmpty(name, value, out error) ? o with { LogPath = value } : null;
         }

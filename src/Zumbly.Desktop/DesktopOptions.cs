@@ -48,5 +48,8 @@ public sealed record DesktopOptions
 
     public bool PrintSave { get; init; }
 
+    /// <summary>Keys tapped at given frames, on top of the devices (null: none).</summary>
+    public KeyScript? Keys { get; init; }
+
     public bool Help { get; init; }
 }

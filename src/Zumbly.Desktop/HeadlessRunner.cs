@@ -14,6 +14,15 @@ public static class HeadlessRunner
         Screen.Height = options.WindowHeight;
         Screen.Dpi = 0f;
         var host = new HeadlessHost(startup.Seed);
+        if (options.Keys is { } keys)
+        {
+            host.InputHook = (frame, raw) =>
+            {
+                keys.Apply(frame, ref raw);
+                return raw;
+            };
+        }
+
         GameStartup.Build(host.World, startup);
         for (int i = 0; i < (options.Frames ?? 1); i++)
         {
@@ -24,6 +33,7 @@ public static class HeadlessRunner
             }
         }
 
+        GameShutdown.SaveBeforeExit(host.World);
         return 0;
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using Zumbly.Engine;
+using Zumbly.Game.Persistence;
 
 namespace Zumbly.Desktop;
 
@@ -21,7 +22,8 @@ public static class PlatformSetup
         string dataDir = ResolveDataDir(options.DataDir, Environment.GetEnvironmentVariable(DataDirVariable));
         PrepareDataDir(dataDir);
         Application.PersistentDataPath = dataDir;
-        Application.SystemLanguage = options.Language ?? DetectLanguage();
+        // The command line first, then the player's choice in the settings, then the system's language.
+        Application.SystemLanguage = options.Language ?? UserPreferences.Load(Path.Combine(dataDir, UserPreferences.fileName)).Language ?? DetectLanguage();
         Application.Version = ReadVersion();
         Application.AssetsPath = FindAssets(AppContext.BaseDirectory) ?? Path.Combine(AppContext.BaseDirectory, "assets");
     }

@@ -94,30 +94,6 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return StartStream(data, volume, pitch, loop);
     }
 
-    public void StopVoice(int voice) => Stop(voice);
-
-    public void StopMusic(int music) => Stop(music);
-
-    public void PauseVoice(int voice, bool paused) => Pause(voice, paused);
-
-    public void PauseMusic(int music, bool paused) => Pause(music, paused);
-
-    public void SetVoiceVolume(int voice, float volume) => SetVolume(voice, volume);
-
-    public void SetMusicVolume(int music, float volume) => SetVolume(music, volume);
-
-    public void SetVoicePitch(int voice, float pitch) => SetPitch(voice, pitch);
-
-    public void SetMusicPitch(int music, float pitch) => SetPitch(music, pitch);
-
-    public bool IsVoicePlaying(int voice) => IsPlaying(voice);
-
-    public bool IsMusicPlaying(int music) => IsPlaying(music);
-
-    public float GetVoiceTime(int voice) => TimeOf(voice);
-
-    public float GetMusicTime(int music) => TimeOf(music);
-
     public void Update(float deltaSeconds)
     {
         if (!IsAvailable)
@@ -263,7 +239,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return index >= 0 && slots[index].Paused;
     }
 
-    private void Stop(int id)
+    public void Stop(int id)
     {
         int index = Find(id);
         if (index < 0)
@@ -280,7 +256,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         Release(ref s);
     }
 
-    private void Pause(int id, bool paused)
+    public void Pause(int id, bool paused)
     {
         int index = Find(id);
         if (index < 0 || slots[index].Paused == paused)
@@ -314,7 +290,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
-    private void SetVolume(int id, float volume)
+    public void SetVolume(int id, float volume)
     {
         int index = Find(id);
         if (index < 0)
@@ -333,7 +309,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
-    private void SetPitch(int id, float pitch)
+    public void SetPitch(int id, float pitch)
     {
         int index = Find(id);
         if (index < 0)
@@ -353,7 +329,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
-    private bool IsPlaying(int id)
+    public bool IsPlaying(int id)
     {
         int index = Find(id);
         if (index < 0)
@@ -370,7 +346,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return s.Streaming ? Raylib.IsMusicStreamPlaying(s.Music) : OwnsAlias(s) && Raylib.IsSoundPlaying(s.Clip!.Sounds[s.Alias]);
     }
 
-    private float TimeOf(int id)
+    public float GetTime(int id)
     {
         int index = Find(id);
         if (index < 0)

@@ -10,6 +10,8 @@ public sealed class RaylibWindow : IHostWindow
 
     public bool IsMinimised => Raylib.IsWindowMinimized();
 
+    public bool HasFocus => Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+
     public bool CloseRequested { get; private set; }
 
     public void Minimise() => Raylib.MinimizeWindow();

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Zumbly.Engine;
+using Zumbly.Game.Persistence;
 using Zumbly.Game.Replay;
 using Zumbly.Game.Run;
 using Zumbly.Game.Scene;
@@ -56,7 +57,10 @@ public static class WindowHost
             // fast as it can; hold it to the monitor's rate instead.
             int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(refresh > 0 ? refresh : FallbackFrameRate);
-            if (options.Fullscreen)
+            // The player's choice from the settings, unless this run asked for a window of its own.
+            bool preferFullscreen = options.Frames is null && !run.Fixed && options.WindowWidth == DesktopOptions.DefaultWidth
+                && options.WindowHeight == DesktopOptions.DefaultHeight && UserPreferences.Load(UserPreferences.DefaultPath).fullscreen;
+            if (options.Fullscreen || preferFullscreen)
             {
                 Raylib.ToggleBorderlessWindowed();
             }
@@ -140,6 +144,7 @@ public static class WindowHost
 
             Letterbox box = Letterbox.Fit(renderer.SurfaceWidth, renderer.SurfaceHeight, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             RawInput raw = input.Read(box);
+            options.Keys?.Apply(frame, ref raw);
             if (tape is not null)
             {
                 if (!tape.BeforeFrame(frame, ref raw))

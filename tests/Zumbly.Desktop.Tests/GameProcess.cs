@@ -25,8 +25,9 @@ public static class GameProcess
             start.ArgumentList.Add(a);
         }
 
-        // A run never writes into the tester's own data folder.
-        start.Environment["ZUMBLY_DATA_DIR"] = Path.Combine(Path.GetTempPath(), $"zumbly-test-{Environment.ProcessId}");
+        // A run never writes into the tester's own data folder, nor shares one with a run going on beside it.
+        string dataFolder = Path.Combine(Path.GetTempPath(), $"zumbly-test-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        start.Environment["ZUMBLY_DATA_DIR"] = dataFolder;
         foreach ((string key, string? value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null)
@@ -39,16 +40,26 @@ public static class GameProcess
             }
         }
 
-        using var process = Process.Start(start)!;
-        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
+        try
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not exit within {Timeout.TotalSeconds} s");
-        }
+            using var process = Process.Start(start)!;
+            Task<string> stdout = process.StandardOutput.ReadToEndAsync();
+            Task<string> stderr = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(Timeout))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"the game did not exit within {Timeout.TotalSeconds} s");
+            }
 
-        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+            return new Result(process.ExitCode, stdout.Result, stderr.Result);
+        }
+        finally
+        {
+            if (Directory.Exists(dataFolder))
+            {
+                Directory.Delete(dataFolder, recursive: true);
+            }
+        }
     }
 
     public sealed record Result(int ExitCode, string Output, string Error)

@@ -6,6 +6,7 @@ using Image = Raylib_cs.Image;
 namespace Zumbly.Desktop.Tests;
 
 /// <summary>The engine's measuring agrees with what Raylib rasterises (no window needed to read glyph data).</summary>
+[Collection(DisplayCollection.Name)]
 public class RaylibFontMetricsTests
 {
     [Theory]

@@ -47,4 +47,51 @@ public sealed class StartupSettingsTests
         Assert.True(Path.IsPathRooted(dir));
         Assert.Equal(OperatingSystem.IsLinux() ? "zumbly" : "Zumbly", Path.GetFileName(dir));
     }
+
+    [Theory]
+    [InlineData("10:enter,12:down", 11, true, false)]
+    [InlineData("10:enter,12:down", 12, false, true)]
+    [InlineData("10:enter", 12, false, false)]
+    public void Scripted_keys_are_held_for_two_frames_from_their_frame(string script, int frame, bool submit, bool down)
+    {
+        DesktopOptions? o = CommandLine.Parse(["--keys", script], out string? error);
+        Assert.Null(error);
+        var raw = default(RawInput);
+
+        o!.Keys!.Apply(frame, ref raw);
+
+        Assert.Equal((submit, down), (raw.Submit, raw.NavigateDown));
+    }
+
+    [Theory]
+    [InlineData("10:jump")]
+    [InlineData("enter")]
+    [InlineData("-3:enter")]
+    public void A_key_script_that_is_not_frame_and_key_is_refused(string script)
+    {
+        Assert.Null(CommandLine.Parse(["--keys", script], out string? error));
+        Assert.Contains("--keys", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_language_chosen_in_the_settings_is_used_unless_the_command_line_names_one()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "zumbly-lang-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        (SystemLanguage language, string dataPath, string assets, string version) before =
+            (Application.SystemLanguage, Application.PersistentDataPath, Application.AssetsPath, Application.Version);
+        try
+        {
+            File.WriteAllText(Path.Combine(data, "preferences.txt"), "language=ru\n");
+            PlatformSetup.Apply(new DesktopOptions { DataDir = data });
+            Assert.Equal(SystemLanguage.Russian, Application.SystemLanguage);
+            PlatformSetup.Apply(new DesktopOptions { DataDir = data, Language = SystemLanguage.Polish });
+            Assert.Equal(SystemLanguage.Polish, Application.SystemLanguage);
+        }
+        finally
+        {
+            (Application.SystemLanguage, Application.PersistentDataPath, Application.AssetsPath, Application.Version) = before;
+            Directory.Delete(data, recursive: true);
+        }
+    }
 }

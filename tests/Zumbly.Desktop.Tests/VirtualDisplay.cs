@@ -29,7 +29,10 @@ public sealed class VirtualDisplay : IDisposable
             return;
         }
 
-        for (int number = 90; number < 200 && Name is null; number++)
+        // Away from the numbers xvfb-run -a takes (99 up), and spread by process, so runs side by side on one
+        // machine do not reach for the same display.
+        int first = 300 + (Environment.ProcessId % 400);
+        for (int number = first; number < first + 200 && Name is null; number++)
         {
             if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
             {
@@ -83,6 +86,18 @@ public sealed class VirtualDisplay : IDisposable
         xvfb = null;
     }
 
+    private static bool LockedBy(int number, Process process)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText($"/tmp/.X{number}-lock").Trim(), out int pid) && pid == process.Id && !process.HasExited;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
     private void TryStart(string path, int number)
     {
         var start = new ProcessStartInfo(path)
@@ -91,7 +106,9 @@ public sealed class VirtualDisplay : IDisposable
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        foreach (string arg in new[] { $":{number}", "-screen", "0", XvfbScreen, "-nolisten", "tcp" })
+        // Without -noreset the server starts over each time its last client leaves (our probe, a finished game),
+        // and a game connecting during that restart finds no display; on a busy machine the restart is slow.
+        foreach (string arg in new[] { $":{number}", "-screen", "0", XvfbScreen, "-nolisten", "tcp", "-noreset" })
         {
             start.ArgumentList.Add(arg);
         }
@@ -104,8 +121,18 @@ public sealed class VirtualDisplay : IDisposable
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < StartTimeout && !process.HasExited)
         {
-            if (DisplayProbe.CanOpenX11($":{number}", out _))
+            // Another run on this machine may have taken the number a moment earlier: its server then answers
+            // while ours gives up. Only a display whose lock file names our server counts.
+            if (DisplayProbe.CanOpenX11($":{number}", out _) && LockedBy(number, process))
             {
+                // Someone else's server may have answered on this number while ours was failing to take it:
+                // the display is ours only if our server is still running a moment later.
+                Thread.Sleep(200);
+                if (process.HasExited)
+                {
+                    break;
+                }
+
                 xvfb = process;
                 Name = $":{number}";
                 return;

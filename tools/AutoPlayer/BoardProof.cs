@@ -21,7 +21,7 @@ internal sealed class BoardProof
         this.scene = scene;
         this.settings = settings;
         this.output = output;
-        search = new Search(pool, scene, settings);
+        search = new Search(pool, scene, settings, output);
     }
 
     /// <summary>Returns true when the board was finished from its start and from every checkpoint.</summary>
@@ -37,6 +37,12 @@ internal sealed class BoardProof
             output.WriteLine($"  NOT finished from the start: furthest try {Describe(start.result)}{(start.timedOut ? " (out of time)" : "")}");
             Speed(watch);
             return false;
+        }
+
+        if (settings.greedPasses > 0)
+        {
+            start = CoinGreed.Improve(pool, scene, settings, start, settings.greedPasses, output);
+            Report("start, greedy for coins", start, watch);
         }
 
         string startFile = Path.Combine(outFolder, scene + ".txt");
@@ -59,6 +65,108 @@ internal sealed class BoardProof
         return all;
     }
 
+    /// <summary>Reaches for more coins on a committed replay from the start and writes it back (checkpoint replays are left as they are).</summary>
+    public bool ImproveCoins(string file, bool slack)
+    {
+        var watch = Stopwatch.StartNew();
+        SearchResult start = FromReplay(file, watch);
+        if (!start.Finished)
+        {
+            output.WriteLine($"  {file} does not finish {scene}: nothing to improve");
+            return false;
+        }
+
+        start = CoinGreed.Improve(pool, scene, settings, start, Math.Max(1, settings.greedPasses), output);
+        Report("replay, greedy for coins", start, watch);
+        Save(start.presses, file, "start: found by tools/AutoPlayer, then greedy for coins");
+        if (slack)
+        {
+            ReportSlack(start.presses, 0, 0);
+        }
+
+        Speed(watch);
+        return true;
+    }
+
+    /// <summary>
+    /// Proves the checkpoints of a committed replay from the start: each gets an even share of the budget, so
+    /// one hard restart cannot starve the others.
+    /// </summary>
+    public bool ProveCheckpoints(string file, string outFolder, TimeSpan budget)
+    {
+        var watch = Stopwatch.StartNew();
+        SearchResult start = FromReplay(file, watch);
+        if (!start.Finished)
+        {
+            output.WriteLine($"  {file} does not finish {scene}");
+            return false;
+        }
+
+        bool all = true;
+        int count = start.result.checkpoints.Length;
+        var todo = Enumerable.Range(1, count).Where(k => !File.Exists(Path.Combine(outFolder, $"{scene}.checkpoint{k}.txt"))).ToList();
+        output.WriteLine($"  checkpoints to prove: {string.Join(", ", todo)} (the others have their replays in {outFolder})");
+        foreach (int k in todo)
+        {
+            DateTime deadline = DateTime.UtcNow + (budget / todo.Count);
+            all &= FromCheckpoint(k, start, outFolder, deadline, watch);
+        }
+
+        Speed(watch);
+        return all;
+    }
+
+    /// <summary>
+    /// After a change late in a board: keeps the replay's presses before <paramref name="frame"/>, searches the
+    /// rest from there, writes the new replay from the start and proves every checkpoint again.
+    /// </summary>
+    public bool Resume(string file, int frame, string outFolder, TimeSpan budget)
+    {
+        var watch = Stopwatch.StartNew();
+        SearchResult old = FromReplay(file, watch);
+        var kept = old.presses.Where(p => p.up < frame).ToList();
+        SearchResult start = search.Find(kept, frame, 0, DateTime.UtcNow + (budget / 3));
+        Report("start, resumed at frame " + frame.ToString(CultureInfo.InvariantCulture), start, watch);
+        if (!start.Finished)
+        {
+            output.WriteLine($"  NOT finished from the start: furthest try {Describe(start.result)}");
+            return false;
+        }
+
+        string startFile = Path.Combine(outFolder, scene + ".txt");
+        Save(start.presses, startFile, "start: found by tools/AutoPlayer");
+        foreach (string stale in Directory.GetFiles(outFolder, scene + ".checkpoint*.txt"))
+        {
+            File.Delete(stale);
+        }
+
+        return ProveCheckpoints(startFile, outFolder, budget * 2 / 3);
+    }
+
+    private SearchResult FromReplay(string file, Stopwatch watch)
+    {
+        ReplayFile replay = ReplayReader.Read(file);
+        var presses = new List<Press>();
+        int? down = null;
+        foreach (ReplayEvent e in replay.events.OrderBy(e => e.frame))
+        {
+            if (e.kind == ReplayEventKind.Down)
+            {
+                down = e.frame;
+            }
+            else if (e.kind == ReplayEventKind.Up && down is int d)
+            {
+                presses.Add(new Press(d, e.frame));
+                down = null;
+            }
+        }
+
+        SimResult result = search.Simulate(presses, 0);
+        var start = new SearchResult(presses, result, false);
+        Report("replay", start, watch);
+        return start;
+    }
+
     private bool FromCheckpoint(int k, SearchResult start, string outFolder, DateTime deadline, Stopwatch watch)
     {
         int reached = start.result.checkpoints[k - 1];
@@ -72,7 +180,12 @@ internal sealed class BoardProof
 
         SimResult restart = search.Simulate(dying, 1);
         int playAgain = restart.playStarts.Length > 0 ? restart.playStarts[^1] : reached;
-        SearchResult found = search.Find(dying, playAgain, 1, deadline);
+        // After the restart the board stands as it stood when the checkpoint was reached, so the winning
+        // presses from there on, moved by the time the death and the restart took, are a good first guess.
+        int shift = playAgain - reached;
+        int after = dying.Count > 0 ? dying[^1].up + settings.gap : playAgain;
+        var seed = start.presses.Where(p => p.down > reached).Select(p => new Press(p.down + shift, p.up + shift)).Where(p => p.down > after).ToList();
+        SearchResult found = search.Find(dying, playAgain, 1, deadline, seed);
         Report($"checkpoint {k}", found, watch);
         if (!found.Finished)
         {

@@ -13,6 +13,9 @@ internal static class Program
         Usage: AutoPlayer SCENE [options]      search input that finishes a board (e.g. Level0Scene)
                AutoPlayer --play FILE...       play replays headless and print their end states
                AutoPlayer --trace FILE [N]     play a replay and print the run every N frames
+               AutoPlayer --coins FILE [options]  reach for more coins on a replay from a board's start, rewrite it
+               AutoPlayer --checkpoints FILE [options]  prove each checkpoint the replay from the start passes
+               AutoPlayer --resume FILE FRAME [options]  keep the replay's presses before FRAME, search on, prove again
 
           --budget SECONDS    stop searching after this long (default 600)
           --workers N         games simulated side by side (default: the processor count, at most 16)
@@ -20,6 +23,7 @@ internal static class Program
           --no-checkpoints    only from the start
           --no-slack          skip measuring the slack of each press
           --slack N           largest shift tried when measuring slack (default 10 frames)
+          --greed N           rounds of reaching for more coins on the route from the start (default 2, 0: none)
         Exit code 0: finished from the start and every checkpoint; 1: not; 2: wrong command line.
         """;
 
@@ -44,6 +48,20 @@ internal static class Program
         if (args[0] == "--play")
         {
             return Play(args.Skip(1));
+        }
+
+        string? coinsFile = null;
+        string? checkpointsFile = null;
+        int resumeFrame = 0;
+        if (args[0] == "--resume" && args.Length >= 3 && int.TryParse(args[2], out resumeFrame))
+        {
+            args = ["--checkpoints", args[1], .. args[3..]];
+        }
+
+        if (args[0] is "--coins" or "--checkpoints" && args.Length >= 2)
+        {
+            (args[0] == "--coins" ? ref coinsFile : ref checkpointsFile) = args[1];
+            args = [ReplayReader.Read(args[1]).sceneName, .. args[2..]];
         }
 
         string scene = args[0];
@@ -73,6 +91,10 @@ internal static class Program
                     settings = settings with { slackLimit = limit };
                     i++;
                     break;
+                case "--greed" when int.TryParse(value, out int passes) && passes >= 0:
+                    settings = settings with { greedPasses = passes };
+                    i++;
+                    break;
                 case "--no-checkpoints":
                     checkpoints = false;
                     break;
@@ -88,6 +110,21 @@ internal static class Program
 
         var pool = new WorkerPool(workers, assets);
         var proof = new BoardProof(pool, scene, settings, Console.Out);
+        if (coinsFile is not null)
+        {
+            return proof.ImproveCoins(coinsFile, slack) ? 0 : 1;
+        }
+
+        if (checkpointsFile is not null && resumeFrame > 0)
+        {
+            return proof.Resume(checkpointsFile, resumeFrame, outFolder, TimeSpan.FromSeconds(budget)) ? 0 : 1;
+        }
+
+        if (checkpointsFile is not null)
+        {
+            return proof.ProveCheckpoints(checkpointsFile, outFolder, TimeSpan.FromSeconds(budget)) ? 0 : 1;
+        }
+
         return proof.Run(outFolder, checkpoints, slack, TimeSpan.FromSeconds(budget)) ? 0 : 1;
     }
 

@@ -12,12 +12,15 @@ internal sealed class Search
     private readonly WorkerPool pool;
     private readonly string scene;
     private readonly SearchSettings settings;
+    private readonly TextWriter? progress;
+    private DateTime lastProgress = DateTime.UtcNow;
 
-    public Search(WorkerPool pool, string scene, SearchSettings settings)
+    public Search(WorkerPool pool, string scene, SearchSettings settings, TextWriter? progress = null)
     {
         this.pool = pool;
         this.scene = scene;
         this.settings = settings;
+        this.progress = progress;
     }
 
     public SimResult Simulate(IReadOnlyList<Press> presses, int allowedDeaths) =>
@@ -27,9 +30,15 @@ internal sealed class Search
     /// Finds presses after <paramref name="fixedPresses"/> (kept as they are), none starting before
     /// <paramref name="minDown"/>, so that the board is finished with at most <paramref name="allowedDeaths"/> deaths.
     /// </summary>
-    public SearchResult Find(IReadOnlyList<Press> fixedPresses, int minDown, int allowedDeaths, DateTime deadline)
+    /// <remarks><paramref name="seed"/>, when given, is a first guess at the presses after the fixed ones; the search replans it where it fails.</remarks>
+    public SearchResult Find(IReadOnlyList<Press> fixedPresses, int minDown, int allowedDeaths, DateTime deadline, IReadOnlyList<Press>? seed = null)
     {
         var plan = new List<Press>(fixedPresses);
+        if (seed is not null)
+        {
+            plan.AddRange(seed);
+        }
+
         SimResult result = Simulate(plan, allowedDeaths);
         SearchResult best = new(plan.ToList(), result, false);
         var levels = new Stack<Level>();
@@ -55,6 +64,7 @@ internal sealed class Search
                     if (result.Progress > best.result.Progress)
                     {
                         best = new SearchResult(plan.ToList(), result, false);
+                        Tell(best);
                     }
 
                     break;
@@ -71,6 +81,18 @@ internal sealed class Search
         }
 
         return new SearchResult(plan, result, false);
+    }
+
+    /// <summary>A long search says now and then how far it has got, so a stuck spot on a board shows early.</summary>
+    private void Tell(SearchResult best)
+    {
+        if (progress is null || DateTime.UtcNow - lastProgress < TimeSpan.FromSeconds(30))
+        {
+            return;
+        }
+
+        lastProgress = DateTime.UtcNow;
+        progress.WriteLine($"    ... furthest so far: frame {best.result.frame}, {best.result.checkpoints.Length} checkpoint(s), {pool.Tries} tries");
     }
 
     private static int FixedEnd(IReadOnlyList<Press> fixedPresses) => fixedPresses.Count > 0 ? fixedPresses[^1].up + 1 : 0;

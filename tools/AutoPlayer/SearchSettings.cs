@@ -30,6 +30,9 @@ internal sealed record SearchSettings
     /// <summary>A try longer than this (frames) has not finished the board.</summary>
     public int maxFrames { get; init; } = 60 * 60 * 8;
 
+    /// <summary>Rounds of reaching for more coins once a route from the start is found (0: none).</summary>
+    public int greedPasses { get; init; } = 2;
+
     /// <summary>Largest shift (frames) tried each way when measuring a press's slack.</summary>
     public int slackLimit { get; init; } = 10;
 }

@@ -1,19 +1,9 @@
 namespace Zumbly.Tools.AutoPlayer;
 
-/// <summary>
-/// Runs one try in the game loaded into the calling context. <see cref="Run"/> takes and gives text so that a
-/// worker's isolated copy of the game can be called without sharing any of its types.
-/// </summary>
-public static class Simulator
+/// <summary>Runs one try in a game of the calling thread's own; tries on other threads run beside it.</summary>
+internal static class Simulator
 {
-    /// <summary>Entry point of a worker: a request as text in, a result as text out.</summary>
-    public static string Run(string request, string assetsPath)
-    {
-        Application.AssetsPath = assetsPath;
-        Log.Sink = static _ => { };
-        (ReplayFile replay, int allowedDeaths, int maxFrames) = SimRequest.Decode(request);
-        return Simulate(replay, allowedDeaths, maxFrames).Encode();
-    }
+    public static SimResult Run(SimRequest request) => Simulate(request.ToReplay(), request.allowedDeaths, request.maxFrames);
 
     internal static SimResult Simulate(ReplayFile replay, int allowedDeaths, int maxFrames)
     {

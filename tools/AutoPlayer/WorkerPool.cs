@@ -1,18 +1,22 @@
 namespace Zumbly.Tools.AutoPlayer;
 
-/// <summary>Runs batches of tries on several private copies of the game at once; results come back in request order.</summary>
+/// <summary>
+/// Runs batches of tries on several threads at once, each try in a game of its own thread; results come back in
+/// request order.
+/// </summary>
 internal sealed class WorkerPool
 {
-    private readonly IsolatedGame[] games;
+    private const int ThreadStackBytes = 64 * 1024 * 1024;
+
     private readonly string assetsPath;
 
     public WorkerPool(int workers, string assetsPath)
     {
         this.assetsPath = assetsPath;
-        games = Enumerable.Range(0, Math.Max(1, workers)).Select(i => new IsolatedGame(i)).ToArray();
+        Workers = Math.Max(1, workers);
     }
 
-    public int Workers => games.Length;
+    public int Workers { get; }
 
     /// <summary>Tries run so far.</summary>
     public long Tries { get; private set; }
@@ -22,19 +26,19 @@ internal sealed class WorkerPool
 
     public SimResult[] Run(IReadOnlyList<SimRequest> requests)
     {
+        Application.AssetsPath = assetsPath;
         var results = new SimResult[requests.Count];
         int next = -1;
-        var threads = new Thread[Math.Min(games.Length, requests.Count)];
+        var threads = new Thread[Math.Min(Workers, requests.Count)];
         for (int w = 0; w < threads.Length; w++)
         {
-            IsolatedGame game = games[w];
             threads[w] = new Thread(() =>
             {
                 for (int i = Interlocked.Increment(ref next); i < requests.Count; i = Interlocked.Increment(ref next))
                 {
                     try
                     {
-                        results[i] = SimResult.Decode(game.Run(requests[i].Encode(), assetsPath));
+                        results[i] = Simulator.Run(requests[i]);
                     }
                     catch (Exception e)
                     {
@@ -43,7 +47,7 @@ internal sealed class WorkerPool
                         results[i] = new SimResult(SimOutcome.TimeOut, 0, 0, 0, [], []);
                     }
                 }
-            }, 64 * 1024 * 1024);
+            }, ThreadStackBytes);
             threads[w].Start();
         }
 

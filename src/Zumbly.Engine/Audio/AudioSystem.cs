@@ -94,14 +94,7 @@ public sealed class AudioSystem
             return;
         }
 
-        if (h.IsMusic)
-        {
-            backend.StopMusic(h.Id);
-        }
-        else
-        {
-            backend.StopVoice(h.Id);
-        }
+        backend.Stop(h.Id);
     }
 
     internal void Pause(AudioHandle h, bool paused)
@@ -111,14 +104,7 @@ public sealed class AudioSystem
             return;
         }
 
-        if (h.IsMusic)
-        {
-            backend.PauseMusic(h.Id, paused);
-        }
-        else
-        {
-            backend.PauseVoice(h.Id, paused);
-        }
+        backend.Pause(h.Id, paused);
     }
 
     internal void SetVolume(AudioHandle h, float volume)
@@ -128,14 +114,7 @@ public sealed class AudioSystem
             return;
         }
 
-        if (h.IsMusic)
-        {
-            backend.SetMusicVolume(h.Id, volume);
-        }
-        else
-        {
-            backend.SetVoiceVolume(h.Id, volume);
-        }
+        backend.SetVolume(h.Id, volume);
     }
 
     internal void SetPitch(AudioHandle h, float pitch)
@@ -145,19 +124,12 @@ public sealed class AudioSystem
             return;
         }
 
-        if (h.IsMusic)
-        {
-            backend.SetMusicPitch(h.Id, pitch);
-        }
-        else
-        {
-            backend.SetVoicePitch(h.Id, pitch);
-        }
+        backend.SetPitch(h.Id, pitch);
     }
 
-    internal bool IsPlaying(AudioHandle h) => !h.IsNone && (h.IsMusic ? backend.IsMusicPlaying(h.Id) : backend.IsVoicePlaying(h.Id));
+    internal bool IsPlaying(AudioHandle h) => !h.IsNone && backend.IsPlaying(h.Id);
 
-    internal float TimeOf(AudioHandle h) => h.IsNone ? 0f : h.IsMusic ? backend.GetMusicTime(h.Id) : backend.GetVoiceTime(h.Id);
+    internal float TimeOf(AudioHandle h) => h.IsNone ? 0f : backend.GetTime(h.Id);
 
     /// <summary>Prepares a clip once per backend; a clip that fails is logged once, naming its file, and stays silent.</summary>
     private bool Prepare(AudioClip clip)

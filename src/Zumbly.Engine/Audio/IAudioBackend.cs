@@ -3,7 +3,7 @@ namespace Zumbly.Engine;
 /// <summary>
 /// What the engine asks of the host to make sound. Voices play decoded clips (many at once, each with its
 /// own volume and pitch); music plays streamed clips that the backend refills in <see cref="Update"/>.
-/// Handles are positive and never reused for a later sound, so a stale handle is simply not playing.
+/// Handles, of voices and streams alike, are positive and never reused for a later sound, so a stale handle is simply not playing.
 /// Volumes are 0..1, pitch is a speed factor (1 = as recorded). Nothing here throws for a stale handle.
 /// </summary>
 public interface IAudioBackend
@@ -17,34 +17,24 @@ public interface IAudioBackend
     /// <summary>Plays a clip on a free voice; 0 when it cannot.</summary>
     int PlayVoice(AudioClip clip, float volume, float pitch, bool loop);
 
-    void StopVoice(int voice);
-
-    void PauseVoice(int voice, bool paused);
-
-    void SetVoiceVolume(int voice, float volume);
-
-    void SetVoicePitch(int voice, float pitch);
-
-    /// <summary>True while the voice sounds (false when paused, finished or stopped).</summary>
-    bool IsVoicePlaying(int voice);
-
-    /// <summary>Seconds into the clip.</summary>
-    float GetVoiceTime(int voice);
-
     /// <summary>Starts streaming a clip; 0 when it cannot.</summary>
     int PlayMusic(AudioClip clip, float volume, float pitch, bool loop);
 
-    void StopMusic(int music);
+    // Voices and music streams share one space of handles, so the operations on a playing sound take either.
 
-    void PauseMusic(int music, bool paused);
+    void Stop(int handle);
 
-    void SetMusicVolume(int music, float volume);
+    void Pause(int handle, bool paused);
 
-    void SetMusicPitch(int music, float pitch);
+    void SetVolume(int handle, float volume);
 
-    bool IsMusicPlaying(int music);
+    void SetPitch(int handle, float pitch);
 
-    float GetMusicTime(int music);
+    /// <summary>True while the sound plays (false when paused, finished or stopped).</summary>
+    bool IsPlaying(int handle);
+
+    /// <summary>Seconds into the clip.</summary>
+    float GetTime(int handle);
 
     /// <summary>Once a frame: refills music streams and lets go of voices that finished.</summary>
     void Update(float deltaSeconds);

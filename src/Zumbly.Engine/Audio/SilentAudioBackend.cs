@@ -36,30 +36,6 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public int PlayMusic(AudioClip clip, float volume, float pitch, bool loop) => Start(clip, volume, pitch, loop, AudioRequestKind.PlayMusic);
 
-    public void StopVoice(int voice) => StopHandle(voice);
-
-    public void StopMusic(int music) => StopHandle(music);
-
-    public void PauseVoice(int voice, bool paused) => PauseHandle(voice, paused);
-
-    public void PauseMusic(int music, bool paused) => PauseHandle(music, paused);
-
-    public void SetVoiceVolume(int voice, float volume) => SetVolume(voice, volume);
-
-    public void SetMusicVolume(int music, float volume) => SetVolume(music, volume);
-
-    public void SetVoicePitch(int voice, float pitch) => SetPitch(voice, pitch);
-
-    public void SetMusicPitch(int music, float pitch) => SetPitch(music, pitch);
-
-    public bool IsVoicePlaying(int voice) => IsPlaying(voice);
-
-    public bool IsMusicPlaying(int music) => IsPlaying(music);
-
-    public float GetVoiceTime(int voice) => TimeOf(voice);
-
-    public float GetMusicTime(int music) => TimeOf(music);
-
     /// <summary>The volume a sound plays at now; null once it has ended.</summary>
     public float? VolumeOf(int handle)
     {
@@ -101,7 +77,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         return handle;
     }
 
-    private void StopHandle(int handle)
+    public void Stop(int handle)
     {
         int i = IndexOf(handle);
         if (i < 0)
@@ -113,7 +89,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         voices.RemoveAt(i);
     }
 
-    private void PauseHandle(int handle, bool paused)
+    public void Pause(int handle, bool paused)
     {
         int i = IndexOf(handle);
         if (i < 0 || voices[i].Paused == paused)
@@ -127,7 +103,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         Record(paused ? AudioRequestKind.Pause : AudioRequestKind.Resume, v.Clip.Name, v.Volume, v.Pitch, v.Loop, handle);
     }
 
-    private void SetVolume(int handle, float volume)
+    public void SetVolume(int handle, float volume)
     {
         int i = IndexOf(handle);
         if (i < 0 || voices[i].Volume == volume)
@@ -141,7 +117,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         Record(AudioRequestKind.SetVolume, v.Clip.Name, volume, v.Pitch, v.Loop, handle);
     }
 
-    private void SetPitch(int handle, float pitch)
+    public void SetPitch(int handle, float pitch)
     {
         int i = IndexOf(handle);
         if (i < 0 || voices[i].Pitch == pitch)
@@ -155,13 +131,13 @@ public sealed class SilentAudioBackend : IAudioBackend
         Record(AudioRequestKind.SetPitch, v.Clip.Name, v.Volume, pitch, v.Loop, handle);
     }
 
-    private bool IsPlaying(int handle)
+    public bool IsPlaying(int handle)
     {
         int i = IndexOf(handle);
         return i >= 0 && !voices[i].Paused;
     }
 
-    private float TimeOf(int handle)
+    public float GetTime(int handle)
     {
         int i = IndexOf(handle);
         return i < 0 ? 0f : voices[i].Time;

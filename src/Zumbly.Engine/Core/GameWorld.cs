@@ -25,11 +25,18 @@ public sealed class GameWorld
         Physics = new PhysicsScene(this);
         Input = new InputState();
         Rendering = new RenderSystem();
-        Current = this;
+        current = this;
     }
 
-    /// <summary>The world that new objects join and that <see cref="Time"/> reads.</summary>
-    public static GameWorld? Current { get; private set; }
+    // Each thread has its own current world, so games on two threads never see each other's objects or clocks.
+    [ThreadStatic]
+    private static GameWorld? current;
+
+    /// <summary>This thread's world: the one that new objects join and that <see cref="Time"/> reads.</summary>
+    public static GameWorld? Current => current;
+
+    /// <summary>The game's own state for this world (its scene-wide objects and run-wide values), made by the game.</summary>
+    public object? Session { get; set; }
 
     public Clock Clock { get; }
 
@@ -61,7 +68,7 @@ public sealed class GameWorld
     public int RoutineCount => Routines.Count;
 
     /// <summary>Makes this world the one that <see cref="Time"/> and new objects use.</summary>
-    public void MakeCurrent() => Current = this;
+    public void MakeCurrent() => current = this;
 
     /// <summary>Runs a frame up to and including the late steps; the host then draws and calls <see cref="EndFrame"/>.</summary>
     public void Step(float measuredDelta)

@@ -8,9 +8,23 @@ public static class Log
 {
     private static readonly object Gate = new();
 
+    [ThreadStatic]
+    private static Action<string>? threadListener;
+
     public static Action<string>? Sink { get; set; } = line => Console.Error.WriteLine(line);
 
-    public static int ErrorCount { get; private set; }
+    /// <summary>Also receives the lines written on this thread, after the sink (a game's own event log).</summary>
+    public static Action<string>? ThreadListener
+    {
+        get => threadListener;
+        set => threadListener = value;
+    }
+
+    [ThreadStatic]
+    private static int errorCount;
+
+    /// <summary>Errors reported so far on this thread (by its game).</summary>
+    public static int ErrorCount => errorCount;
 
     public static void Info(string message) => Write("info", message);
 
@@ -18,7 +32,7 @@ public static class Log
 
     public static void Error(string message)
     {
-        ErrorCount++;
+        errorCount++;
         Write("error", message);
     }
 
@@ -26,9 +40,12 @@ public static class Log
 
     private static void Write(string level, string message)
     {
+        string line = $"[{level}] {message}";
         lock (Gate)
         {
-            Sink?.Invoke($"[{level}] {message}");
+            Sink?.Invoke(line);
         }
+
+        threadListener?.Invoke(line);
     }
 }

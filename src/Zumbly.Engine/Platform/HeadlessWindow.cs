@@ -7,6 +7,9 @@ public sealed class HeadlessWindow : IHostWindow
 
     public bool IsMinimised { get; private set; }
 
+    /// <summary>A scripted run keeps the focus unless a test takes it away.</summary>
+    public bool HasFocus { get; set; } = true;
+
     public bool CloseRequested { get; private set; }
 
     public int MinimiseCount { get; private set; }

@@ -11,6 +11,9 @@ public interface IHostWindow
     /// <summary>The window is minimised (the game keeps running; the music waits).</summary>
     bool IsMinimised { get; }
 
+    /// <summary>The window has the keyboard; a run is paused when it loses it (a player never loses a run to an alt-tab).</summary>
+    bool HasFocus { get; }
+
     void Minimise();
 
     void SetFullscreen(bool on);

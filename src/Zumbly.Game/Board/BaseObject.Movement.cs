@@ -7,9 +7,6 @@ public partial class BaseObject
         or GameStateEnum.FINALANIMATION or GameStateEnum.ENDOFGAME or GameStateEnum.GAMEOVER or GameStateEnum.HEADSTART
         or GameStateEnum.HEADSTART_SLOWDOWN or GameStateEnum.HEADSTART_SPEEDUP;
 
-    /// <summary>The chance draw of a movement that can fail (the game's one random source; tests pin it).</summary>
-    internal static Func<float> chanceDraw = () => GameRandom.Value;
-
     /// <summary>True while the movement must still wait for its trigger (distance, or the hero's touch plus a delay).</summary>
     public bool DelayBlockMovement(float dt)
     {
@@ -70,7 +67,7 @@ public partial class BaseObject
         if (movementCanFail && !movementCanFailCheckDone)
         {
             movementCanFailCheckDone = true;
-            if (chanceDraw() <= movementCanFailPercent)
+            if (GameRandom.Value <= movementCanFailPercent)
             {
                 vertMove = false;
                 horizMove = false;

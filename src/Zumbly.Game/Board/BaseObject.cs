@@ -261,6 +261,27 @@ public partial class BaseObject : Behaviour
         box.Size = new Vector2(box.Size.X, gm.viewportRect.Height);
     }
 
+    /// <summary>
+    /// Centres the object on the viewport's height and scales it so that <paramref name="unscaledHeight"/> covers
+    /// it; returns the y scale given (null without a controller, when nothing changes).
+    /// </summary>
+    protected float? StretchOverViewportHeight(float unscaledHeight)
+    {
+        var gm = GameManager.instance;
+        if (gm is null)
+        {
+            return null;
+        }
+
+        var rect = gm.viewportRect;
+        var local = Transform.LocalPosition;
+        Transform.LocalPosition = new Vector3(local.X, rect.Y + (rect.Height / 2f), local.Z);
+        float scaleY = MathF.Max(rect.Height / unscaledHeight, 0.01f);
+        var scale = Transform.LocalScale;
+        Transform.LocalScale = new Vector3(scale.X, scaleY, scale.Z);
+        return scaleY;
+    }
+
     /// <summary>The collider belongs to a hero (board triggers react to nothing else).</summary>
     protected static bool IsPlayer(Collider2D? other) => other is not null && other.IsAlive && other.CompareTag(GameManager.TAG_PLAYER);
 }

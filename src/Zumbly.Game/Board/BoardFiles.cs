@@ -13,7 +13,8 @@ public static partial class BoardFiles
     public static string SegmentsFolder => Path.Combine(Application.AssetsPath, "segments");
 
     /// <summary>"Level" + index + "Scene", the scene name of board <paramref name="levelIndex"/> (-1 is the endless board).</summary>
-    public static string SceneName(int levelIndex) => "Level" + levelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture) + "Scene";
+    public static string SceneName(int levelIndex) =>
+        GameManager.levelSceneNamePrefix + levelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture) + GameManager.levelSceneNameSuffix;
 
     /// <summary>Loads the board of a level scene; a name that is not a level scene's is refused, not looked up.</summary>
     public static BoardLoadResult LoadScene(string sceneName)

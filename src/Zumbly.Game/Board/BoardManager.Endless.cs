@@ -8,15 +8,42 @@ public partial class BoardManager
     public EndlessStateData? endlessInterpolateFrom;
 
     // Head-start values shared with the run controller and the heroes.
-    public static float headstartWorldDistance;
-    public static float headstartWorldDistanceAccumulator;
+    public static float headstartWorldDistance
+    {
+        get => GameSession.Current.headstartWorldDistance;
+        set => GameSession.Current.headstartWorldDistance = value;
+    }
+
+    public static float headstartWorldDistanceAccumulator
+    {
+        get => GameSession.Current.headstartWorldDistanceAccumulator;
+        set => GameSession.Current.headstartWorldDistanceAccumulator = value;
+    }
 
     /// <summary>Head-start flight progress 0..1, maintained by the run controller.</summary>
-    public static float headstartWorldDistancePercent;
+    public static float headstartWorldDistancePercent
+    {
+        get => GameSession.Current.headstartWorldDistancePercent;
+        set => GameSession.Current.headstartWorldDistancePercent = value;
+    }
 
-    public static float headstartSlowdownSpeedBegin;
-    public static Vector3 headstartViewportEndPosition;
-    public static GravityDirection headstartGravityPlayerGravity;
+    public static float headstartSlowdownSpeedBegin
+    {
+        get => GameSession.Current.headstartSlowdownSpeedBegin;
+        set => GameSession.Current.headstartSlowdownSpeedBegin = value;
+    }
+
+    public static Vector3 headstartViewportEndPosition
+    {
+        get => GameSession.Current.headstartViewportEndPosition;
+        set => GameSession.Current.headstartViewportEndPosition = value;
+    }
+
+    public static GravityDirection headstartGravityPlayerGravity
+    {
+        get => GameSession.Current.headstartGravityPlayerGravity;
+        set => GameSession.Current.headstartGravityPlayerGravity = value;
+    }
 
     /// <summary>A continue glide begins; nothing happens before the first endless save point of a try.</summary>
     public void EndlessReverseBegin()

@@ -9,10 +9,10 @@ public partial class BoardManager
     /// <summary>Before every try: back to the beginning or to the current checkpoint, objects told through the board events.</summary>
     public void ResetBoard()
     {
-        // 1
+        // A freshly loaded board is prepared once.
         InitBoardOnce();
 
-        // 2: on distance boards objects stay alive further behind, where a continue may glide back to.
+        // The board sweeper goes back behind the viewport; on distance boards objects stay alive further behind, where a continue may glide back to.
         if (sweeperBoardBack is not null && gm is not null)
         {
             var sweeper = sweeperBoardBack.Transform;
@@ -21,13 +21,13 @@ public partial class BoardManager
             sweeper.LocalPosition = new Vector3(x, local.Y, local.Z);
         }
 
-        // 3
+        // The record to beat in this try.
         distanceRecordAtBeginningOfLevel = gm?.DistanceRecord ?? 0f;
 
-        // 4
+        // The backgrounds the endless segments brought go.
         RemoveEndlessSegmentBackgrounds();
 
-        // 5
+        // Where the try starts: the board's start or the current checkpoint, and the viewport there.
         bool atInitial = IsCheckpointInitial();
         float checkpointX = currentCheckpoint.Transform.Position.X;
         float distanceToCheckpoint;
@@ -50,16 +50,16 @@ public partial class BoardManager
         gm?.SetupBoardRelatedStuff(playerStartFromLeft, movementDelayTriggerColliderPositionFromLeft, playerDeltaX, startHeight,
             distanceToCheckpoint, checkpointX);
 
-        // 6
+        // The endless segments placed in the last try go.
         DestroyPlacedSegments();
 
-        // 7: the viewport may have changed since the last try.
+        // Tall objects fit the screen again: the viewport may have changed since the last try.
         ExpandVerticallyExpandables(recordPlacement: false);
 
-        // 8
+        // Coins collected before stay gone.
         DisactivateCollectedCoins();
 
-        // 9
+        // The hero of the checkpoint takes over, with no charge held.
         PlayerType type = currentCheckpoint.playerTypeToRestore;
         playerChooser?.ChangePlayerType(type, false);
         if (type == PlayerType.LONGJUMP && jumpForceSlider is not null)
@@ -67,20 +67,20 @@ public partial class BoardManager
             jumpForceSlider.Value = 0f;
         }
 
-        // 10
+        // Every object and rotator goes back to the start, then to the checkpoint's record.
         OnResetBoard.Raise();
         if (!atInitial)
         {
             OnCheckpointReload.Raise();
         }
 
-        // 11
+        // The objects on screen wake up.
         EnableVisibleScripts();
 
-        // 12
+        // The checkpoint the try starts at is not passed again.
         currentCheckpoint.DisableBoxCollider();
 
-        // 13
+        // Decoration starts over from the first position.
         decorationPositionListIndex = 0;
         if (obstacleRegisterer is not null)
         {
@@ -91,7 +91,7 @@ public partial class BoardManager
         CheckDecorationGenerationPos();
         obstacleRegisterer?.DeployBgDecorSet(type);
 
-        // 14
+        // From the start a new endless run may show a video again; at a checkpoint the hero gets back its state there.
         if (atInitial)
         {
             AdsHelper.instance.rewardedAdShownInCurrentEndlessRun = false;
@@ -101,15 +101,15 @@ public partial class BoardManager
             GiveHeroCheckpointState(startHeight);
         }
 
-        // 15
+        // The switch points ahead of the start wake up.
         ActivateSwitchPlayerObjectsFromPos(checkpointX);
 
-        // 16
+        // No endless save point yet in this try.
         endlessSavePoint = null;
         endlessStateData = null;
         endlessInterpolateFrom = null;
 
-        // 17
+        // An endless run is counted, and a bought headstart is made ready.
         if (boardGoal == BoardGoal.DISTANCE)
         {
             Settings.instance.statsEndlessPlayed += 1;
@@ -124,7 +124,7 @@ public partial class BoardManager
             }
         }
 
-        // 18
+        // The record line hides until the walk-in ends and shows it.
         var toolbox = gm?.toolboxContainer;
         toolbox?.recordLine?.SetActive(false);
         toolbox?.recordLineLabel?.SetActive(false);

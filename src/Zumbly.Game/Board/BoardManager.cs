@@ -20,15 +20,25 @@ public partial class BoardManager : Behaviour
     public const float headstartSlowdownSpeedEnd = 0.1f;
 
     /// <summary>The board while one is loaded.</summary>
-    public static BoardManager? instance;
+    public static BoardManager? instance
+    {
+        get => GameSession.Current.boardManager;
+        set => GameSession.Current.boardManager = value;
+    }
 
-    public static readonly GameEvent OnResetBoard = new();
-    public static readonly GameEvent OnCheckpointSave = new();
-    public static readonly GameEvent OnCheckpointReload = new();
-    public static readonly GameEvent OnEndlessSave = new();
-    public static readonly GameEvent OnEndlessReverseBegin = new();
-    public static readonly GameEvent OnEndlessReverseEnd = new();
-    public static readonly GameEvent OnEndlessReverseUpdate = new();
+    public static GameEvent OnResetBoard => GameSession.Current.onResetBoard;
+
+    public static GameEvent OnCheckpointSave => GameSession.Current.onCheckpointSave;
+
+    public static GameEvent OnCheckpointReload => GameSession.Current.onCheckpointReload;
+
+    public static GameEvent OnEndlessSave => GameSession.Current.onEndlessSave;
+
+    public static GameEvent OnEndlessReverseBegin => GameSession.Current.onEndlessReverseBegin;
+
+    public static GameEvent OnEndlessReverseEnd => GameSession.Current.onEndlessReverseEnd;
+
+    public static GameEvent OnEndlessReverseUpdate => GameSession.Current.onEndlessReverseUpdate;
 
     /// <summary>Adds a board object's (or rotator's) handlers to the seven board events, in the events' order.</summary>
     public static void AddBoardEventHandlers(GameAction reset, GameAction checkpointSave, GameAction checkpointReload, GameAction endlessSave, GameAction reverseBegin, GameAction reverseEnd, GameAction reverseUpdate)
@@ -287,24 +297,4 @@ public partial class BoardManager : Behaviour
 
     private static void ShowRecordOnLabel(GameObject? label, float record) => label?.GetComponent<RecordLineScript>()?.SetRecord(record);
 
-    internal static void ResetForTests()
-    {
-        instance = null;
-        OnResetBoard.Clear();
-        OnCheckpointSave.Clear();
-        OnCheckpointReload.Clear();
-        OnEndlessSave.Clear();
-        OnEndlessReverseBegin.Clear();
-        OnEndlessReverseEnd.Clear();
-        OnEndlessReverseUpdate.Clear();
-        ObjectRegisterer.instance = null;
-        BaseObject.chanceDraw = () => GameRandom.Value;
-        ObjectRegisterer.objectRegistererDefaultPosX = 0f;
-        headstartWorldDistance = 0f;
-        headstartWorldDistanceAccumulator = 0f;
-        headstartWorldDistancePercent = 0f;
-        headstartSlowdownSpeedBegin = 0f;
-        headstartViewportEndPosition = Vector3.Zero;
-        headstartGravityPlayerGravity = GravityDirection.DOWN;
-    }
 }

@@ -17,19 +17,11 @@ public class FinishLevelObject : BaseObject, IVerticallyExpandable
     /// <summary>The line covers the viewport's height, whatever the collider's height in the asset.</summary>
     public void ExpandHeightToFitScreen()
     {
-        var gm = GameManager.instance;
-        if (gm is null)
+        float colliderHeight = boxCollider is not null && boxCollider.Size.Y > 0f ? boxCollider.Size.Y : 1f;
+        if (StretchOverViewportHeight(colliderHeight) is not float scaleY)
         {
             return;
         }
-
-        var rect = gm.viewportRect;
-        var local = Transform.LocalPosition;
-        Transform.LocalPosition = new Vector3(local.X, rect.Y + (rect.Height / 2f), local.Z);
-        float colliderHeight = boxCollider is not null && boxCollider.Size.Y > 0f ? boxCollider.Size.Y : 1f;
-        float scaleY = MathF.Max(rect.Height / colliderHeight, 0.01f);
-        var scale = Transform.LocalScale;
-        Transform.LocalScale = new Vector3(scale.X, scaleY, scale.Z);
 
         if (flagTransform is not null)
         {

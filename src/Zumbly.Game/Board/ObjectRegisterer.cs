@@ -9,10 +9,18 @@ public partial class ObjectRegisterer : Behaviour
     /// <summary>Objects are always switched on at least this far before the movement-delay trigger reaches them.</summary>
     public const float delayTriggerMinDistanceX = 1.0f;
 
-    public static ObjectRegisterer? instance;
+    public static ObjectRegisterer? instance
+    {
+        get => GameSession.Current.objectRegisterer;
+        set => GameSession.Current.objectRegisterer = value;
+    }
 
     /// <summary>The band's local x when nothing pushes it further right.</summary>
-    public static float objectRegistererDefaultPosX;
+    public static float objectRegistererDefaultPosX
+    {
+        get => GameSession.Current.objectRegistererDefaultPosX;
+        set => GameSession.Current.objectRegistererDefaultPosX = value;
+    }
 
     public BoxCollider2D? boxCollider;
     public GameManager? gm;
@@ -32,6 +40,9 @@ public partial class ObjectRegisterer : Behaviour
 
     /// <summary>Distance the view must come forward again after a continue glide before decoration is made.</summary>
     public float endlessReverseDistance;
+
+    private readonly List<BaseObject> groupParts = new();
+    private readonly List<RotatorScript> groupRotators = new();
 
     protected override void Awake()
     {
@@ -119,6 +130,7 @@ public partial class ObjectRegisterer : Behaviour
             if (boardObject.Transform.Parent?.GetComponent<RotatorScript>() is { } group && group != boardObject.rotator)
             {
                 group.ScriptEnabled(true);
+                SwitchOnGroup(group);
             }
 
             if (boardObject is EndlessStartObject endlessStart)
@@ -130,5 +142,26 @@ public partial class ObjectRegisterer : Behaviour
         }
 
         other.GetComponent<RotatorScript>()?.ScriptEnabled(true);
+    }
+
+    /// <summary>
+    /// The parts of a group ride on its pivot's body, and the band meets a body only once: the first part to
+    /// arrive brings the whole group on, or the parts behind it would stay switched off and unseen.
+    /// </summary>
+    private void SwitchOnGroup(RotatorScript group)
+    {
+        groupParts.Clear();
+        group.GameObject.GetComponentsInChildren(groupParts);
+        foreach (var part in groupParts)
+        {
+            part.ScriptEnabled(true);
+        }
+
+        groupRotators.Clear();
+        group.GameObject.GetComponentsInChildren(groupRotators);
+        foreach (var rotator in groupRotators)
+        {
+            rotator.ScriptEnabled(true);
+        }
     }
 }

@@ -22,9 +22,23 @@ public class ScrollableBgObject : Behaviour
     public const int sortingOrdersPerSection = 8;
 
     /// <summary>Measured once from the viewport: the width a background covers, its height and bottom.</summary>
-    public static float bgWidth;
-    public static float bgHeight;
-    public static float bgPosY;
+    public static float bgWidth
+    {
+        get => GameSession.Current.bgWidth;
+        set => GameSession.Current.bgWidth = value;
+    }
+
+    public static float bgHeight
+    {
+        get => GameSession.Current.bgHeight;
+        set => GameSession.Current.bgHeight = value;
+    }
+
+    public static float bgPosY
+    {
+        get => GameSession.Current.bgPosY;
+        set => GameSession.Current.bgPosY = value;
+    }
 
     /// <summary>Every child's renderer in child order: the cross-fade strip, the pictures, then their ramp slices.</summary>
     public SpriteRenderer[] spriteRenderers = Array.Empty<SpriteRenderer>();

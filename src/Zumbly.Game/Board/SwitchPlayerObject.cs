@@ -25,18 +25,10 @@ public class SwitchPlayerObject : BaseObject, IVerticallyExpandable
     /// <summary>The trigger, one unit tall, is stretched over the viewport's height.</summary>
     public void ExpandHeightToFitScreen()
     {
-        var gm = GameManager.instance;
-        if (gm is null)
+        if (StretchOverViewportHeight(1f) is not float height)
         {
             return;
         }
-
-        var rect = gm.viewportRect;
-        var local = Transform.LocalPosition;
-        Transform.LocalPosition = new Vector3(local.X, rect.Y + (rect.Height / 2f), local.Z);
-        var scale = Transform.LocalScale;
-        float height = MathF.Max(rect.Height, 0.01f);
-        Transform.LocalScale = new Vector3(scale.X, height, scale.Z);
 
         if (markerTransform is not null)
         {

@@ -79,13 +79,30 @@ public abstract partial class PlayerBaseScript : Behaviour
     public Material materialForTransformation = Material.Default;
 
     /// <summary>Hero height when the head-start flight began.</summary>
-    protected static float headstartPosYbegin;
+    protected static float headstartPosYbegin
+    {
+        get => GameSession.Current.headstartPosYbegin;
+        set => GameSession.Current.headstartPosYbegin = value;
+    }
 
     /// <summary>The height at which the head-start flight ends (written by the board before a head start).</summary>
-    public static float headstartTargetPosY;
+    public static float headstartTargetPosY
+    {
+        get => GameSession.Current.headstartTargetPosY;
+        set => GameSession.Current.headstartTargetPosY = value;
+    }
 
-    protected static bool headstartIsKinematic;
-    protected static bool headstartUsePosYShift;
+    protected static bool headstartIsKinematic
+    {
+        get => GameSession.Current.headstartIsKinematic;
+        set => GameSession.Current.headstartIsKinematic = value;
+    }
+
+    protected static bool headstartUsePosYShift
+    {
+        get => GameSession.Current.headstartUsePosYShift;
+        set => GameSession.Current.headstartUsePosYShift = value;
+    }
 
     /// <summary>Scene-set strength of the throw a dying hero gets.</summary>
     public float dyingForce;

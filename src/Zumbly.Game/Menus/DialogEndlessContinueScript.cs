@@ -4,12 +4,25 @@ namespace Zumbly.Game.Menus;
 /// After a death on a distance board when a video may continue the run: watch it, or let the timer run out (or say
 /// no) and see the results. Shown exactly while its dim panel is active; a press in the frame of the time-out counts once.
 /// </summary>
-public sealed class DialogEndlessContinueScript : Behaviour
+public sealed partial class DialogEndlessContinueScript : Behaviour
 {
+    public const float timerGuardValue = 0.001f;
+
     public GameObject? dimPanel;
+    public Text? titleLabel;
+    public Text? watchAdLabel;
+    public Text? noThanksLabel;
+
+    /// <summary>The countdown, full when the offer is made.</summary>
+    public Image? timerImage;
+
+    /// <summary>"No thanks" comes up a moment after the offer, so a tap meant for the run does not refuse it.</summary>
+    public GameObject? dismissButton;
 
     /// <summary>Seconds the offer stands.</summary>
-    public float timerDuration = 5f;
+    public float timerDuration = 6f;
+
+    public float showDismissButtonAfter = 1.5f;
 
     private float timerAccumulator;
     private bool repeatLevel;
@@ -29,7 +42,13 @@ public sealed class DialogEndlessContinueScript : Behaviour
     {
         timerAccumulator = 0f;
         repeatLevel = repeatLevelAfterUserChoosedNo;
-        timerDuration = Math.Max(timerDuration, 0.001f);
+        timerDuration = Math.Max(timerDuration, timerGuardValue);
+        if (timerImage is not null)
+        {
+            timerImage.FillAmount = 1f;
+        }
+
+        GameLog.Event("video endless offered");
         if (dimPanel is null)
         {
             shownWithoutPanel = true;
@@ -37,6 +56,7 @@ public sealed class DialogEndlessContinueScript : Behaviour
         }
 
         dimPanel.SetActive(true);
+        dismissButton?.SetActive(false);
     }
 
     public void ActionShowAd()
@@ -72,6 +92,17 @@ public sealed class DialogEndlessContinueScript : Behaviour
         if (timerDuration <= timerAccumulator)
         {
             ActionDontShowAd();
+            return;
+        }
+
+        if (timerImage is not null)
+        {
+            timerImage.FillAmount = 1f - (timerAccumulator / timerDuration);
+        }
+
+        if (dismissButton is { ActiveSelf: false } && timerAccumulator >= showDismissButtonAfter)
+        {
+            dismissButton.SetActive(true);
         }
     }
 }

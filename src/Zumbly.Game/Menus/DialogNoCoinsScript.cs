@@ -25,6 +25,11 @@ public sealed class DialogNoCoinsScript : Behaviour
 
     public void ShowDialog(bool adsReady)
     {
+        if (adsReady)
+        {
+            GameLog.Event("video nocoins offered");
+        }
+
         if (dimPanel is null)
         {
             shownWithoutPanel = true;

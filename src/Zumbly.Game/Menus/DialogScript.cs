@@ -41,6 +41,7 @@ public sealed class DialogScript : Behaviour
         }
 
         dimPanel!.SetActive(false);
+        MenuManager.instance?.NoteDialogClosed();
         GameLog.Event($"dialog {fieldName} closed");
     }
 

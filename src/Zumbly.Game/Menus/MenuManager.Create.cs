@@ -100,7 +100,22 @@ public sealed partial class MenuManager
             Strings.mainMenuShopButton, screen.ActionShop);
         UiBuilder.CaptionButton("MainMenuButton", panel.Transform, UiBuilder.centre, new Vector2(0f, -85f), new Vector2(480f, 140f), "red",
             Strings.mainMenu, screen.ActionMainMenu);
-        UiBuilder.IconButton("SettingsButton", panel.Transform, UiBuilder.centre, new Vector2(0f, -240f), "ui_button_settings", screen.ActionSettings);
+        UiBuilder.IconButton("SettingsButton", panel.Transform, UiBuilder.centre, new Vector2(-80f, -240f), "ui_button_settings", screen.ActionSettings);
+
+        // The sound switch beside the settings: the speaker picture follows "IsOn".
+        Sprite soundOn = Resources.GetSprite("ui_button_sound_on");
+        RectTransform switchRect = UiBuilder.Rect("SoundSwitch", panel.Transform, UiBuilder.centre, new Vector2(80f, -240f), soundOn.Rect.Size);
+        Image speaker = UiBuilder.Image(switchRect, "ui_button_sound_on", raycastTarget: true);
+        GameObject switchObject = switchRect.GameObject;
+        Toggle toggle = switchObject.AddComponent<Toggle>();
+        toggle.TargetGraphic = speaker;
+        toggle.OnValueChanged.AddListener(_ => screen.ActionSoundOnOff());
+        screen.soundOnOffButton = toggle;
+        SwitchAnimator look = switchObject.AddComponent<SwitchAnimator>();
+        look.image = speaker;
+        look.onSprite = soundOn;
+        look.offSprite = Resources.GetSprite("ui_button_sound_off");
+        screen.animator = look;
         screen.GameObject.SetActive(false);
         return screen;
     }

@@ -14,6 +14,17 @@ public sealed partial class MenuManager
     /// <summary>The player's settings panel, over the main menu or the pause screen.</summary>
     public SettingsPanelScript? settingsPanel;
 
+    private int dialogClosedFrame = -1;
+
+    /// <summary>
+    /// The back key belongs to a dialog this frame: one is up, or one closed this frame (the press that closed it
+    /// must not also act on the screen under it, whichever of the two steps first).
+    /// </summary>
+    public bool DialogHasBackKey => AnyDialogShown || dialogClosedFrame == World.Clock.FrameCount;
+
+    /// <summary>A dialog or the settings panel closed this frame.</summary>
+    public void NoteDialogClosed() => dialogClosedFrame = World.Clock.FrameCount;
+
     /// <summary>A dialog or the settings panel is up: the screen under it leaves the back key to it.</summary>
     public bool AnyDialogShown =>
         (dialogBox1Button?.IsShown ?? false) || (dialogBox2Buttons?.IsShown ?? false)

@@ -15,10 +15,18 @@ public sealed partial class MenuManager : Behaviour
     public const float aspectRationToAdjustLayout_16_10 = 1.6001f;
     public const float aspectRatioToAdjustLayout_4_3 = 1.334f;
 
-    public static MenuManager? instance;
+    public static MenuManager? instance
+    {
+        get => GameSession.Current.menuManager;
+        set => GameSession.Current.menuManager = value;
+    }
 
     /// <summary>True while a screen change, pause, resume or end-of-run reveal runs; every screen action waits it out.</summary>
-    public static bool blockInput;
+    public static bool blockInput
+    {
+        get => GameSession.Current.menuBlockInput;
+        set => GameSession.Current.menuBlockInput = value;
+    }
 
     /// <summary>Its pixel size decides the layout class.</summary>
     public Camera? mainCamera;
@@ -178,13 +186,6 @@ public sealed partial class MenuManager : Behaviour
     /// <summary>The rate prompt's "later" button.</summary>
     public void ActionRateAppDialogLater() => StartCoroutine(AdsHelper.instance.CallbackShowRateAppDialogLater());
 
-    /// <summary>Forgets the manager of a previous game (tests run many games in one process).</summary>
-    internal static void ResetForTests()
-    {
-        instance = null;
-        blockInput = false;
-    }
-
     /// <summary>Creation: the single manager, the screens, the level list, and the main menu in place under a black image.</summary>
     protected override void Awake()
     {
@@ -220,13 +221,13 @@ public sealed partial class MenuManager : Behaviour
         int w = mainCamera?.PixelWidth ?? Screen.Width;
         int h = mainCamera?.PixelHeight ?? Screen.Height;
         layoutRatio = MenuLayout.ClassOf(w, h);
+        cloudAreaWidth = MenuLayout.LayoutWidth(w, h);
         foreach (MenuScreenScript screen in allMenuScreens)
         {
             screen.Scale(w, h);
+            screen.FitLayoutWidth(cloudAreaWidth);
             screen.AdjustLayout(layoutRatio);
         }
-
-        cloudAreaWidth = MenuLayout.LayoutWidth(w, h);
     }
 
     protected override void OnDestroy()

@@ -9,7 +9,7 @@ public sealed partial class MenuScreenGameModeScript
     public static MenuScreenGameModeScript Create(Transform parent)
     {
         MenuScreenGameModeScript screen = MenuWidgets.Screen<MenuScreenGameModeScript>("GameModeMenu", parent);
-        Transform t = screen.Transform;
+        Transform t = screen.layoutRoot!;
         MenuWidgets.Title(t, Strings.menuGameModeTitle);
         int big = UIItemsDimentisonHelper.menuScreenMenusButtonFontsize;
         (screen.levelsButton, screen.levelsButtonText) = Card("LevelsButton", t, -modeCardX, "green", "ui_icon_coin", Strings.menuGameModeLevelsButton, big, screen.ActionLevels);

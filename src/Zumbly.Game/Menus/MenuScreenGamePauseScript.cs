@@ -9,6 +9,12 @@ namespace Zumbly.Game.Menus;
 /// </summary>
 public sealed class MenuScreenGamePauseScript : MenuScreenScript
 {
+    private void ShowSwitch(bool on)
+    {
+        animator?.SetBool(animationIdToggleButtonIsOn, on);
+        soundOnOffButton?.SetIsOnWithoutNotify(on);
+    }
+
     /// <summary>Full-screen image showing the blurred still.</summary>
     public Image? bgImage;
 
@@ -18,6 +24,13 @@ public sealed class MenuScreenGamePauseScript : MenuScreenScript
     public CanvasGroup? canvasGroupComponent;
 
     public Button? resumeButton;
+
+    /// <summary>The sound switch; its click is bound to <see cref="ActionSoundOnOff"/>.</summary>
+    public Toggle? soundOnOffButton;
+    public SwitchAnimator? animator;
+
+    private readonly int animationIdToggleButtonIsOn = Animator.StringToHash(MenuScreenMainMenuScript.ANIMATIONID_TOGGLEBUTTON_ISON);
+    private bool initUiDone;
 
     public override Selectable? FirstFocus => resumeButton;
 
@@ -64,6 +77,19 @@ public sealed class MenuScreenGamePauseScript : MenuScreenScript
         menuManager.ChangeMenuScreen(MenuScreen.SHOP);
     }
 
+    /// <summary>The sound switch: not before the screen's first frame, so a click carried over from the run does nothing.</summary>
+    public void ActionSoundOnOff()
+    {
+        if (MenuManager.blockInput || menuManager is null || !initUiDone)
+        {
+            ShowSwitch(!Settings.instance.soundOff);
+            return;
+        }
+
+        menuManager.PlaySoundButtonPressed();
+        ShowSwitch(SoundSwitch.Flip());
+    }
+
     /// <summary>The player's settings over the frozen run.</summary>
     public void ActionSettings()
     {
@@ -78,6 +104,7 @@ public sealed class MenuScreenGamePauseScript : MenuScreenScript
 
     protected override void OnEnable()
     {
+        initUiDone = false;
         if (bgSpriteToApply is not null && bgImage is not null)
         {
             bgImage.Sprite = bgSpriteToApply;
@@ -100,6 +127,12 @@ public sealed class MenuScreenGamePauseScript : MenuScreenScript
     /// <summary>A fresh press of the back key resumes; holding it from the pause itself does not bounce back at once.</summary>
     protected override void Update()
     {
+        if (!initUiDone)
+        {
+            ShowSwitch(!Settings.instance.soundOff);
+            initUiDone = true;
+        }
+
         if (BackPressedForScreen())
         {
             ActionResume();

@@ -25,8 +25,10 @@ public sealed partial class MenuScreenLevelSelectScript
         screen.pathContainter = Layer("Paths", content);
         screen.levelItemContainter = Layer("Levels", content);
 
-        MenuWidgets.Title(t, Strings.menuLevelSelectTitle, -18f);
-        screen.backButton = MenuWidgets.BackIcon(t, screen.ActionBack);
+        // The list scrolls across the whole screen; the title and back keep to the middle layout.
+        screen.layoutRoot!.SetAsLastSibling();
+        MenuWidgets.Title(screen.layoutRoot, Strings.menuLevelSelectTitle, -18f);
+        screen.backButton = MenuWidgets.BackIcon(screen.layoutRoot, screen.ActionBack);
 
         screen.levelUnlockedItemTemplate = ItemTemplate("LevelUnlockedTemplate", templates, locked: false);
         screen.levelLockedItemTemplate = ItemTemplate("LevelLockedTemplate", templates, locked: true);
@@ -41,6 +43,7 @@ public sealed partial class MenuScreenLevelSelectScript
         screen.pathLockedLocked = Resources.GetSprite("ui_path_locked_locked");
         screen.pathUnlockedLocked = Resources.GetSprite("ui_path_unlocked_locked");
         screen.pathUnlockedUnlocked = Resources.GetSprite("ui_path_unlocked_unlocked");
+        screen.PrepareItems(LevelList.levelCount);
         return screen;
     }
 
@@ -55,12 +58,13 @@ public sealed partial class MenuScreenLevelSelectScript
         Button button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
         SelectLevelItemScript item = rt.GameObject.AddComponent<SelectLevelItemScript>();
+        item.lockedLook = locked;
         Color ink = locked ? new Color(0.35f, 0.33f, 0.32f) : UiBuilder.darkText;
         item.levelNumberText = UiBuilder.Text(UiBuilder.Rect("Number", rt.Transform, UiBuilder.topCentre, new Vector2(0f, -40f), new Vector2(220f, 120f)), "", 96, TextAnchor.MiddleCenter, ink);
         item.coinIcon = Mark("CoinMark", rt.Transform, "ui_icon_coin");
         item.endlessIcon = Mark("DistanceMark", rt.Transform, "ui_icon_endless");
         item.descriptionText = UiBuilder.Text(UiBuilder.Rect("Description", rt.Transform, UiBuilder.bottomCentre, new Vector2(0f, 52f), new Vector2(230f, 70f)), "", 50, TextAnchor.MiddleCenter, ink);
-        RectTransform lockRect = UiBuilder.Rect("Lock", rt.Transform, UiBuilder.centre, new Vector2(70f, 10f), new Vector2(110f, 130f));
+        RectTransform lockRect = UiBuilder.Rect("Lock", rt.Transform, UiBuilder.topRight, new Vector2(8f, 14f), new Vector2(92f, 109f));
         UiBuilder.Image(lockRect, "ui_lock");
         item.lockedImage = lockRect.GameObject;
         item.lockedImage.SetActive(false);

@@ -49,6 +49,10 @@ public sealed partial class MenuScreenLevelSelectScript : MenuScreenScript
     private int selectedLevel = SELECTEDLEVEL_UNDEFINED;
     private bool centrePending;
     private readonly List<SelectLevelItemScript> items = new(LevelList.levelCount);
+    private readonly List<Image> paths = new(LevelList.levelCount);
+    private readonly Stack<SelectLevelItemScript> spareUnlocked = new(LevelList.levelCount);
+    private readonly Stack<SelectLevelItemScript> spareLocked = new(LevelList.levelCount);
+    private readonly Stack<Image> sparePaths = new(LevelList.levelCount);
 
     /// <summary>The buttons of the current showing, by level index.</summary>
     public IReadOnlyList<SelectLevelItemScript> Items => items;
@@ -87,30 +91,27 @@ public sealed partial class MenuScreenLevelSelectScript : MenuScreenScript
 
         for (int i = 0; i < n; i++)
         {
-            SelectLevelItemScript? template = levels[i].locked ? levelLockedItemTemplate : levelUnlockedItemTemplate;
-            if (template is null || levelItemContainter is null)
+            SelectLevelItemScript? item = TakeItem(levels[i].locked);
+            if (item is null)
             {
                 continue;
             }
 
-            SelectLevelItemScript item = GameObject.Instantiate(template, levelItemContainter);
-            item.GameObject.SetActive(true);
             Vector2 position = ItemPosition(i);
-            if (i % 2 == 0 && pathTemplate is not null && pathContainter is not null)
+            if (i % 2 == 0 && TakePath() is { } path)
             {
-                Image path = GameObject.Instantiate(pathTemplate, pathContainter);
-                path.GameObject.SetActive(true);
                 path.RectTransform.AnchoredPosition = new Vector2(position.X - ((pathWidth - levelItemTemplateWidth) / 2f), levelItemPosYrow1 - levelItemTemplateHeight + pathPosYDelta);
                 path.Sprite = PathSprite(levels, i);
             }
 
             item.SetupItem(position, levels[i]);
-            int index = i;
-            item.SetupButtonActionAndCallback(index, this, () =>
+            SelectLevelItemScript clicked = item;
+            item.clickAction ??= () =>
             {
-                item.ItemClicked();
+                clicked.ItemClicked();
                 PlayPressSoundForButtons();
-            });
+            };
+            item.SetupButtonActionAndCallback(i, this, item.clickAction);
             items.Add(item);
         }
 
@@ -232,11 +233,87 @@ public sealed partial class MenuScreenLevelSelectScript : MenuScreenScript
         }
     }
 
+    /// <summary>
+    /// Copies of the button templates and path pieces made ahead (under the start-up black), so showing the list
+    /// only sets them up; a hidden list keeps them, hidden, for the next showing.
+    /// </summary>
+    public void PrepareItems(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            SpareItem(levelUnlockedItemTemplate, spareUnlocked);
+            SpareItem(levelLockedItemTemplate, spareLocked);
+            if (i % 2 == 0 && pathTemplate is not null && pathContainter is not null)
+            {
+                Image path = GameObject.Instantiate(pathTemplate, pathContainter);
+                path.GameObject.SetActive(false);
+                sparePaths.Push(path);
+            }
+        }
+    }
+
+    private void SpareItem(SelectLevelItemScript? template, Stack<SelectLevelItemScript> spares)
+    {
+        if (template is not null && levelItemContainter is not null)
+        {
+            SelectLevelItemScript item = GameObject.Instantiate(template, levelItemContainter);
+            item.GameObject.SetActive(false);
+            spares.Push(item);
+        }
+    }
+
+    private SelectLevelItemScript? TakeItem(bool locked)
+    {
+        Stack<SelectLevelItemScript> spares = locked ? spareLocked : spareUnlocked;
+        if (spares.Count == 0)
+        {
+            SpareItem(locked ? levelLockedItemTemplate : levelUnlockedItemTemplate, spares);
+        }
+
+        if (spares.Count == 0)
+        {
+            return null;
+        }
+
+        SelectLevelItemScript item = spares.Pop();
+        item.GameObject.SetActive(true);
+        return item;
+    }
+
+    private Image? TakePath()
+    {
+        if (sparePaths.Count == 0 && pathTemplate is not null && pathContainter is not null)
+        {
+            sparePaths.Push(GameObject.Instantiate(pathTemplate, pathContainter));
+        }
+
+        if (sparePaths.Count == 0)
+        {
+            return null;
+        }
+
+        Image path = sparePaths.Pop();
+        path.GameObject.SetActive(true);
+        paths.Add(path);
+        return path;
+    }
+
     private void ClearItems()
     {
+        foreach (SelectLevelItemScript item in items)
+        {
+            item.ResetItem();
+            (item.lockedLook ? spareLocked : spareUnlocked).Push(item);
+        }
+
+        foreach (Image path in paths)
+        {
+            path.GameObject.SetActive(false);
+            sparePaths.Push(path);
+        }
+
         items.Clear();
-        HelperSwissKnife.ClearContainer(levelItemContainter);
-        HelperSwissKnife.ClearContainer(pathContainter);
+        paths.Clear();
     }
 
     /// <summary>The level the player is at gets the keys' focus; the view scrolls it into the middle once shown.</summary>

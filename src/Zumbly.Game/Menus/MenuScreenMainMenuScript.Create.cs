@@ -13,7 +13,7 @@ public sealed partial class MenuScreenMainMenuScript
     public static MenuScreenMainMenuScript Create(Transform parent)
     {
         MenuScreenMainMenuScript screen = MenuWidgets.Screen<MenuScreenMainMenuScript>("MainMenu", parent);
-        Transform t = screen.Transform;
+        Transform t = screen.layoutRoot!;
         Sprite logo = Resources.GetSprite("ui_logo");
         Image logoImage = UiBuilder.Image(UiBuilder.Rect("Logo", t, UiBuilder.topCentre, new Vector2(0f, -40f), logo.Rect.Size), "ui_logo");
         logoImage.PreserveAspect = true;
@@ -48,6 +48,8 @@ public sealed partial class MenuScreenMainMenuScript
         var toggle = (Toggle)sound.button;
         toggle.OnValueChanged.AddListener(_ => screen.ActionSoundOnOff());
         screen.soundOnOffButton = toggle;
+        screen.soundOnFace = Resources.GetSprite("ui_button_green");
+        screen.soundOffFace = Resources.GetSprite("ui_button_grey");
         SwitchAnimator switchLook = sound.icon.GameObject.AddComponent<SwitchAnimator>();
         switchLook.image = sound.icon;
         switchLook.onSprite = Resources.GetSprite("ui_button_sound_on");

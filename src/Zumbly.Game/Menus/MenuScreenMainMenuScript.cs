@@ -35,6 +35,10 @@ public sealed partial class MenuScreenMainMenuScript : MenuScreenScript
 
     public Button? playButton;
 
+    /// <summary>The sound switch's face while on and while off (greyed).</summary>
+    public Sprite? soundOnFace;
+    public Sprite? soundOffFace;
+
     public RectTransform[] adjustSideButtons = Array.Empty<RectTransform>();
     public Text[] adjustSideLabels = Array.Empty<Text>();
     public RectTransform[] adjust4on3SideButtonsToLower = Array.Empty<RectTransform>();
@@ -143,26 +147,7 @@ public sealed partial class MenuScreenMainMenuScript : MenuScreenScript
         }
 
         menuManager!.PlaySoundButtonPressed();
-        Settings settings = Settings.instance;
-        bool wasOff = settings.soundOff;
-        settings.soundOff = !wasOff;
-        ShowSwitch(wasOff);
-        if (SoundManager.instance is { } sound)
-        {
-            if (wasOff)
-            {
-                sound.PlayBackgroundMusic(null, sound.backgroundMusicVolume);
-            }
-            else
-            {
-                sound.StopBackgroundMusic();
-            }
-        }
-
-        if (GameManager.instance is { } gm)
-        {
-            gm.SaveData(gm);
-        }
+        ShowSwitch(SoundSwitch.Flip());
     }
 
     public void ActionSettings()
@@ -243,7 +228,7 @@ public sealed partial class MenuScreenMainMenuScript : MenuScreenScript
         // The back key acts even while a change runs, like the phone's own back button; a press that closed a
         // dialog is the dialog's, until the key is let go.
         InputState input = World.Input;
-        if (menuManager is not null && menuManager.AnyDialogShown)
+        if (menuManager is not null && menuManager.DialogHasBackKey)
         {
             backKeyTakenByDialog = true;
         }
@@ -261,6 +246,10 @@ public sealed partial class MenuScreenMainMenuScript : MenuScreenScript
     {
         animator?.SetBool(animationIdToggleButtonIsOn, on);
         soundOnOffButton?.SetIsOnWithoutNotify(on);
+        if (soundOnOffButton?.TargetGraphic is Image face && (on ? soundOnFace : soundOffFace) is { } sprite)
+        {
+            face.Sprite = sprite;
+        }
     }
 
     private void QuitGame()

@@ -14,6 +14,12 @@ public abstract class MenuScreenScript : Behaviour
     /// <summary>Parent of the screen's drifting clouds; a screen without one has none.</summary>
     public Transform? cloudContainer;
 
+    /// <summary>
+    /// The parent of the screen's buttons and texts: the whole screen up to 16:9, and the middle 1920 units of a
+    /// wider one, so a 21:9 screen shows the 16:9 layout in the middle over its widened background.
+    /// </summary>
+    public RectTransform? layoutRoot;
+
     protected float cloudTimeAccumulator;
     protected MenuManager? menuManager;
 
@@ -39,6 +45,19 @@ public abstract class MenuScreenScript : Behaviour
         {
             bgTransform.SizeDelta = new Vector2(sw, sw * 1080f / 1920f);
         }
+    }
+
+    /// <summary>Keeps the layout to the reference width on screens wider than 16:9 (<paramref name="layoutWidth"/> in layout units).</summary>
+    public void FitLayoutWidth(int layoutWidth)
+    {
+        if (layoutRoot is null || layoutWidth <= MenuManager.prototypeWidth)
+        {
+            return;
+        }
+
+        layoutRoot.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
+        layoutRoot.SizeDelta = new Vector2(MenuManager.prototypeWidth, 0f);
+        layoutRoot.AnchoredPosition = Vector2.Zero;
     }
 
     /// <summary>Moves and resizes the screen's elements for the layout class.</summary>
@@ -91,7 +110,7 @@ public abstract class MenuScreenScript : Behaviour
 
     /// <summary>A fresh press of the back key meant for this screen (a dialog over it takes the key itself).</summary>
     protected bool BackPressedForScreen() =>
-        World.Input.BackPressedThisFrame && menuManager is not null && !menuManager.AnyDialogShown;
+        World.Input.BackPressedThisFrame && menuManager is not null && !menuManager.DialogHasBackKey;
 
     /// <summary>The common guard of every action: nothing while a change runs or before the screen is set up.</summary>
     protected bool ActionBlocked() => MenuManager.blockInput || menuManager is null;

@@ -9,7 +9,7 @@ public sealed partial class MenuScreenShopScript
     public static MenuScreenShopScript Create(Transform parent)
     {
         MenuScreenShopScript screen = MenuWidgets.Screen<MenuScreenShopScript>("ShopMenu", parent);
-        Transform t = screen.Transform;
+        Transform t = screen.layoutRoot!;
         MenuWidgets.Title(t, Strings.shopTitle);
         screen.backButton = MenuWidgets.BackIcon(t, screen.ActionBack);
         screen.adjust4on3BackButton = screen.backButton.RectTransform;
@@ -40,7 +40,7 @@ public sealed partial class MenuScreenShopScript
         button.OnClick.AddListener(onClick);
         Sprite iconSprite = Resources.GetSprite(icon);
         UiBuilder.Image(UiBuilder.Rect("Icon", rt.Transform, UiBuilder.topCentre, new Vector2(0f, -40f), iconSprite.Rect.Size * 1.3f), icon).PreserveAspect = true;
-        Text desc = MenuWidgets.Label("Description", rt.Transform, UiBuilder.centre, new Vector2(0f, -20f), new Vector2(340f, 150f), "", 44);
+        Text desc = MenuWidgets.Label("Description", rt.Transform, UiBuilder.centre, new Vector2(0f, -20f), new Vector2(370f, 150f), "", 40);
         RectTransform reward = UiBuilder.Rect("Reward", rt.Transform, UiBuilder.bottomCentre, new Vector2(0f, 40f), new Vector2(320f, 120f));
         UiBuilder.Image(reward, "ui_button_green", ImageType.Sliced);
         RectTransform rewardLabel = UiBuilder.Stretched("Caption", reward.Transform);

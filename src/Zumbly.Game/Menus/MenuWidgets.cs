@@ -95,6 +95,7 @@ internal static class MenuWidgets
             screen.cloudContainer = UiBuilder.Stretched("Clouds", rt.Transform);
         }
 
+        screen.layoutRoot = UiBuilder.Stretched("Layout", rt.Transform);
         return screen;
     }
 

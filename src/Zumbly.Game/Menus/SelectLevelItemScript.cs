@@ -11,6 +11,12 @@ public sealed class SelectLevelItemScript : Behaviour
     public GameObject? endlessIcon;
     public GameObject? lockedImage;
 
+    /// <summary>Made from the locked template (so it goes back among the locked spares).</summary>
+    public bool lockedLook;
+
+    /// <summary>The click of this copy, made once and kept for every showing.</summary>
+    public Action? clickAction;
+
     private Button? button;
     private int indexToClick;
     private MenuScreenLevelSelectScript? levelSelectMenu;
@@ -52,6 +58,16 @@ public sealed class SelectLevelItemScript : Behaviour
         indexToClick = index;
         levelSelectMenu = callbackTarget;
         (button ?? GetComponent<Button>())?.OnClick.AddListener(action);
+    }
+
+    /// <summary>Back to the template's state, hidden: no marks, no listener.</summary>
+    public void ResetItem()
+    {
+        coinIcon?.SetActive(false);
+        endlessIcon?.SetActive(false);
+        lockedImage?.SetActive(false);
+        (button ?? GetComponent<Button>())?.OnClick.RemoveAllListeners();
+        GameObject.SetActive(false);
     }
 
     public void ItemClicked() => levelSelectMenu?.ActionLevelSelect(indexToClick);

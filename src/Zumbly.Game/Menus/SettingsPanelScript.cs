@@ -68,6 +68,7 @@ public sealed partial class SettingsPanelScript : Behaviour
 
         MenuManager.instance?.PlaySoundButtonPressed();
         dimPanel!.SetActive(false);
+        MenuManager.instance?.NoteDialogClosed();
         SaveVolumes();
         GameLog.Event("dialog settingsPanel closed");
     }

@@ -7,7 +7,11 @@ namespace Zumbly.Game.Menus;
 public static class UIItemsDimentisonHelper
 {
     /// <summary>Kept wide enough for every language: the label is sized before the language can change.</summary>
-    public static float startLabelWidth = 1150f;
+    public static float startLabelWidth
+    {
+        get => GameSession.Current.startLabelWidth;
+        set => GameSession.Current.startLabelWidth = value;
+    }
 
 #pragma warning disable IDE1006 // The sizes keep the lower-camel names the screens know them by.
 

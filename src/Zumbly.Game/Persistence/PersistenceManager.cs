@@ -19,7 +19,8 @@ public sealed class PersistenceManager
     /// <summary>What the engine's JPEG encoder uses when nobody asks for another quality.</summary>
     private const int jpgQuality = 75;
 
-    public static readonly PersistenceManager instance;
+    /// <summary>The save store of this thread's game.</summary>
+    public static PersistenceManager instance => GameSession.Current.Persistence;
 
     public readonly List<ManagerRegistry> dataToSave = new(listDefaultSize);
     public readonly List<ManagerRegistry> dataToLoad = new(listDefaultSize);
@@ -34,11 +35,6 @@ public sealed class PersistenceManager
 
     /// <summary>The folder the saves go to.</summary>
     public string dataFolder => store.DataFolder;
-
-    static PersistenceManager()
-    {
-        instance = new PersistenceManager(static () => Application.PersistentDataPath);
-    }
 
     /// <summary>A manager over another folder than the player's (tests, tools).</summary>
     internal PersistenceManager(Func<string> dataFolder)

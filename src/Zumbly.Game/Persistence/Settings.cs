@@ -48,7 +48,8 @@ public sealed class Settings
     public const string gameServicesLeaderboardBestDistanceId = "leaderboard_best_distance";
     public const string gameServicesAppPackage = "com.google.android.play.games";
 
-    public static readonly Settings instance;
+    /// <summary>The settings of this thread's game.</summary>
+    public static Settings instance => GameSession.Current.Settings;
 
     /// <summary>Head start: the distance the flight credits, per upgrade level.</summary>
     public static readonly BoosterUpgradeData<float>[] boosterHeadstartData;
@@ -102,7 +103,6 @@ public sealed class Settings
         [
             new(1, 0), new(2, 900), new(3, 2500), new(4, 7000), new(5, 11000), new(6, 20000), new(7, 30000), new(8, 50000),
         ];
-        instance = new Settings();
     }
 
     /// <summary>Fresh settings for a test or a tool; the game uses <see cref="instance"/>.</summary>

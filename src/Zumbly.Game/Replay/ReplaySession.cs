@@ -6,7 +6,8 @@ namespace Zumbly.Game.Replay;
 /// One headless game on a board, started as `--level N` starts it, on a fresh save in a folder of its own that is
 /// removed at the end, at a fixed frame time with a seeded random source: the same finger presses at the same
 /// frames always give the same run. The finger is set before each frame; outcomes are watched after it.
-/// Only one session may be alive at a time (the game's scene-wide objects are process-wide).
+/// Each session's world holds its own game, so sessions on different threads run side by side; one thread runs
+/// one session at a time.
 /// </summary>
 public sealed class ReplaySession : IDisposable
 {
@@ -15,7 +16,7 @@ public sealed class ReplaySession : IDisposable
     private ReplaySession(int level, int seed, float frameTime, int viewWidth, int viewHeight)
     {
         Level = level;
-        FreshGame.Reset();
+        GameLog.Close();
         dataFolder = ScratchFolder.Create();
         Application.PersistentDataPath = dataFolder;
         Screen.Width = viewWidth;

@@ -6,13 +6,16 @@ namespace Zumbly.Game.Run;
 /// The event log a player attaches to a bug report: one plain line per event (state changes, board loads and
 /// unloads, saves, deaths, checkpoints) with the frame number and the game time. Off until the host opens a file.
 /// While it is open the engine's warnings and errors are copied into it too, so one file tells the whole story;
-/// they still go wherever the host sent them before.
+/// they still go wherever the host sent them before. Each thread has its own log, like its own game.
 /// </summary>
 public static class GameLog
 {
     private static readonly object gate = new();
+
+    [ThreadStatic]
     private static TextWriter? writer;
-    private static Action<string>? previousSink;
+
+    [ThreadStatic]
     private static Action<string>? sink;
 
     public static bool IsOpen => writer is not null || sink is not null;
@@ -60,13 +63,7 @@ public static class GameLog
         lock (gate)
         {
             writer = target;
-            previousSink = Log.Sink;
-            Action<string>? chained = previousSink;
-            Log.Sink = line =>
-            {
-                chained?.Invoke(line);
-                Write(line);
-            };
+            Log.ThreadListener = Write;
         }
     }
 
@@ -80,8 +77,7 @@ public static class GameLog
                 return;
             }
 
-            Log.Sink = previousSink;
-            previousSink = null;
+            Log.ThreadListener = null;
             TextWriter closing = writer;
             writer = null;
             try
@@ -162,8 +158,7 @@ public static class GameLog
                 // The log serves the game: one that cannot be written is dropped, and the game goes on.
                 Console.Error.WriteLine($"zumbly: the event log cannot be written, the game goes on without it: {e.Message}");
                 TextWriter broken = writer!;
-                Log.Sink = previousSink;
-                previousSink = null;
+                Log.ThreadListener = null;
                 writer = null;
                 try
                 {

@@ -271,7 +271,7 @@ public partial class GameManager
         }
 
         bool showBoosters = settings.endlessUnlocked
-            && (offer == BoardManager.casualEndlessLevelIndex || LevelTypeOf(offer) == BoardGoal.DISTANCE);
+            && (offer == BoardManager.casualEndlessLevelIndex || LevelList.GoalOf(offer) == BoardGoal.DISTANCE);
 
         while (waitForScreenshot)
         {
@@ -544,7 +544,7 @@ public partial class GameManager
             yield break;
         }
 
-        if (LevelTypeOf(next) == BoardGoal.DISTANCE && settings.endlessUnlocked)
+        if (LevelList.GoalOf(next) == BoardGoal.DISTANCE && settings.endlessUnlocked)
         {
             GameState = GameStateEnum.SHOWMENUS;
             if (menuManager is not null)
@@ -573,27 +573,7 @@ public partial class GameManager
         GameState = GameStateEnum.WALKINBOARD_WAIT;
     }
 
-    /// <summary>The goal of a level as the level list has it (every third level from the second is a distance level).</summary>
-    private static BoardGoal LevelTypeOf(int index) => LevelList.GoalOf(index);
+    private bool IsCheckpointInitial() => Board?.IsCheckpointInitial() ?? true;
 
-    private bool IsCheckpointInitial()
-    {
-        if (checkpointInitialForTests is not null)
-        {
-            return checkpointInitialForTests();
-        }
-
-        return Board?.IsCheckpointInitial() ?? true;
-    }
-
-    private void ResetCheckpointToBegining()
-    {
-        Board?.ResetCheckpointToBegining();
-        resetCheckpointForTests?.Invoke();
-    }
-
-    /// <summary>Stand-in board answers while the board's checkpoints are not in the build (tests only).</summary>
-    internal static Func<bool>? checkpointInitialForTests;
-
-    internal static Action? resetCheckpointForTests;
+    private void ResetCheckpointToBegining() => Board?.ResetCheckpointToBegining();
 }

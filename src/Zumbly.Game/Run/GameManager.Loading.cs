@@ -5,17 +5,25 @@ namespace Zumbly.Game.Run;
 
 public partial class GameManager
 {
+    [ThreadStatic]
+    private static bool readBoardFilesInForeground;
+
     /// <summary>
     /// Read a board file into the system's cache on a worker before the board is built. A host whose frames must
-    /// follow game time exactly (scripted headless runs) turns it off: the worker finishes in real time.
+    /// follow game time exactly (scripted headless runs) turns it off, on the thread that runs its game: the worker
+    /// finishes in real time.
     /// </summary>
-    public static bool readBoardFilesInBackground = true;
+    public static bool readBoardFilesInBackground
+    {
+        get => !readBoardFilesInForeground;
+        set => readBoardFilesInForeground = !value;
+    }
 
     /// <summary>Set when the last board file could not be turned into a board; the caller then goes back to the menus.</summary>
     private bool lastBoardLoadFailed;
 
     /// <summary>The level scene of a board: "Level" + index + "Scene" (the endless board is Level-1Scene).</summary>
-    public static string SceneNameFor(int index) => levelSceneNamePrefix + index.ToString(CultureInfo.InvariantCulture) + levelSceneNameSuffix;
+    public static string SceneNameFor(int index) => BoardFiles.SceneName(index);
 
     /// <summary>An index other than the endless board's outside the levels becomes level 0.</summary>
     public static int NormaliseLevelIndex(int index) =>

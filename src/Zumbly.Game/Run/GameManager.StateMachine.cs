@@ -80,10 +80,19 @@ public partial class GameManager
         inputStartsInThisFrame = inputStartsInThisFrameInternal;
         inputStartsInThisFrameInternal = false;
 
+        // Losing the focus pauses only on the change: a window that never had it (a display without a window
+        // manager) is not paused for good.
+        bool focused = World.Window.HasFocus;
         if (World.Input.BackHeld)
         {
-            ActionPause();
+            PauseFor("back key");
         }
+        else if (windowHadFocus && !focused)
+        {
+            PauseFor("focus lost");
+        }
+
+        windowHadFocus = focused;
 
         distanceDelta = 0f;
 
@@ -185,8 +194,13 @@ public partial class GameManager
 
     public void OnPointerUp(PointerEventData eventData) => ResetInputState();
 
-    /// <summary>The pause button and the back key: freeze the run under the pause screen.</summary>
-    public void ActionPause()
+    private bool windowHadFocus;
+
+    /// <summary>The pause button: freeze the run under the pause screen.</summary>
+    public void ActionPause() => PauseFor("button");
+
+    /// <summary>Freezes the run under the pause screen when the state allows it; the log names why.</summary>
+    private void PauseFor(string reason)
     {
         bool pausable = gameState switch
         {
@@ -201,6 +215,7 @@ public partial class GameManager
             return;
         }
 
+        GameLog.Event("pause " + reason);
         GameState = GameStateEnum.SHOWMENUS;
         StartCoroutine(PrepareAndShowPauseMenu());
     }
@@ -236,45 +251,13 @@ public partial class GameManager
             return HelperGraphicsManipulator.CreateSprite(shot);
         }
 
-        Color[] colours = ToColours(shot);
+        Color[] colours = HelperGraphicsManipulator.ToColours(shot);
         int smallWidth = Math.Max(1, shot.Width / 8);
         HelperGraphicsManipulator.RescaleImage(ref colours, shot.Width, shot.Height, smallWidth, out int smallHeight);
         smallHeight = Math.Max(1, smallHeight);
         HelperGraphicsManipulator.BlurImage(colours, smallWidth, smallHeight);
-        Texture2D small = FromColours("pause still", smallWidth, smallHeight, colours);
+        Texture2D small = HelperGraphicsManipulator.FromColours("pause still", smallWidth, smallHeight, colours);
         return HelperGraphicsManipulator.CreateSprite(small);
-    }
-
-    private static Color[] ToColours(Texture2D texture)
-    {
-        var colours = new Color[texture.Width * texture.Height];
-        byte[]? pixels = texture.Pixels;
-        if (pixels is null)
-        {
-            return colours;
-        }
-
-        for (int i = 0; i < colours.Length; i++)
-        {
-            colours[i] = Color.FromBytes(pixels[i * 4], pixels[(i * 4) + 1], pixels[(i * 4) + 2], pixels[(i * 4) + 3]);
-        }
-
-        return colours;
-    }
-
-    private static Texture2D FromColours(string name, int width, int height, Color[] colours)
-    {
-        var rgba = new byte[width * height * 4];
-        for (int i = 0; i < colours.Length && i < width * height; i++)
-        {
-            Color c = colours[i];
-            rgba[i * 4] = (byte)(Mathf.Clamp01(c.R) * 255f);
-            rgba[(i * 4) + 1] = (byte)(Mathf.Clamp01(c.G) * 255f);
-            rgba[(i * 4) + 2] = (byte)(Mathf.Clamp01(c.B) * 255f);
-            rgba[(i * 4) + 3] = (byte)(Mathf.Clamp01(c.A) * 255f);
-        }
-
-        return Texture2D.FromPixels(name, width, height, rgba);
     }
 
     private void SetCountdownLabelVisible(bool visible)

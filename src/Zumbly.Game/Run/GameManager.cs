@@ -92,11 +92,15 @@ public partial class GameManager : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>The application package identifier the About dialog shows.</summary>
     public string preprocessing_bundleId = "com.tallowick.zumbly";
 
-    /// <summary>The single controller.</summary>
-    public static GameManager? instance;
+    /// <summary>The single controller (of this thread's world).</summary>
+    public static GameManager? instance
+    {
+        get => GameSession.Current.gameManager;
+        set => GameSession.Current.gameManager = value;
+    }
 
     /// <summary>Raised once when a death is handled; every active hero runs its game-over step.</summary>
-    public static readonly GameEvent OnGameOver = new();
+    public static GameEvent OnGameOver => GameSession.Current.onGameOver;
 
     /// <summary>The shared scene objects, on the controller's own object.</summary>
     public BoardObjectsContainer toolboxContainer = null!;
@@ -253,9 +257,6 @@ public partial class GameManager : Behaviour, IPointerDownHandler, IPointerUpHan
         set => RequestState(value);
     }
 
-    /// <summary>Puts the state in place without a transition, for tests of other parts that only read it.</summary>
-    internal void ForceStateForTests(GameStateEnum state) => gameState = state;
-
     public float SpeedMultiplier => speedMultiplier;
 
     /// <summary>The distance record (kept in the settings).</summary>
@@ -321,11 +322,4 @@ public partial class GameManager : Behaviour, IPointerDownHandler, IPointerUpHan
     private bool IsDistanceBoard => Board is not null && Board.boardGoal == BoardGoal.DISTANCE;
 
     private bool IsFinishBoard => Board is not null && Board.boardGoal == BoardGoal.FINISH;
-
-    /// <summary>Forgets the statics a previous game left behind (tests start many games in one process).</summary>
-    internal static void ResetForTests()
-    {
-        instance = null;
-        OnGameOver.Clear();
-    }
 }

@@ -203,9 +203,11 @@ public static class PersistentScene
         GameObject dialogsObject = GameObject.WithTransform("DialogsCanvas", new RectTransform());
         dialogsObject.AddComponent<Canvas>().SortingOrder = dialogsCanvasSortingOrder;
         toolbox.dialogBoxNoCoins = DialogNoCoinsScript.Create(dialogsObject.Transform).GameObject;
-        var endlessContinue = new GameObject("DialogEndlessContinue");
-        endlessContinue.AddComponent<DialogEndlessContinueScript>();
-        toolbox.dialogBoxEndlessContinue = endlessContinue;
+        toolbox.dialogBoxEndlessContinue = DialogEndlessContinueScript.Create(dialogsObject.Transform).GameObject;
+        toolbox.dialogRateAppDimPanel = DialogRateScript.Create(dialogsObject.Transform).GameObject;
+
+        // The desktop's rewarded video is our own short break, on a canvas over everything but the black fade.
+        AdsHelper.instance.Provider = SponsorBreakScript.Create();
     }
 
     /// <summary>A sprite of the atlases, or null (with the reason in the log) when the art is missing or broken.</summary>

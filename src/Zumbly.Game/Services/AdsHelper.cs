@@ -3,9 +3,10 @@ using System.Collections;
 namespace Zumbly.Game.Services;
 
 /// <summary>
-/// Rewarded videos and the rate-the-game prompt. The desktop game has no video source yet: no video is ever ready,
-/// a request to show one answers "not rewarded" at once, and the rate prompt closes as soon as it is asked for.
-/// The offer rules are the real ones, so callers behave the same once a source exists.
+/// Rewarded videos and the rate-the-game prompt. Videos load one at a time in the background from a queue; the
+/// endless offer follows its rules; a video plays with the music paused and tells the caller whether the reward was
+/// earned. On the desktop the source is our own short sponsor break (no network, no tracking); without a source no
+/// video is ever ready and every request answers "not rewarded" at once. The rate prompt asks at most once a day.
 /// </summary>
 public sealed class AdsHelper
 {
@@ -20,10 +21,14 @@ public sealed class AdsHelper
     public const float rateAppShowDelay = 0.5f;
     public const int rewardedAdUserRewardedListDefaultSize = 3;
 
-    public static readonly AdsHelper instance = new();
+    public static AdsHelper instance => GameSession.Current.Ads;
 
     /// <summary>Whether the device counts as a phone (small screen); decides which ad units are used.</summary>
-    public static bool isDevicePhone;
+    public static bool isDevicePhone
+    {
+        get => GameSession.Current.isDevicePhone;
+        set => GameSession.Current.isDevicePhone = value;
+    }
 
     /// <summary>A video was shown in this endless run; the board clears it when a run starts from its beginning.</summary>
     public bool rewardedAdShownInCurrentEndlessRun;
@@ -38,8 +43,27 @@ public sealed class AdsHelper
     private readonly List<string> rewardedAdUserRewarded = new(rewardedAdUserRewardedListDefaultSize);
     private string[] rewardedAdUnits = Array.Empty<string>();
     private float rewardedAdLastTimeFromStart = -rewardedAdPropositionInterval;
+    private string? rewardedAdBeingLoaded;
+    private string? rewardedAdPlaying;
+    private float saveBackgroundMusicVolume;
+    private bool adsSdkInitFinished;
+    private Action<bool>? rewardedAdCallback;
+    private Action? rateAppCallback;
+    private IRewardedVideoProvider? provider;
+    private IRewardedVideoProvider? subscribed;
 
-    private AdsHelper()
+    /// <summary>The video source; the scene sets the desktop's sponsor break, tests set their own.</summary>
+    public IRewardedVideoProvider? Provider
+    {
+        get => provider;
+        set => provider = value;
+    }
+
+    /// <summary>The placement a unit belongs to, as the log names it.</summary>
+    public static string PlacementOf(string unit) =>
+        unit is Settings.adsUnitIdRewardedEndlessReverse_phone or Settings.adsUnitIdRewardedEndlessReverse_tablet ? "endless" : "nocoins";
+
+    internal AdsHelper()
     {
     }
 
@@ -51,6 +75,34 @@ public sealed class AdsHelper
         rewardedQueueToLoad.Clear();
         rewardedAdUserRewarded.Clear();
         rewardedAdUnits = (isDevicePhone ? rewardedVideoAdUnits_phone : rewardedVideoAdUnits_tablet).Distinct().ToArray();
+        rewardedAdBeingLoaded = null;
+        rewardedAdPlaying = null;
+        rewardedAdCallback = null;
+        adsSdkInitFinished = false;
+        if (subscribed is not null)
+        {
+            subscribed.Initialized -= OnInitialized;
+            subscribed.Loaded -= OnLoadDone;
+            subscribed.FailedToLoad -= OnLoadDone;
+            subscribed.Rewarded -= OnRewarded;
+            subscribed.Closed -= OnClosed;
+            subscribed.FailedToPlay -= OnFailedToPlay;
+            subscribed = null;
+        }
+
+        if (provider is null)
+        {
+            return;
+        }
+
+        subscribed = provider;
+        provider.Initialized += OnInitialized;
+        provider.Loaded += OnLoadDone;
+        provider.FailedToLoad += OnLoadDone;
+        provider.Rewarded += OnRewarded;
+        provider.Closed += OnClosed;
+        provider.FailedToPlay += OnFailedToPlay;
+        provider.Initialize();
     }
 
     /// <summary>Queues every rewarded unit for loading.</summary>
@@ -60,10 +112,21 @@ public sealed class AdsHelper
         {
             Queue(unit);
         }
+
+        LoadFromQueue();
     }
 
-    /// <summary>Queues one unit for loading unless it is already queued.</summary>
-    public void RequestRewardedAd(string id) => Queue(id);
+    /// <summary>Queues one unit for loading unless its video is ready, it is queued or it is loading.</summary>
+    public void RequestRewardedAd(string id)
+    {
+        if (IsVideoReady(id))
+        {
+            return;
+        }
+
+        Queue(id);
+        LoadFromQueue();
+    }
 
     /// <summary>
     /// Whether a video may be offered: it must be ready; an endless offer also needs a run of at least 100, no video
@@ -104,7 +167,33 @@ public sealed class AdsHelper
     public void ShowRewardedAd(string adUnitId, Action<bool>? callback)
     {
         rewardedAdUserRewarded.Remove(adUnitId);
-        callback?.Invoke(false);
+        if (!adsSdkInitFinished || provider is null)
+        {
+            GameLog.Event($"video {PlacementOf(adUnitId)} failed");
+            callback?.Invoke(false);
+            return;
+        }
+
+        if (!provider.IsReady(adUnitId))
+        {
+            GameLog.Event($"video {PlacementOf(adUnitId)} failed");
+            callback?.Invoke(false);
+            ReloadIfNoCoins(adUnitId);
+            return;
+        }
+
+        rewardedAdShownInCurrentEndlessRun = true;
+        rewardedAdLastTimeFromStart = Time.RealtimeSinceStartup;
+        rewardedAdCallback = callback;
+        rewardedAdPlaying = adUnitId;
+        if (SoundManager.instance is { } sound)
+        {
+            saveBackgroundMusicVolume = sound.BackgroundMusicvolume;
+            sound.StopBackgroundMusic();
+        }
+
+        GameLog.Event($"video {PlacementOf(adUnitId)} started");
+        provider.Play(adUnitId);
     }
 
     /// <summary>
@@ -128,31 +217,179 @@ public sealed class AdsHelper
         return levelProgress || Time.RealtimeSinceStartup >= rateAppDialogFirstShowTimeFromStart;
     }
 
-    /// <summary>The rate prompt: on the desktop it closes at once, handing control straight back to the caller.</summary>
+    /// <summary>
+    /// Shows the rate prompt after a short pause; the caller's continuation runs when the player answers. Without a
+    /// prompt in the scene it runs at once.
+    /// </summary>
     public IEnumerator ShowRateAppDialog(Action? callback)
     {
-        callback?.Invoke();
-        yield break;
+        GameObject? panel = GameManager.instance?.toolboxContainer?.dialogRateAppDimPanel;
+        if (panel is null)
+        {
+            callback?.Invoke();
+            yield break;
+        }
+
+        yield return new WaitForSeconds(rateAppShowDelay);
+        rateAppCallback = callback;
+        CanvasGroup? group = panel.GetComponent<CanvasGroup>();
+        if (group is not null)
+        {
+            group.Alpha = 0f;
+        }
+
+        panel.SetActive(true);
+        GameLog.Event("rate prompt shown");
+        yield return HelperGraphicsManipulator.FadeCanvasGroup(0f, 1f, group, rateAppShowHideDuration);
+        Settings.instance.rateAppShowAtLeastOnce = true;
+        SaveGame();
+        RequestAllAds();
     }
 
-    /// <summary>The prompt's "rate" answer; nothing is shown on the desktop, so there is nothing to close.</summary>
+    /// <summary>"Rate": the prompt goes for good and the store page opens.</summary>
     public IEnumerator CallbackShowRateAppDialogRate()
     {
-        yield break;
+        GameObject? panel = GameManager.instance?.toolboxContainer?.dialogRateAppDimPanel;
+        yield return HidePrompt(panel);
+        Settings.instance.rateAppDone = true;
+        SaveGame();
+        GameLog.Event("rate prompt rated");
+        RunRateCallback();
+        AndroidHelper.ShowRateAppNative();
     }
 
-    /// <summary>The prompt's "later" answer; nothing is shown on the desktop, so there is nothing to close.</summary>
+    /// <summary>"Later": asked again no sooner than a day from now.</summary>
     public IEnumerator CallbackShowRateAppDialogLater()
     {
-        yield break;
+        Settings.instance.rateAppIntevalTicks = DateTime.UtcNow.Ticks;
+        SaveGame();
+        GameLog.Event("rate prompt later");
+        GameObject? panel = GameManager.instance?.toolboxContainer?.dialogRateAppDimPanel;
+        yield return HidePrompt(panel);
+        RunRateCallback();
     }
 
-    /// <summary>No video source on the desktop yet.</summary>
-    private static bool IsVideoReady(string adUnitId) => false;
+    private static IEnumerator HidePrompt(GameObject? panel)
+    {
+        if (panel is null)
+        {
+            yield break;
+        }
+
+        yield return HelperGraphicsManipulator.FadeCanvasGroup(1f, 0f, panel.GetComponent<CanvasGroup>(), rateAppShowHideDuration);
+        if (panel.ActiveSelf)
+        {
+            panel.SetActive(false);
+        }
+    }
+
+    private void RunRateCallback()
+    {
+        Action? callback = rateAppCallback;
+        rateAppCallback = null;
+        callback?.Invoke();
+    }
+
+    private static void SaveGame()
+    {
+        if (GameManager.instance is { } gm)
+        {
+            gm.SaveData(gm);
+        }
+    }
+
+    /// <summary>Once the source is up every unit is prepared, so the first death can already be offered a video.</summary>
+    private void OnInitialized()
+    {
+        adsSdkInitFinished = true;
+        RequestAllAds();
+    }
+
+    /// <summary>Loaded or failed to load: the next unit of the queue may load now.</summary>
+    private void OnLoadDone(string unit)
+    {
+        if (rewardedAdBeingLoaded == unit)
+        {
+            rewardedAdBeingLoaded = null;
+        }
+
+        LoadFromQueue();
+    }
+
+    private void OnRewarded(string unit)
+    {
+        if (!rewardedAdUserRewarded.Contains(unit))
+        {
+            rewardedAdUserRewarded.Add(unit);
+        }
+    }
+
+    private void OnFailedToPlay(string unit)
+    {
+        ReloadIfNoCoins(unit);
+        RestoreMusic();
+        GameLog.Event($"video {PlacementOf(unit)} failed");
+        rewardedAdPlaying = null;
+        Action<bool>? callback = rewardedAdCallback;
+        rewardedAdCallback = null;
+        callback?.Invoke(false);
+    }
+
+    private void OnClosed(string unit)
+    {
+        ReloadIfNoCoins(unit);
+        RestoreMusic();
+        bool rewarded = rewardedAdUserRewarded.Remove(unit);
+        GameLog.Event($"video {PlacementOf(unit)} {(rewarded ? "rewarded" : "skipped")}");
+        rewardedAdPlaying = null;
+        Action<bool>? callback = rewardedAdCallback;
+        rewardedAdCallback = null;
+        callback?.Invoke(rewarded);
+    }
+
+    private void RestoreMusic()
+    {
+        if (rewardedAdPlaying is not null && SoundManager.instance is { } sound && !Settings.instance.soundOff)
+        {
+            sound.PlayBackgroundMusic(saveBackgroundMusicVolume, saveBackgroundMusicVolume);
+        }
+    }
+
+    /// <summary>Only the no-coins placement reloads by itself after a video; the endless one waits for its callers.</summary>
+    private void ReloadIfNoCoins(string unit)
+    {
+        if (PlacementOf(unit) == "nocoins")
+        {
+            RequestRewardedAd(unit);
+        }
+    }
+
+    /// <summary>One load at a time; units whose video is already there are dropped from the queue.</summary>
+    private void LoadFromQueue()
+    {
+        if (!adsSdkInitFinished || provider is null || rewardedAdBeingLoaded is not null)
+        {
+            return;
+        }
+
+        while (rewardedQueueToLoad.Count > 0)
+        {
+            string unit = rewardedQueueToLoad[0];
+            rewardedQueueToLoad.RemoveAt(0);
+            if (!provider.IsReady(unit))
+            {
+                rewardedAdBeingLoaded = unit;
+                provider.Load(unit);
+                return;
+            }
+        }
+    }
+
+    private bool IsVideoReady(string adUnitId) => adsSdkInitFinished && provider is not null && provider.IsReady(adUnitId);
 
     private void Queue(string unit)
     {
-        if (!rewardedQueueToLoad.Contains(unit))
+        if (!rewardedQueueToLoad.Contains(unit) && rewardedAdBeingLoaded != unit)
         {
             rewardedQueueToLoad.Add(unit);
         }

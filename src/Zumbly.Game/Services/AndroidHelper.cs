@@ -8,10 +8,19 @@ namespace Zumbly.Game.Services;
 /// </summary>
 public static class AndroidHelper
 {
-    /// <summary>The system's opener; tests put a recording one here.</summary>
-    public static IDesktopShell shell = new ProcessDesktopShell();
+    // The opener and the pages belong to the thread that runs the game, like its data folder.
+    [ThreadStatic]
+    private static IDesktopShell? shellOfThread;
 
+    [ThreadStatic]
     private static LinksConfig? links;
+
+    /// <summary>The system's opener; tests put a recording one here.</summary>
+    public static IDesktopShell shell
+    {
+        get => shellOfThread ??= new ProcessDesktopShell();
+        set => shellOfThread = value;
+    }
 
     /// <summary>The configured pages, read on first use.</summary>
     public static LinksConfig Links

@@ -9,7 +9,11 @@ public static partial class HelperEndlessSegmentUsage
     public const int segmentUsageListDefaultSize = 105;
 
     /// <summary>One entry per segment id ever considered, in order of first use.</summary>
-    public static List<UsageEntry> segmentUsageList = new(segmentUsageListDefaultSize);
+    public static List<UsageEntry> segmentUsageList
+    {
+        get => GameSession.Current.segmentUsageList;
+        set => GameSession.Current.segmentUsageList = value;
+    }
 
     /// <summary>The entry of a segment id, appended with a count of 0 the first time the id is seen.</summary>
     public static UsageEntry GetEntry(int forId)
@@ -26,7 +30,4 @@ public static partial class HelperEndlessSegmentUsage
         segmentUsageList.Add(created);
         return created;
     }
-
-    /// <summary>Forgets the usage of a previous game (tests run many games in one process).</summary>
-    internal static void ResetForTests() => segmentUsageList = new List<UsageEntry>(segmentUsageListDefaultSize);
 }

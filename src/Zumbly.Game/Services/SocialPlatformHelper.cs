@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Zumbly.Game.Services;
 
 /// <summary>
@@ -46,7 +48,7 @@ public sealed partial class SocialPlatformHelper
     public const int ALLCOINSCOLLECTED3_THRESHOLD = 5;
     public const int ALLCOINSCOLLECTED4_THRESHOLD = 10;
 
-    public static readonly SocialPlatformHelper instance = new();
+    public static SocialPlatformHelper instance => GameSession.Current.Social;
 
     /// <summary>External ids reported as complete, in report order (what a real service would have received).</summary>
     public readonly List<string> reportedUnlocks = new(Achievement.table.Length);
@@ -56,7 +58,7 @@ public sealed partial class SocialPlatformHelper
 
     private bool signedIn;
 
-    private SocialPlatformHelper()
+    internal SocialPlatformHelper()
     {
     }
 
@@ -139,23 +141,27 @@ public sealed partial class SocialPlatformHelper
         }
     }
 
-    /// <summary>The service's achievements screen; the desktop profile has none of its own yet.</summary>
+    /// <summary>The service's achievements screen; until the profile has its own, a note of how many are unlocked.</summary>
     public void ShowAchievements()
     {
+        Achievement[] achievements = Settings.instance.achievements ?? Array.Empty<Achievement>();
+        int unlocked = 0;
+        foreach (Achievement achievement in achievements)
+        {
+            if (achievement.progressCounter >= achievement.progressMax)
+            {
+                unlocked++;
+            }
+        }
+
+        MenuManager.instance?.dialogBox1Button?.ShowDialog(
+            string.Create(CultureInfo.InvariantCulture, $"{Strings.achievementsSummary}{unlocked}/{achievements.Length}"), Strings.dialogStatsButton, null);
     }
 
-    /// <summary>The service's leaderboard screen; the desktop profile has none of its own yet.</summary>
-    public void ShowLeaderboards()
-    {
-    }
-
-    /// <summary>Signs out and forgets what was reported (tests run many games in one process).</summary>
-    internal void ResetForTests()
-    {
-        signedIn = false;
-        reportedUnlocks.Clear();
-        bestSubmittedScore = 0;
-    }
+    /// <summary>The service's leaderboard screen; until the profile has its own, a note of the best distance.</summary>
+    public void ShowLeaderboards() =>
+        MenuManager.instance?.dialogBox1Button?.ShowDialog(
+            string.Create(CultureInfo.InvariantCulture, $"{Strings.topScoresSummary}{(int)Settings.instance.casualEndlessDistanceRecord}{Strings.menuEndOfRunLabelDistanceUnit}"), Strings.dialogStatsButton, null);
 
     private static Achievement? Find(int uniqueId)
     {

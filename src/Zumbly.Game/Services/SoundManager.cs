@@ -25,7 +25,11 @@ public partial class SoundManager : Behaviour
     public const float batFlyEpsilon = 0.05f;
 
     /// <summary>The scene's sound manager.</summary>
-    public static SoundManager? instance;
+    public static SoundManager? instance
+    {
+        get => GameSession.Current.soundManager;
+        set => GameSession.Current.soundManager = value;
+    }
 
     public Settings settings = Settings.instance;
 
@@ -243,9 +247,6 @@ public partial class SoundManager : Behaviour
             PlayBatSound(false);
         }
     }
-
-    /// <summary>Forgets the instance between tests.</summary>
-    internal static void ResetForTests() => instance = null;
 
     private void StepMusicGlide(float dt)
     {

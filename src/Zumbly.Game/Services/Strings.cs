@@ -9,8 +9,18 @@ namespace Zumbly.Game.Services;
 /// </summary>
 public static class Strings
 {
-    /// <summary>The text language: English, Polish or Russian. Set once at start-up (<see cref="PickLanguage"/>).</summary>
-    public static SystemLanguage language = SystemLanguage.English;
+    [ThreadStatic]
+    private static SystemLanguage? languageOfThread;
+
+    /// <summary>
+    /// The text language: English, Polish or Russian. Set once at start-up (<see cref="PickLanguage"/>), on the
+    /// thread that runs the game; a game on another thread speaks its own.
+    /// </summary>
+    public static SystemLanguage language
+    {
+        get => languageOfThread ?? SystemLanguage.English;
+        set => languageOfThread = value;
+    }
 
     public static readonly string waitForStartCountdown3 = "3";
     public static readonly string waitForStartCountdown2 = "2";
@@ -200,7 +210,19 @@ public static class Strings
         "No web browser could be started. Open this address yourself:\n",
         "Nie udało się uruchomić przeglądarki. Otwórz ten adres samodzielnie:\n",
         "Не удалось запустить браузер. Откройте этот адрес сами:\n");
+    public static string sponsorTitle => Pick("A WORD FROM THE HEROES", "SŁOWO OD BOHATERÓW", "СЛОВО ГЕРОЯМ");
+    public static string sponsorWatchToEnd => Pick("Watch to the end to go on!", "Obejrzyj do końca, aby grać dalej!", "Досмотри до конца, чтобы продолжить!");
+    public static string sponsorSkipHint => Pick("Esc: skip (no reward)", "Esc: pomiń (bez nagrody)", "Esc: пропустить (без награды)");
+    public static string sponsorTipRabbit => Pick("Rabbit: tap to jump.\nOver wide thorns, jump a little later!", "Królik: dotknij, by skoczyć.\nNad szerokimi kolcami skacz trochę później!", "Кролик: нажми, чтобы прыгнуть.\nНад широкими шипами прыгай чуть позже!");
+    public static string sponsorTipFrog => Pick("Frog: hold to charge, let go to leap.\nWatch the gauge!", "Żaba: przytrzymaj, by nabrać siły, puść, by skoczyć.\nPatrz na wskaźnik!", "Лягушка: держи, чтобы зарядить прыжок, отпусти, чтобы прыгнуть.\nСледи за шкалой!");
+    public static string sponsorTipBird => Pick("Bird: every tap is a flap.\nSmall taps keep you level.", "Ptak: każde dotknięcie to machnięcie skrzydeł.\nKrótkie dotknięcia trzymają wysokość.", "Птичка: каждое нажатие — взмах крыльев.\nКороткие нажатия держат высоту.");
+    public static string sponsorTipBat => Pick("Bat: hold to fly up,\nlet go to fly down.", "Nietoperz: przytrzymaj, by lecieć w górę,\npuść, by lecieć w dół.", "Летучая мышь: держи — летишь вверх,\nотпусти — вниз.");
+    public static string sponsorTipSpider => Pick("Spider: tap to flip\nto the ceiling and back.", "Pająk: dotknij, by przejść\nna sufit i z powrotem.", "Паук: нажми, чтобы перевернуться\nна потолок и обратно.");
+    public static string sponsorTipSnail => Pick("Snail: hold to stop time\nand let the crushers pass.", "Ślimak: przytrzymaj, by zatrzymać czas\ni przepuścić zgniatacze.", "Улитка: держи, чтобы остановить время\nи пропустить давилки.");
     public static string toastImageSaved => Pick("Picture saved: ", "Zapisano obrazek: ", "Картинка сохранена: ");
+
+    public static string achievementsSummary => Pick("Achievements unlocked: ", "Zdobyte osiągnięcia: ", "Получено достижений: ");
+    public static string topScoresSummary => Pick("Your best endless run: ", "Twój najlepszy bieg bez końca: ", "Ваш лучший бесконечный забег: ");
 
 #pragma warning restore IDE1006
 }

@@ -4,6 +4,7 @@ using Zumbly.Engine;
 
 namespace Zumbly.Engine.Tests.Audio;
 
+[Collection(AssetsFolderCollection.Name)]
 public sealed class AudioLibraryTests : IDisposable
 {
     private readonly string root = Path.Combine(Path.GetTempPath(), "zumbly-audio-" + Guid.NewGuid().ToString("N"));

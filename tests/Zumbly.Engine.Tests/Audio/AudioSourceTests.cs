@@ -138,31 +138,19 @@ public sealed class AudioSourceTests
 
         public int PlayVoice(AudioClip clip, float volume, float pitch, bool loop) => throw new InvalidOperationException("no device");
 
-        public void StopVoice(int voice) => throw new InvalidOperationException("no device");
-
-        public void PauseVoice(int voice, bool paused) => throw new InvalidOperationException("no device");
-
-        public void SetVoiceVolume(int voice, float volume) => throw new InvalidOperationException("no device");
-
-        public void SetVoicePitch(int voice, float pitch) => throw new InvalidOperationException("no device");
-
-        public bool IsVoicePlaying(int voice) => throw new InvalidOperationException("no device");
-
-        public float GetVoiceTime(int voice) => throw new InvalidOperationException("no device");
-
         public int PlayMusic(AudioClip clip, float volume, float pitch, bool loop) => throw new InvalidOperationException("no device");
 
-        public void StopMusic(int music) => throw new InvalidOperationException("no device");
+        public void Stop(int handle) => throw new InvalidOperationException("no device");
 
-        public void PauseMusic(int music, bool paused) => throw new InvalidOperationException("no device");
+        public void Pause(int handle, bool paused) => throw new InvalidOperationException("no device");
 
-        public void SetMusicVolume(int music, float volume) => throw new InvalidOperationException("no device");
+        public void SetVolume(int handle, float volume) => throw new InvalidOperationException("no device");
 
-        public void SetMusicPitch(int music, float pitch) => throw new InvalidOperationException("no device");
+        public void SetPitch(int handle, float pitch) => throw new InvalidOperationException("no device");
 
-        public bool IsMusicPlaying(int music) => throw new InvalidOperationException("no device");
+        public bool IsPlaying(int handle) => throw new InvalidOperationException("no device");
 
-        public float GetMusicTime(int music) => throw new InvalidOperationException("no device");
+        public float GetTime(int handle) => throw new InvalidOperationException("no device");
 
         public void Update(float deltaSeconds) => throw new InvalidOperationException("no device");
     }

@@ -15,14 +15,14 @@ public class FaultReportTests
         }
 
         var lines = new List<string>();
-        Log.Sink = lines.Add;
+        Log.ThreadListener = lines.Add;
         try
         {
             host.RunFrames(50);
         }
         finally
         {
-            Log.Sink = line => Console.Error.WriteLine(line);
+            Log.ThreadListener = null;
         }
 
         string report = Assert.Single(lines);
@@ -39,7 +39,7 @@ public class FaultReportTests
         var host = new HeadlessHost();
         var owner = new GameObject("owner").AddComponent<Idle>();
         var lines = new List<string>();
-        Log.Sink = lines.Add;
+        Log.ThreadListener = lines.Add;
         Routine routine;
         try
         {
@@ -48,7 +48,7 @@ public class FaultReportTests
         }
         finally
         {
-            Log.Sink = line => Console.Error.WriteLine(line);
+            Log.ThreadListener = null;
         }
 
         Assert.True(routine.IsDone);

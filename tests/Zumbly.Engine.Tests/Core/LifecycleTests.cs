@@ -163,12 +163,12 @@ public class LifecycleTests
         var host = new HeadlessHost();
         new GameObject("bad").AddComponent<Thrower>();
         var r = new GameObject("good").AddComponent<Recorder>();
-        int errors = Log.ErrorCount;
-        Log.Sink = null;
+        int errors = 0;
+        Log.ThreadListener = line => errors += line.StartsWith("[error]", StringComparison.Ordinal) ? 1 : 0;
         host.RunFrame();
-        Log.Sink = line => Console.Error.WriteLine(line);
+        Log.ThreadListener = null;
 
-        Assert.True(Log.ErrorCount > errors);
+        Assert.True(errors > 0);
         Assert.Contains("Update", r.Calls);
     }
 

@@ -142,9 +142,7 @@ public class RoutineTests
         var obj = new GameObject("o");
         var owner = obj.AddComponent<Owner>();
         obj.SetActive(false);
-        Engine.Log.Sink = null;
         Routine r = owner.StartCoroutine(owner.Steps(null, 3));
-        Engine.Log.Sink = line => Console.Error.WriteLine(line);
         Assert.True(r.IsDone);
         Assert.Empty(owner.Log);
     }

@@ -3,6 +3,7 @@ using Zumbly.Engine;
 
 namespace Zumbly.Engine.Tests.UI;
 
+[Collection(AssetsFolderCollection.Name)]
 public class LayoutTests
 {
     public static TheoryData<int, int, string, float[], float[]> Cases => new()

@@ -3,6 +3,7 @@ using Zumbly.Engine;
 
 namespace Zumbly.Engine.Tests.UI;
 
+[Collection(AssetsFolderCollection.Name)]
 public class NavigationAndScrollTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using Zumbly.Engine;
 
 namespace Zumbly.Engine.Tests.UI;
 
+[Collection(AssetsFolderCollection.Name)]
 public class PointerRoutingTests
 {
     private static readonly Vector2 Middle = new(960, 540);
@@ -22,6 +23,28 @@ public class PointerRoutingTests
         scene.Tap(new Vector2(100, 100));
         Assert.Equal(1, clicks);
         Assert.Equal(1, scene.Surface.PointerDowns);
+    }
+
+    [Fact]
+    public void A_click_whose_press_and_release_fell_between_two_frames_still_clicks_once()
+    {
+        var scene = new UiScene();
+        Button button = scene.Button("Play", Vector2.Zero, new Vector2(200, 100));
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        scene.PointerTo(Middle);
+        scene.Host.RunFrame();
+
+        scene.Key(k => k with { PointerTapped = true });
+        scene.Host.RunFrames(2);
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(0, scene.Surface.PointerDowns);
+        Assert.False(scene.World.Input.PointerHeld);
+
+        scene.Tap(new Vector2(100, 100));
+        scene.Key(k => k with { PointerTapped = true, PointerPosition = new Vector2(100, 100) });
+        Assert.Equal(2, scene.Surface.PointerDowns);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Zumbly.Engine;
 
 namespace Zumbly.Engine.Tests.UI;
 
+[Collection(AssetsFolderCollection.Name)]
 public class TextTests
 {
     // Pinned from the shipped fonts; every glyph advance agrees with Raylib's rasteriser (see the desktop tests).

@@ -13,7 +13,7 @@ public class BaseObjectTests
         set(ground);
         scene.EndBoard().ResetBoard();
         ground.ScriptEnabled(true);
-        scene.Gm.ForceStateForTests(GameStateEnum.PLAYING);
+        scene.PutState(GameStateEnum.PLAYING);
         return ground;
     }
 
@@ -66,7 +66,7 @@ public class BaseObjectTests
             g.horizMoveRangeRight = 5f;
         });
         ground.PhysicsStep(Step);
-        scene.Gm.ForceStateForTests(state);
+        scene.PutState(state);
 
         ground.PhysicsStep(Step);
 
@@ -131,16 +131,16 @@ public class BaseObjectTests
     }
 
     [Theory]
-    [InlineData(0.5f, false)]
-    [InlineData(0.51f, true)]
-    public void Chance_to_fail_is_drawn_once_per_try(float draw, bool moves)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Chance_to_fail_is_drawn_once_per_try(bool moves)
     {
-        int draws = 0;
-        BaseObject.chanceDraw = () =>
-        {
-            draws++;
-            return draw;
-        };
+        // The game's random source, reseeded with a seed whose first draw gives the wanted outcome: its draws
+        // are then known, so are the chance and how many were taken.
+        int seed = Enumerable.Range(1, 100).First(s => (new Random(s).NextDouble() > BaseObject.movementCanFailPercent) == moves);
+        var expected = new Random(seed);
+        expected.NextDouble();
+        GameRandom.Reseed(seed);
         var ground = Mover(g =>
         {
             g.movementCanFail = true;
@@ -154,14 +154,14 @@ public class BaseObjectTests
             ground.PhysicsStep(Step);
         }
 
-        Assert.Equal(1, draws);
         Assert.Equal(moves, ground.vertMove);
         Assert.Equal(moves ? 10 * Step : 0f, ground.vertMoveRangePos, 4);
 
         scene.Board!.ResetBoard();
         ground.ScriptEnabled(true);
         ground.PhysicsStep(Step);
-        Assert.Equal(2, draws);
+        expected.NextDouble();
+        Assert.Equal((float)expected.NextDouble(), GameRandom.Value);
     }
 
     [Fact]

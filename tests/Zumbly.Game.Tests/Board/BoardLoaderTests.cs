@@ -72,6 +72,20 @@ public class BoardLoaderTests
     }
 
     [Fact]
+    public void The_first_part_of_a_group_to_enter_the_band_brings_the_other_parts_on()
+    {
+        // The parts ride on the pivot's body, and the band meets a body only once.
+        var board = BuildSmallBoard();
+        board.ResetBoard();
+        var far = Find<DeadlyFlappyThorns>(board, "far blade");
+        Assert.False(far.Enabled);
+
+        scene.Registerer.HandleTriggerEnter(Find<DeadlyFlappyThorns>(board, "blade").GetComponent<BoxCollider2D>()!);
+
+        Assert.True(far.Enabled);
+    }
+
+    [Fact]
     public void Bad_board_builds_nothing_and_names_file_object_and_property()
     {
         var board = BoardLoader.Build(TmxBoardReader.ReadFile(RepoPaths.Fixture("BadBoard.tmx"), BoardFileKind.Level), null, out string? error);

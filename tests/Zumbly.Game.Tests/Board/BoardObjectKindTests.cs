@@ -11,7 +11,7 @@ public class BoardObjectKindTests
         scene.BeginBoard();
         var point = scene.SwitchPoint(20f, PlayerType.FLAPPY);
         scene.EndBoard().ResetBoard();
-        scene.Gm.ForceStateForTests(GameStateEnum.PLAYING);
+        scene.PutState(GameStateEnum.PLAYING);
         var hero = scene.Hero(19.5f, 0f);
 
         point.HandleTriggerStay(hero);
@@ -23,7 +23,7 @@ public class BoardObjectKindTests
         Assert.Equal(GameStateEnum.PLAYERCHANGE, scene.Gm.GameState);
         Assert.False(point.boxCollider.Enabled);
 
-        scene.Gm.ForceStateForTests(GameStateEnum.PLAYING);
+        scene.PutState(GameStateEnum.PLAYING);
         hero.Transform.Position = new Vector3(20.5f, 0f, 0f);
         point.HandleTriggerStay(hero);
         Assert.Equal(GameStateEnum.PLAYING, scene.Gm.GameState);
@@ -126,10 +126,10 @@ public class BoardObjectKindTests
         Assert.Equal(0f, pivot.LocalRotation);
 
         rotator.ScriptEnabled(true);
-        scene.Gm.ForceStateForTests(GameStateEnum.PLAYING);
+        scene.PutState(GameStateEnum.PLAYING);
         scene.Host.RunFrames(1);
         Assert.Equal(90f, rotator.rb2d.AngularVelocity);
-        scene.Gm.ForceStateForTests(GameStateEnum.COUNTDOWN);
+        scene.PutState(GameStateEnum.COUNTDOWN);
         scene.Host.RunFrames(1);
         Assert.Equal(0f, rotator.rb2d.AngularVelocity);
     }
@@ -191,7 +191,7 @@ public class BoardObjectKindTests
         var root = scene.BeginBoard();
         var finish = BoardPrefabs.FinishLine(root.Transform, "finish", new Vector2(1f, 1f));
         scene.EndBoard().ResetBoard();
-        scene.Gm.ForceStateForTests(GameStateEnum.PLAYING);
+        scene.PutState(GameStateEnum.PLAYING);
 
         finish.HandleTriggerEnter(new GameObject("rock").AddComponent<BoxCollider2D>());
         Assert.Equal(GameStateEnum.PLAYING, scene.Gm.GameState);
@@ -208,7 +208,7 @@ public class BoardObjectKindTests
         scene.BeginBoard();
         var coin = scene.Coin(3f, 77);
         scene.EndBoard().ResetBoard();
-        scene.Gm.ForceStateForTests(GameStateEnum.PLAYING);
+        scene.PutState(GameStateEnum.PLAYING);
         var hero = scene.Hero(0f, 0.25f);
         var body = hero.GameObject.AddComponent<Rigidbody2D>();
         body.IsKinematic = true;

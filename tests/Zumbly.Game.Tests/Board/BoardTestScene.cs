@@ -8,10 +8,12 @@ internal sealed class BoardTestScene
 {
     public const float ViewportLeft = -10f;
 
+    private static readonly System.Reflection.FieldInfo StateField =
+        typeof(GameManager).GetField("gameState", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+
     public BoardTestScene()
     {
         Host = new HeadlessHost();
-        BoardManager.ResetForTests();
         GameManager.instance = null;
         Settings.instance.coinsCollectedList.Clear();
         Settings.instance.statsPlayerChanges = 0;
@@ -124,4 +126,7 @@ internal sealed class BoardTestScene
         component.Transform.LocalPosition = new Vector3(x, y, 0f);
         return component;
     }
+
+    /// <summary>Puts the controller in a state without its begin and end steps: the objects here only read it.</summary>
+    public void PutState(GameStateEnum state) => StateField.SetValue(Gm, state);
 }

@@ -11,13 +11,10 @@ namespace Zumbly.Game.Tests.Content;
 /// <summary>Every name the code asks for is shipped, and every shipped sound is one the game plays.</summary>
 public sealed class ContentNameTests : IDisposable
 {
-    private readonly string assetsBefore = Application.AssetsPath;
 
     public ContentNameTests()
     {
         Application.AssetsPath = RepoPaths.Assets;
-        Resources.Reset();
-        AudioLibrary.Reset();
     }
 
     public static TheoryData<string> SoundNames => Data(Names("sound").Concat(Names("music")));
@@ -26,9 +23,6 @@ public sealed class ContentNameTests : IDisposable
 
     public void Dispose()
     {
-        Application.AssetsPath = assetsBefore;
-        Resources.Reset();
-        AudioLibrary.Reset();
     }
 
     [Theory]

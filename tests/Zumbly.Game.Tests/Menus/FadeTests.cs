@@ -61,7 +61,6 @@ public sealed class FadeTests
     [Fact]
     public void Black_fades_start_from_the_far_end_and_hide_the_image_after_fading_out()
     {
-        MenuManager.ResetForTests();
         MenuManager menus = MenuManager.Create(null);
         var seen = new List<float>();
         IEnumerator Watch()
@@ -77,6 +76,5 @@ public sealed class FadeTests
 
         Assert.Equal([1f], seen);
         Assert.False(menus.blackScreenImage.GameObject.ActiveSelf);
-        MenuManager.ResetForTests();
     }
 }

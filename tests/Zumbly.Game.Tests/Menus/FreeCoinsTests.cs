@@ -78,8 +78,7 @@ public sealed class FreeCoinsTests
         string file = Path.Combine(Path.GetTempPath(), "zumbly-links-" + Guid.NewGuid().ToString("N") + ".json");
         File.WriteAllText(file, "{\"twitterPage\": \"" + address + "\"}");
         var warnings = new List<string>();
-        Action<string>? sinkBefore = Log.Sink;
-        Log.Sink = warnings.Add;
+        Log.ThreadListener = warnings.Add;
         try
         {
             LinksConfig links = LinksConfig.Load(file);
@@ -88,7 +87,7 @@ public sealed class FreeCoinsTests
         }
         finally
         {
-            Log.Sink = sinkBefore;
+            Log.ThreadListener = null;
             File.Delete(file);
         }
     }

@@ -39,6 +39,26 @@ public sealed class LevelSelectTests
     }
 
     [Fact]
+    public void Showing_the_list_again_reuses_its_buttons_with_one_action_each_and_new_records()
+    {
+        using MenusFixture game = OnLevelScreen(_ => { });
+        MenuScreenLevelSelectScript screen = game.menus.levelSelectMenu!;
+        game.menus.ChangeMenuScreen(MenuScreen.MODESELECT);
+        game.Settle();
+        Settings.instance.firstUnlockedLevel = 1;
+        Settings.instance.levelCoinsCollected[0] = 12;
+        game.menus.ChangeMenuScreen(MenuScreen.LEVELSELECT);
+        game.Settle();
+
+        Assert.Equal(21, screen.Items.Count);
+        Assert.Equal(21, screen.levelItemContainter!.GameObject.GetComponentsInChildren<SelectLevelItemScript>().Count);
+        Assert.All(screen.Items, i => Assert.Equal(1, i.Button!.OnClick.ListenerCount));
+        Assert.Equal("12/156", screen.Items[0].descriptionText!.Value);
+        Assert.False(screen.Items[1].lockedImage!.ActiveSelf);
+        Assert.Equal(screen.pathNoneUnlocked, screen.PathSprite(game.menus.levels, 0));
+    }
+
+    [Fact]
     public void A_fresh_save_unlocks_only_the_first_level_and_its_paths_say_so()
     {
         using MenusFixture game = OnLevelScreen(_ => { });

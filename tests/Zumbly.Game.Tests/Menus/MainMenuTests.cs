@@ -21,6 +21,7 @@ public sealed class MainMenuTests : IDisposable
         Assert.True(Settings.instance.soundOff);
         Assert.False(MusicPlaying);
         Assert.False(Main.animator!.GetBool(Main.animationIdToggleButtonIsOn));
+        Assert.Same(Main.soundOffFace, ((Image)Main.soundOnOffButton.TargetGraphic!).Sprite);
         Settings.instance.soundOff = false;
         Assert.True(game.gm.LoadData(game.gm));
         Assert.True(Settings.instance.soundOff);
@@ -72,6 +73,19 @@ public sealed class MainMenuTests : IDisposable
         game.menus.dialogBoxAbout.ActionButton1();
         Assert.False(game.menus.dialogBoxAbout.IsShown);
         Assert.Equal(1, game.LogCount("dialog dialogBoxAbout closed"));
+    }
+
+    [Fact]
+    public void Achievements_and_top_scores_say_what_the_profile_holds()
+    {
+        Settings.instance.casualEndlessDistanceRecord = 1234.6f;
+        Main.ActionTopScores();
+        Assert.Equal(Strings.topScoresSummary + "1234m", game.menus.dialogBox1Button!.msgLabel!.Value);
+        game.menus.dialogBox1Button.ActionButton1();
+
+        SocialPlatformHelper.instance.AchievementUnlock(SocialPlatformHelper.ID_ALLCOINSCOLLECTED1);
+        Main.ActionAchievements();
+        Assert.Equal(Strings.achievementsSummary + "1/" + Settings.instance.achievements!.Length, game.menus.dialogBox1Button.msgLabel!.Value);
     }
 
     [Fact]

@@ -20,13 +20,7 @@ internal sealed class MenusFixture : IDisposable
 
     public MenusFixture(Action<Settings>? save = null, int width = 1920, int height = 1080, SystemLanguage language = SystemLanguage.English, bool toMainMenu = true)
     {
-        GameManager.ResetForTests();
         GameManager.readBoardFilesInBackground = false;
-        BoardManager.instance = null;
-        MenuManager.ResetForTests();
-        SoundManager.instance = null;
-        SocialPlatformHelper.instance.ResetForTests();
-        RunFixture.ResetSettings();
         dataFolder = Path.Combine(Path.GetTempPath(), "zumbly-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
         Application.PersistentDataPath = dataFolder;

@@ -4,11 +4,8 @@ using Zumbly.Game.Tests.Run;
 namespace Zumbly.Game.Tests.Menus;
 
 /// <summary>A save that fails is told to the player once, on the menus, with the folder; never over play.</summary>
-public sealed class SaveProblemBannerTests : IDisposable
+public sealed class SaveProblemBannerTests
 {
-    /// <summary>The save loaded here unlocks the endless run and more; the tests after must not start from it.</summary>
-    public void Dispose() => Zumbly.Game.Replay.FreshGame.Reset();
-
     [Fact]
     public void A_failed_save_shows_the_folder_on_the_menus_once_for_a_while_and_never_again_this_session()
     {

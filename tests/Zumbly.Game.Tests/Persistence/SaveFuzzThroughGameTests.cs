@@ -17,37 +17,29 @@ public sealed class SaveFuzzThroughGameTests(ITestOutputHelper output)
     public void Damaged_saves_never_stop_the_start_up_and_never_lose_their_bytes()
     {
         var slowest = TimeSpan.Zero;
-        try
+        var good = GoodSave();
+        var random = new Random(4711);
+        for (int round = 0; round < rounds; round++)
         {
-            var good = GoodSave();
-            var random = new Random(4711);
-            for (int round = 0; round < rounds; round++)
+            byte[] damaged = Damage(good, random);
+            using var run = new RunFixture(level: null);
+            string folder = Application.PersistentDataPath;
+            File.WriteAllBytes(Path.Combine(folder, SaveFixtures.filename), damaged);
+            File.WriteAllText(Path.Combine(folder, SaveFixtures.filename + SaveFileStore.checksumExtension), SaveFileStore.Checksum(good) + "\n");
+
+            var clock = Stopwatch.StartNew();
+            run.host.RunFrame();
+            slowest = clock.Elapsed > slowest ? clock.Elapsed : slowest;
+            Assert.True(run.host.RunUntil(() => run.gm.GameState is GameStateEnum.SHOWMENUS or GameStateEnum.SHOWINTRO or GameStateEnum.PLAYING, 12f), $"round {round}: stuck in {run.gm.GameState}");
+            run.gm.SaveData(run.gm);
+            run.gm.SaveData(run.gm);
+
+            if (run.settings.coinsCollected != coins || run.settings.firstUnlockedLevel != 7)
             {
-                byte[] damaged = Damage(good, random);
-                using var run = new RunFixture(level: null);
-                string folder = Application.PersistentDataPath;
-                File.WriteAllBytes(Path.Combine(folder, SaveFixtures.filename), damaged);
-                File.WriteAllText(Path.Combine(folder, SaveFixtures.filename + SaveFileStore.checksumExtension), SaveFileStore.Checksum(good) + "\n");
-
-                var clock = Stopwatch.StartNew();
-                run.host.RunFrame();
-                slowest = clock.Elapsed > slowest ? clock.Elapsed : slowest;
-                Assert.True(run.host.RunUntil(() => run.gm.GameState is GameStateEnum.SHOWMENUS or GameStateEnum.SHOWINTRO or GameStateEnum.PLAYING, 12f), $"round {round}: stuck in {run.gm.GameState}");
-                run.gm.SaveData(run.gm);
-                run.gm.SaveData(run.gm);
-
-                if (run.settings.coinsCollected != coins || run.settings.firstUnlockedLevel != 7)
-                {
-                    Assert.True(
-                        Directory.GetFiles(folder).Any(f => File.ReadAllBytes(f).AsSpan().SequenceEqual(damaged)),
-                        $"round {round}: loaded {run.settings.coinsCollected} coins and level {run.settings.firstUnlockedLevel}, and the file is gone");
-                }
+                Assert.True(
+                    Directory.GetFiles(folder).Any(f => File.ReadAllBytes(f).AsSpan().SequenceEqual(damaged)),
+                    $"round {round}: loaded {run.settings.coinsCollected} coins and level {run.settings.firstUnlockedLevel}, and the file is gone");
             }
-        }
-        finally
-        {
-            // The saves loaded here switch the sound off and more; the tests after must not start from them.
-            Zumbly.Game.Replay.FreshGame.Reset();
         }
 
         output.WriteLine($"slowest first frame (the save read) of {rounds}: {slowest.TotalMilliseconds:0} ms");

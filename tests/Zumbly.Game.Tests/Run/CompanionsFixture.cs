@@ -16,11 +16,7 @@ internal sealed class CompanionsFixture : IDisposable
         Application.AssetsPath = RepoPaths.Assets;
         Screen.Width = 1920;
         Screen.Height = 1080;
-        GameManager.ResetForTests();
-        MenuManager.ResetForTests();
         Host = new HeadlessHost();
-        HelperEndlessSegmentUsage.ResetForTests();
-        SocialPlatformHelper.instance.ResetForTests();
         Settings = new Settings();
         SocialPlatformHelper.instance.InitAchievements(Settings);
         Controller = new GameObject("GameManager").AddComponent<GameManager>();

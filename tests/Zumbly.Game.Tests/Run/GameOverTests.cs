@@ -110,6 +110,9 @@ public sealed class GameOverTests
     public void A_distance_board_death_ends_the_run_offering_the_right_board(int level, float distance, bool savePoint, int lives, bool repeat, int offered, bool rateFlag)
     {
         using var run = new RunFixture(level);
+
+        // No continue video to offer: the run ends on the results.
+        Assert.IsType<SponsorBreakScript>(AdsHelper.instance.Provider).failLoads = true;
         run.Play();
         run.gm.distance = distance;
         run.gm.endlessBoosterExtraLifeCounter = lives;

@@ -1,5 +1,6 @@
 namespace Zumbly.Game.Tests.Run;
 
+[Collection(AssetsFolderCollection.Name)]
 public sealed class LoadingTests
 {
     [Theory]

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Zumbly.Game.Scene;
 using Zumbly.Game.Showcase;
 
@@ -6,8 +5,8 @@ namespace Zumbly.Game.Tests.Run;
 
 /// <summary>
 /// The whole persistent scene in a headless host with its own data folder and fresh settings, started on a
-/// board the way `--level N` does. The heroes are not in this build, so steps a hero would take (reaching its
-/// start position, dying) are taken by the test.
+/// board the way `--level N` does. Steps a hero would take (reaching its start position, dying) are taken by the
+/// test, so it decides when they happen.
 /// </summary>
 internal sealed class RunFixture : IDisposable
 {
@@ -20,14 +19,7 @@ internal sealed class RunFixture : IDisposable
     /// <param name="expectWalkIn">With a level: wait for its walk-in, as every board that loads gives.</param>
     public RunFixture(int? level = 0, Action<Settings>? before = null, string? assets = null, bool expectWalkIn = true)
     {
-        GameManager.ResetForTests();
-        GameManager.checkpointInitialForTests = null;
-        GameManager.resetCheckpointForTests = null;
         GameManager.readBoardFilesInBackground = false;
-        BoardManager.instance = null;
-        MenuManager.instance = null;
-        SoundManager.instance = null;
-        ResetSettings();
         dataFolder = Path.Combine(Path.GetTempPath(), "zumbly-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
         Application.PersistentDataPath = dataFolder;
@@ -51,12 +43,12 @@ internal sealed class RunFixture : IDisposable
 
     public DialogNoCoinsScript noCoinsDialog => gm.toolboxContainer.dialogBoxNoCoins!.GetComponent<DialogNoCoinsScript>()!;
 
-    /// <summary>A board with a checkpoint past its start: the answer the board would give, and its reset to the start.</summary>
+    /// <summary>The run has passed the board's first checkpoint after its start.</summary>
     public void PastCheckpoint()
     {
-        bool initial = false;
-        GameManager.checkpointInitialForTests = () => initial;
-        GameManager.resetCheckpointForTests = () => initial = true;
+        BoardManager board = BoardManager.instance!;
+        CheckpointObject past = board.GameObject.GetComponentsInChildren<CheckpointObject>(includeInactive: true).First(c => c != board.initialCheckpoint);
+        board.SetCurrentCheckpoint(past, true);
     }
 
     public bool RunUntil(GameStateEnum state, float maxSeconds) => host.RunUntil(() => gm.GameState == state, maxSeconds);
@@ -76,26 +68,12 @@ internal sealed class RunFixture : IDisposable
     {
         GameLog.Close();
         Application.AssetsPath = Board.RepoPaths.Assets;
-        GameManager.checkpointInitialForTests = null;
-        GameManager.resetCheckpointForTests = null;
         try
         {
             Directory.Delete(dataFolder, recursive: true);
         }
         catch (IOException)
         {
-        }
-    }
-
-    internal static void ResetSettings()
-    {
-        var fresh = (Settings)Activator.CreateInstance(typeof(Settings), nonPublic: true)!;
-        foreach (FieldInfo field in typeof(Settings).GetFields(BindingFlags.Public | BindingFlags.Instance))
-        {
-            if (!field.IsInitOnly)
-            {
-                field.SetValue(Settings.instance, field.GetValue(fresh));
-            }
         }
     }
 }

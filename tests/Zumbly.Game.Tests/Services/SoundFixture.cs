@@ -11,13 +11,10 @@ namespace Zumbly.Game.Tests.Services;
 /// </summary>
 internal sealed class SoundFixture : IDisposable
 {
-    private readonly string assetsBefore = Application.AssetsPath;
 
     public SoundFixture()
     {
-        SoundManager.ResetForTests();
         Application.AssetsPath = RepoPaths.Assets;
-        AudioLibrary.Reset();
         Host = new HeadlessHost();
         Sound = SoundManager.Create(null);
         Sound.settings = new Settings();
@@ -47,8 +44,5 @@ internal sealed class SoundFixture : IDisposable
 
     public void Dispose()
     {
-        SoundManager.ResetForTests();
-        Application.AssetsPath = assetsBefore;
-        AudioLibrary.Reset();
     }
 }

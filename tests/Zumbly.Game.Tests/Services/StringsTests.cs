@@ -42,7 +42,18 @@ public sealed class StringsTests : IDisposable
         "menuLevelSelectTitle",
         "dialogOpenPageMsg",
         "toastImageSaved",
+        "achievementsSummary",
+        "topScoresSummary",
         "saveProblemBanner",
+        "sponsorTitle",
+        "sponsorWatchToEnd",
+        "sponsorSkipHint",
+        "sponsorTipRabbit",
+        "sponsorTipFrog",
+        "sponsorTipBird",
+        "sponsorTipBat",
+        "sponsorTipSpider",
+        "sponsorTipSnail",
     ];
 
     public void Dispose() => Strings.language = SystemLanguage.English;

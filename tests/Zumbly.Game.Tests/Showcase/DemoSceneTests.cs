@@ -62,8 +62,7 @@ public sealed class DemoSceneTests
     public void TheShowcaseBuildsWithAllItsPartsAndRuns300FramesWithoutAnError()
     {
         var problems = new List<string>();
-        Action<string>? sink = Log.Sink;
-        Log.Sink = line =>
+        Log.ThreadListener = line =>
         {
             if (line.StartsWith("[error]", StringComparison.Ordinal) || line.StartsWith("[warning]", StringComparison.Ordinal))
             {
@@ -114,7 +113,7 @@ public sealed class DemoSceneTests
         }
         finally
         {
-            Log.Sink = sink;
+            Log.ThreadListener = null;
         }
 
         Assert.Empty(problems);

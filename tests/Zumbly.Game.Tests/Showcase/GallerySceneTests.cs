@@ -6,17 +6,13 @@ namespace Zumbly.Game.Tests.Showcase;
 
 public sealed class GallerySceneTests : IDisposable
 {
-    private readonly string assetsBefore = Application.AssetsPath;
     private readonly HeadlessHost host;
     private readonly GalleryController gallery;
     private RawInput next;
 
     public GallerySceneTests()
     {
-        SoundManager.ResetForTests();
         Application.AssetsPath = RepoPaths.Assets;
-        Resources.Reset();
-        AudioLibrary.Reset();
         host = new HeadlessHost { InputHook = (_, _) => next };
         gallery = GalleryScene.Create(host.World);
         host.RunFrames(2);
@@ -24,10 +20,6 @@ public sealed class GallerySceneTests : IDisposable
 
     public void Dispose()
     {
-        SoundManager.ResetForTests();
-        Application.AssetsPath = assetsBefore;
-        Resources.Reset();
-        AudioLibrary.Reset();
     }
 
     [Fact]
