@@ -197,6 +197,14 @@ class Board:
             move.pop("sound", None)
         self.thorns(x, x + width, base=base + 0.5, down=True, name=name + " thorns", vert=(speed, lo, hi), **move)
 
+    def crusher_row(self, x, speed, count=4, spacing=5.0, phase=0.9, name="row crusher"):
+        """Crushers a snail's length apart, each a step further through its bounce, with two coins in each gap:
+        the snail goes one gap at a time."""
+        for i in range(count):
+            self.crusher(x + i * spacing, speed, i * phase, name=name)
+        for i in range(count - 1):
+            self.coins(x + i * spacing + 2.3, x + i * spacing + 4.2, FLOOR + 0.5, 2)
+
     def drop(self, x0, x1, speed=10.0, delay=-4.0, bare=False, name="dropping block", in_step=False, **move):
         """Thorns that wait at the top of the view and fall to just over a runner's head as it comes: run under,
         never jump into them. Hanging thorns are turned about their right end, so the delay trigger meets them

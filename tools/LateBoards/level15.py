@@ -78,13 +78,7 @@ b.crusher(290, -3.0, 2.8, name="lazy thorns", delay=12, can_fail=True, bare=True
 b.coins(286.5, 289, RUN, 2)
 b.coins(292.5, 296, RUN, 3)
 b.checkpoint(302, "checkpoint crusher row")
-b.crusher(314, 2.4, 0.0, name="row crusher")
-b.crusher(319, 2.4, 0.9, name="row crusher")
-b.crusher(324, 2.4, 1.8, name="row crusher")
-b.crusher(329, 2.4, 2.7, name="row crusher")
-b.coins(316.3, 318.2, RUN, 2)
-b.coins(321.3, 323.2, RUN, 2)
-b.coins(326.3, 328.2, RUN, 2)
+b.crusher_row(314, 2.4)
 
 # A last pair at a walk's distance, so the snail's stretch is long enough to settle into.
 b.ground(350, 380)
