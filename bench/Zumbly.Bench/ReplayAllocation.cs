@@ -7,7 +7,7 @@ namespace Zumbly.Bench;
 /// Bytes the game allocates per frame while a whole recorded run plays headless: the walk-in, hero changes and,
 /// with a checkpoint replay, a death and the restart. The replay plays once to compile and fill the caches that
 /// last for the process; the second playback is measured, frame by frame, around the game's frame alone (not the
-/// replay's own bookkeeping). Run with --replay-alloc [FILE...]; by default level 0 from the start and from a
+/// replay's own bookkeeping); the first frame, which builds the board, is reported apart. Run with --replay-alloc [FILE...]; by default level 0 from the start and from a
 /// checkpoint with a death.
 /// </summary>
 public static class ReplayAllocation
@@ -37,7 +37,7 @@ public static class ReplayAllocation
         using ReplaySession session = ReplaySession.For(replay);
         ScriptedInput script = replay.ToScript();
         int last = replay.endFrame ?? int.MaxValue;
-        long total = 0, afterDeath = 0;
+        long total = 0, afterDeath = 0, first = -1;
         int frames = 0, allocating = 0, framesAfterDeath = 0, allocatingAfterDeath = 0;
         int settle = ReplayPlayback.SecondsToFrames(ReplayPlayback.settleAfterFinishSeconds, replay.frameTime);
         while (session.Frame + 1 <= last && !(session.Observer.FinishFrame is int f && session.Frame + 1 > f + settle))
@@ -48,6 +48,13 @@ public static class ReplayAllocation
             session.Host.RunFrame();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             session.Observer.Observe(session.Host.Frame);
+            if (first < 0)
+            {
+                // The first frame builds the board: counted apart from play.
+                first = bytes;
+                continue;
+            }
+
             frames++;
             total += bytes;
             allocating += bytes > 0 ? 1 : 0;
@@ -61,7 +68,7 @@ public static class ReplayAllocation
 
         if (measure)
         {
-            Report = $"{frames} frames, {(double)total / frames:F1} B/frame ({allocating} frames allocate, {total} B)" +
+            Report = $"first frame {first} B; then {frames} frames, {(double)total / frames:F1} B/frame ({allocating} frames allocate, {total} B)" +
                 (framesAfterDeath > 0
                     ? $"; after the first death {framesAfterDeath} frames, {(double)afterDeath / framesAfterDeath:F1} B/frame ({allocatingAfterDeath} allocate)"
                     : "; no death");
