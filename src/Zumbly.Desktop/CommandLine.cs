@@ -1,24 +1,33 @@
 using System.Globalization;
 using Zumbly.Engine;
+using Zumbly.Game.Board;
+using Zumbly.Game.Run;
 
 namespace Zumbly.Desktop;
 
 /// <summary>Reads the executable's options. Every option is `--name` or `--name value` (or `--name=value`).</summary>
 public static class CommandLine
 {
+    private const int MinWidth = 160;
+    private const int MinHeight = 120;
+    private const int MaxSide = 16384;
+    private const int FirstBoard = BoardManager.casualEndlessLevelIndex;
+    private const int LastBoard = GameManager.levelIndexMax;
+
     public const string Usage =
         """
         Usage: Zumbly [options]
 
           --window WxH         window size in pixels (default 1280x720)
           --fullscreen         start full screen (F11 or Alt+Enter toggles it)
-          --frames N           stop after N frames
+          --frames N           stop after N frames (stepping a fixed 1/60 s a frame)
           --screenshot FILE    with --frames: write a PNG of the last frame to FILE
+          --shots F1,F2,...    with --screenshot: also write FILE-F1.png ... at those frames
           --headless           with --frames or --replay: run without a window at a fixed 1/60 s a frame
           --mute               no sound
           --lang en|pl|ru      the game's language (default: the system's)
           --data-dir DIR       where saves live (default: ZUMBLY_DATA_DIR, else the user's data folder)
-          --level N            start board N directly
+          --level N            start board N directly: 0 to 20, or -1 for the endless run
           --seed N             seed of the random source (default 1)
           --log FILE           also write the log to FILE
           --keys LIST          tap keys at given frames, e.g. 400:enter,430:down (enter, escape, up,
@@ -75,7 +84,7 @@ public static class CommandLine
                     continue;
             }
 
-            if (name is not ("--window" or "--frames" or "--screenshot" or "--lang" or "--data-dir" or "--level" or "--seed" or "--log" or "--record" or "--replay" or "--keys"))
+            if (name is not ("--window" or "--frames" or "--screenshot" or "--lang" or "--data-dir" or "--level" or "--seed" or "--log" or "--record" or "--replay" or "--keys" or "--checkpoint" or "--shots"))
             {
                 error = $"unknown option '{arg}'";
                 return null;
@@ -118,6 +127,12 @@ public static class CommandLine
                     return null;
                 }
 
+                if (w is < MinWidth or > MaxSide || h is < MinHeight or > MaxSide)
+                {
+                    error = $"--window {value} is outside the sizes the game can use: at least {MinWidth}x{MinHeight}, at most {MaxSide}x{MaxSide}";
+                    return null;
+                }
+
                 return o with { WindowWidth = w, WindowHeight = h };
             case "--frames":
                 if (!TryParseInt(value, out int frames) || frames < 1)
@@ -143,13 +158,21 @@ public static class CommandLine
 
                 return o with { Language = lang };
             case "--level":
-                if (!TryParseInt(value, out int level))
+                if (!TryParseInt(value, out int level) || level < FirstBoard || level > LastBoard)
                 {
-                    error = $"--level wants a board number, not '{value}'";
+                    error = $"--level wants a board number from {FirstBoard} (the endless run) to {LastBoard}, not '{value}'";
                     return null;
                 }
 
                 return o with { Level = level };
+            case "--checkpoint":
+                if (!TryParseInt(value, out int checkpoint) || checkpoint < 1)
+                {
+                    error = $"--checkpoint wants a checkpoint number from 1 (the first after the start), not '{value}'";
+                    return null;
+                }
+
+                return o with { Checkpoint = checkpoint };
             case "--seed":
                 if (!TryParseInt(value, out int seed))
                 {
@@ -158,6 +181,20 @@ public static class CommandLine
                 }
 
                 return o with { Seed = seed };
+            case "--shots":
+                var shots = new List<int>();
+                foreach (string part in value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                {
+                    if (!TryParseInt(part, out int shot) || shot < 1)
+                    {
+                        error = $"--shots wants frame numbers from 1, separated by commas, not '{part}'";
+                        return null;
+                    }
+
+                    shots.Add(shot);
+                }
+
+                return o with { ShotFrames = shots };
             case "--screenshot":
                 return NonEmpty(name, value, out error) ? o with { ScreenshotPath = value } : null;
             case "--data-dir":
@@ -186,6 +223,11 @@ public static class CommandLine
             return "--record and --replay do not go together";
         }
 
+        if (o.Checkpoint is not null && o.Level is null)
+        {
+            return "--checkpoint needs --level N: it names a checkpoint of that board";
+        }
+
         if (o.RecordPath is not null && o.Level is null)
         {
             return "--record needs --level N: a replay starts on a board";
@@ -199,6 +241,11 @@ public static class CommandLine
         if (o.ScreenshotPath is not null && o.Frames is null)
         {
             return "--screenshot needs --frames N";
+        }
+
+        if (o.ShotFrames.Count > 0 && o.ScreenshotPath is null)
+        {
+            return "--shots needs --screenshot FILE (the shots are named after it)";
         }
 
         if (o.ScreenshotPath is not null && o.Headless)
@@ -224,8 +271,6 @@ public static class CommandLine
         string[] parts = s.Split('x', 'X');
         return parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 160 and <= 16384
-            && height is >= 120 and <= 16384;
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height);
     }
 }

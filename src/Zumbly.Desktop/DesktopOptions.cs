@@ -20,6 +20,9 @@ public sealed record DesktopOptions
     /// <summary>Write a PNG of the last frame here before exiting.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Frames at which a PNG is also written, named after <see cref="ScreenshotPath"/> with the frame (for contact sheets).</summary>
+    public IReadOnlyList<int> ShotFrames { get; init; } = [];
+
     public bool Headless { get; init; }
 
     public bool Mute { get; init; }
@@ -30,6 +33,9 @@ public sealed record DesktopOptions
     public string? DataDir { get; init; }
 
     public int? Level { get; init; }
+
+    /// <summary>With <see cref="Level"/>: start the try at this checkpoint of the board (1 = the first after the start).</summary>
+    public int? Checkpoint { get; init; }
 
     public int Seed { get; init; } = 1;
 

@@ -41,7 +41,16 @@ public static class Program
 
             Log.Sink = WriteLogLine;
             PlatformSetup.Apply(options);
-            logFile?.WriteLine($"[info] Zumbly {Application.Version}: data in {Application.PersistentDataPath}, assets in {Application.AssetsPath}, language {Application.SystemLanguage}");
+            if (CheckpointProblem(options) is string problem)
+            {
+                Console.Error.WriteLine($"zumbly: {problem}");
+                Console.Error.WriteLine(CommandLine.Usage);
+                return 2;
+            }
+
+            // A replay or a recording plays on a fresh save in a scratch folder, named in the log when it is made.
+            string data = options.ReplayPath is not null || options.RecordPath is not null ? "a scratch folder" : Application.PersistentDataPath;
+            logFile?.WriteLine($"[info] Zumbly {Application.Version}: data in {data}, assets in {Application.AssetsPath}, language {Application.SystemLanguage}");
             if (options.PrintSave)
             {
                 return SavePrinter.Run(Application.PersistentDataPath);
@@ -56,6 +65,7 @@ public static class Program
             var startup = new StartupOptions
             {
                 Level = options.Level,
+                Checkpoint = options.Checkpoint,
                 Mute = options.Mute,
                 Seed = options.Seed,
                 Gallery = options.Gallery,
@@ -99,6 +109,24 @@ public static class Program
     }
 
     /// <summary>Says in one line why the game cannot go on (standard error and the log file).</summary>
+    /// <summary>A --checkpoint the board lacks is a wrong command line; a board that does not read is left to the start-up.</summary>
+    private static string? CheckpointProblem(DesktopOptions options)
+    {
+        if (options.Checkpoint is not int k || options.Level is not int level)
+        {
+            return null;
+        }
+
+        var read = Zumbly.Game.Board.BoardLoader.Read(Zumbly.Game.Board.BoardFiles.SceneName(level));
+        if (read.Board is not { } board)
+        {
+            return null;
+        }
+
+        int count = board.ObjectsOfKind("CheckpointObject").Count(c => c.Id != board.InitialCheckpointId);
+        return k <= count ? null : $"--checkpoint {k}: board {level} has {count} checkpoint{(count == 1 ? "" : "s")} after its start";
+    }
+
     public static void Fail(string message)
     {
         Console.Error.WriteLine($"zumbly: {message}");

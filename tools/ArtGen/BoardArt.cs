@@ -14,6 +14,7 @@ static class BoardArt
         a.summary = "Tiles are 100 × 100 px = 1 × 1 unit with the pivot in the middle and tile edge to edge without a seam. A ground's walkable surface is the top edge of its `_top` tile; stack `_fill` tiles below it. `_top_left`/`_top_right` and `_fill_left`/`_fill_right` close a platform's ends. Ceilings (gravity section) use the same tiles turned upside down. Thorn strips are 1 unit wide with the pivot at the bottom middle; their spikes reach 0.7 units up.";
         foreach (var s in Section.All) Ground(a, s);
         Thorns(a);
+        PitDepth(a);
         Coin(a);
         Buoy(a);
         Markers(a);
@@ -91,7 +92,17 @@ static class BoardArt
             using var grass = grassBuilder.Detach();
             using (var gf = Fill(s.top)) c.DrawPath(grass, gf);
             using (var gl = Fill(Palette.Light(s.top, 0.35f))) c.DrawRect(0, 0, 100, 8, gl);
-            using (var gs = Line(Palette.Shade(s.top, 0.3f), 3)) c.DrawPath(grass, gs);
+            // Only the scalloped edge is stroked: stroking the closed band also drew its ends, a dark line at every joint.
+            using var edgeBuilder = new SKPathBuilder();
+            edgeBuilder.MoveTo(101, 22);
+            for (int k = 4; k > 0; k--)
+            {
+                float x1 = k * 25, x0 = x1 - 25;
+                edgeBuilder.QuadTo(x1 - 12.5f, 40, x0, 22);
+            }
+            edgeBuilder.LineTo(-1, 22);
+            using var edge = edgeBuilder.Detach();
+            using (var gs = Line(Palette.Shade(s.top, 0.3f), 3)) c.DrawPath(edge, gs);
             Extras(c, s);
         }
         c.Restore();
@@ -157,6 +168,27 @@ static class BoardArt
                 using (var bs = Fill(Palette.Shade(s.wall, 0.15f))) c.DrawRoundRect(x + 2, y + 15, 42, 5, 2.5f, 2.5f, bs);
             }
         }
+    }
+
+    /// <summary>
+    /// What a pit shows below the ground line: a drop into darkness, so a gap reads as deadly at a glance
+    /// instead of as a low step onto the pale backdrop. It runs along the bottom of the view behind the board.
+    /// </summary>
+    static void PitDepth(Atlas a)
+    {
+        const int w = 64, h = 160;
+        a.Add("board_pit_depth", w, h, 0f, 0f, c =>
+        {
+            c.Translate(0, -h);
+            using (var sh = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h),
+                       [Palette.Hex(0x3A2230), Palette.Hex(0x1E1019), Palette.Hex(0x0E070C)], [0, 0.35f, 1], SKShaderTileMode.Clamp))
+            using (var f = new SKPaint { Shader = sh }) c.DrawRect(0, 0, w, h, f);
+            // A faint rock face on the far wall, so the dark reads as depth rather than a painted band.
+            using var rock = Line(Palette.Hex(0x4A2E3E).WithAlpha(120), 3);
+            c.DrawLine(6, 34, 26, 40, rock);
+            c.DrawLine(36, 70, 58, 64, rock);
+            c.DrawLine(12, 108, 30, 114, rock);
+        }, "the drop under the ground line (1.6 units tall, repeats sideways; pivot bottom-left): the view's bottom strip behind the board");
     }
 
     static void Thorns(Atlas a)
@@ -317,10 +349,9 @@ static class BoardArt
             using (var bandS = Fill(Palette.Hex(0xE6DCD6))) c.DrawRect(10, 26, 40, 14, bandS);
             c.Restore();
             Stroke1(c, body, Stroke);
-            using (var water = Smooth(false, P(-46, 62), P(-24, 56), P(0, 62), P(24, 56), P(46, 62)))
-                Stroke1(c, water, 4, Palette.Hex(0x7FD4FF).WithAlpha(200));
             c.Restore();
         }
+
         a.Frames("board_buoy_down", 2, w, h, 0.5f, 0.5f, 4, true, (c, i) => Draw(c, 0, Palette.FlagOff, i * 2, i * 2 - 1, 0),
             "checkpoint not reached yet: flag lowered and grey, bobbing (trigger BuoyDown)");
         a.Frames("board_buoy_rise", 6, w, h, 0.5f, 0.5f, 14, false, (c, i) =>
@@ -334,7 +365,7 @@ static class BoardArt
             float t = i / 4f;
             Draw(c, 1, Palette.Flag, 2 * HeroArt.Sin(t), 4 * HeroArt.Sin(t), 0);
         }, "reached checkpoint at rest: green flag waving (trigger BuoyUp)");
-        a.Note("board_buoy_*", $"buoy frames are {w} × {h} px, pivot in the middle; the buoy's waterline is 0.6 units below the pivot");
+        a.Note("board_buoy_*", $"buoy frames are {w} × {h} px, pivot in the middle; the buoy's base is 0.66 units below the pivot; no water ripples, as no checkpoint stands in water and the buoy rides at the hero's height in the air sections");
     }
 
     static void Markers(Atlas a)

@@ -11,5 +11,6 @@ static class Catalogue
         WorldArt.Build(),
         BackgroundArt.Build(),
         UiArt.Build(),
+        AchievementArt.Build(),
     ];
 }

@@ -113,7 +113,7 @@ static class MenuIconArt
         Blob(c, bar, col, Stroke, 0.12f, false);
     }
 
-    static SKPath Star(float cx, float cy, float outer, float inner)
+    internal static SKPath Star(float cx, float cy, float outer, float inner)
     {
         using var p = new SKPathBuilder();
         for (int k = 0; k < 10; k++)

@@ -4,7 +4,8 @@ using Zumbly.Tools.ArtGen;
 
 // Usage: dotnet run --project tools/ArtGen [-- --check] [--sheet DIR] [--out DIR]
 //   default  writes the atlases, manifests and README into assets/sprites
-//   --check  draws everything into a temporary folder and fails when it differs from the committed files
+//   --check  draws everything into a temporary folder and fails when it differs from the committed files,
+//            or when the hero or a hazard stands out from a section's backdrop by less than 3:1
 //   --sheet  also writes contact sheets and section previews (for reviewing the art) into DIR
 string root = FindRoot();
 Fonts.Root = root;
@@ -33,6 +34,7 @@ if (sheetDir != null)
     ContactSheet.Write(atlases, sheetDir);
 }
 
+int lowContrast = ContrastCheck.Run(atlases, Console.Out);
 if (!check)
 {
     Console.WriteLine($"wrote {atlases.Count} atlases to {target}");
@@ -50,7 +52,8 @@ foreach (var f in Directory.GetFiles(target).Select(Path.GetFileName).Order(Stri
 }
 Directory.Delete(target, true);
 Console.WriteLine(bad == 0 ? "assets/sprites matches the generator" : $"{bad} file(s) differ; run dotnet run --project tools/ArtGen");
-return bad == 0 ? 0 : 1;
+if (lowContrast > 0) Console.Error.WriteLine($"{lowContrast} hero or hazard contrast(s) under {ContrastCheck.Floor}:1 against a section backdrop");
+return bad == 0 && lowContrast == 0 ? 0 : 1;
 
 static string FindRoot()
 {

@@ -2,7 +2,11 @@ using SkiaSharp;
 
 namespace Zumbly.Tools.ArtGen;
 
-/// <summary>One hero section's look: ground, wall and backdrop colours.</summary>
+/// <summary>
+/// One hero section's look: ground, wall and backdrop colours. Every backdrop stays light enough behind the play
+/// band that the dark outlines of the hero and the thorns stand out at least 4.5:1 (tools/ArtGen measures it):
+/// the cave and the twilight are pale and dusky, not dark.
+/// </summary>
 sealed record Section(string name, string hero, SKColor top, SKColor fill, SKColor pebble, SKColor wall,
     SKColor skyTop, SKColor skyBottom, SKColor far, SKColor near, SKColor accent)
 {
@@ -13,9 +17,9 @@ sealed record Section(string name, string hero, SKColor top, SKColor fill, SKCol
         new("flappy", "bird", Palette.Hex(0x8EDC5A), Palette.Hex(0xC99A6A), Palette.Hex(0xA77A4E), Palette.Hex(0xD9C3A0),
             Palette.Hex(0x5AB8F0), Palette.Hex(0xC8ECFF), Palette.Hex(0xE9F6FF), Palette.Hex(0xFFFFFF), Palette.Hex(0xFFF1A8)),
         new("gravity", "spider", Palette.Hex(0x8A7BC8), Palette.Hex(0x4F4470), Palette.Hex(0x3D3459), Palette.Hex(0x6A5C95),
-            Palette.Hex(0x2C2650), Palette.Hex(0x4A3F78), Palette.Hex(0x3F3868), Palette.Hex(0x554A86), Palette.Hex(0x62E6D6)),
+            Palette.Hex(0xB4AAD6), Palette.Hex(0xD4CCEA), Palette.Hex(0xA89DCC), Palette.Hex(0x9C91C2), Palette.Hex(0xC9C0E6)),
         new("flying", "bat", Palette.Hex(0x8A74B0), Palette.Hex(0x4A3D66), Palette.Hex(0x3A2F52), Palette.Hex(0x6E5C90),
-            Palette.Hex(0x3B2F73), Palette.Hex(0xF29A8A), Palette.Hex(0x6A4E8E), Palette.Hex(0x4E3B72), Palette.Hex(0xFFE08A)),
+            Palette.Hex(0x9E8FCC), Palette.Hex(0xF6BCA8), Palette.Hex(0xBA9EC4), Palette.Hex(0xAC90BC), Palette.Hex(0xFFE08A)),
         new("stoptime", "snail", Palette.Hex(0x7BD46A), Palette.Hex(0x8A5A3C), Palette.Hex(0x6E4528), Palette.Hex(0xB9876A),
             Palette.Hex(0xA8E0F8), Palette.Hex(0xFFF0D8), Palette.Hex(0xB6E3A0), Palette.Hex(0x8FD27A), Palette.Hex(0xFF8CC6)),
         new("longjump", "frog", Palette.Hex(0x8FB83E), Palette.Hex(0x6B5436), Palette.Hex(0x54402A), Palette.Hex(0x8C7A58),

@@ -104,7 +104,7 @@ static class UiArt
         BoardArt.Star(c, -1, 0, 11, 5, Palette.Light(Palette.Gold, 0.5f), 0);
     }
 
-    static void DistanceIcon(SKCanvas c, SKColor col, bool arrow = false)
+    internal static void DistanceIcon(SKCanvas c, SKColor col, bool arrow = false)
     {
         using (var disc = Circle(0, 0, 48)) Blob(c, disc, col, O);
         if (arrow)
@@ -120,7 +120,7 @@ static class UiArt
         c.DrawLine(-34, 32, 34, 32, dash);
     }
 
-    static void Infinity(SKCanvas c)
+    internal static void Infinity(SKCanvas c)
     {
         using (var disc = Circle(0, 0, 48)) Blob(c, disc, Palette.ButtonPurple, O);
         using var infBuilder = new SKPathBuilder();
@@ -134,7 +134,7 @@ static class UiArt
         using (var f = Line(Palette.White, 7)) c.DrawPath(inf, f);
     }
 
-    static void Lock(SKCanvas c)
+    internal static void Lock(SKCanvas c)
     {
         using (var shackle = Line(Palette.Outline, 20)) c.DrawArc(new SKRect(-28, -58, 28, 6), 180, 180, false, shackle);
         using (var shackle2 = Line(Palette.Hex(0xC8C2CC), 10)) c.DrawArc(new SKRect(-28, -58, 28, 6), 180, 180, false, shackle2);
@@ -388,9 +388,12 @@ static class UiArt
         using (var f = new SKPaint { Shader = sh }) c.DrawRect(-480, -270, 960, 540, f);
         c.Save();
         c.Translate(-480, 270);
-        using (var h1 = Soft.Hills(960, -200, 50, 31, 0, 1, 2, 3)) Soft.Shape(c, h1, Palette.Mix(s.far, s.skyBottom, 0.3f));
-        using (var h2 = Soft.Hills(960, -120, 40, 32, 0, 2, 3)) Soft.Shape(c, h2, s.near);
-        using (var gBuilder = new SKPathBuilder()) { gBuilder.AddRect(new SKRect(0, -70, 960, 0)); using var g = gBuilder.Detach(); Soft.Shape(c, g, s.top, 0.1f); }
+        // Every shape reaches past both edges: a soft shape's lit face is drawn shifted left, and a shape that
+        // stopped at the edge would leave its darker shade as a strip down the right side of the screen.
+        const int over = 24;
+        using (var h1 = Soft.TilingHills(960, over, -200, 50, 31, 0, 1, 2, 3)) Soft.Shape(c, h1, Palette.Mix(s.far, s.skyBottom, 0.3f));
+        using (var h2 = Soft.TilingHills(960, over, -120, 40, 32, 0, 2, 3)) Soft.Shape(c, h2, s.near);
+        using (var gBuilder = new SKPathBuilder()) { gBuilder.AddRect(new SKRect(-over, -70, 960 + over, 0)); using var g = gBuilder.Detach(); Soft.Shape(c, g, s.top, 0.1f); }
         c.Restore();
         if (!loading) return;
         c.Save();

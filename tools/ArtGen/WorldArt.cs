@@ -49,11 +49,12 @@ static class WorldArt
             if (k % 2 == 0) Reeds(c, Palette.Mix(Palette.Hex(0x5E9A3A), s.skyBottom, 0.15f), k == 0 ? 1f : 1.3f);
             else LilyClump(c, Palette.Mix(Palette.Hex(0x6DB04A), s.skyBottom, 0.1f));
         }, "swamp reeds with cattails and lily-pad clumps");
+        // The dusk's rocks stay light and hazed: behind the bat and the thorns they must not be the darkest thing.
         for (int k = 0; k < 3; k++)
         {
             int kk = k;
-            a.Add($"deco_flying_rockback_{k}", 360, 420, 0, 0, c => Spire(c, 360, 300 + 60 * kk, Palette.Hex(0x5C4880), kk), null);
-            a.Add($"deco_flying_rockbottom_{k}", 320, 260, 0, 0, c => Spire(c, 320, 180 + 40 * kk, Palette.Hex(0x47386A), kk + 5), null);
+            a.Add($"deco_flying_rockback_{k}", 360, 420, 0, 0, c => Spire(c, 360, 300 + 60 * kk, Palette.Hex(0xB8A2C8), kk), null);
+            a.Add($"deco_flying_rockbottom_{k}", 320, 260, 0, 0, c => Spire(c, 320, 180 + 40 * kk, Palette.Hex(0xA890BC), kk + 5), null);
         }
         a.Note("deco_flying_rockback_0 … 2", "flying section: far rock spires rising from the bottom (rocks back)");
         a.Note("deco_flying_rockbottom_0 … 2", "flying section: nearer rocks along the bottom (rocks bottom)");
@@ -229,7 +230,7 @@ static class WorldArt
 
     static void HangingRocks(SKCanvas c, float w, float h)
     {
-        var col = Palette.Hex(0x3E3060);
+        var col = Palette.Hex(0x9C88B4);
         using var pBuilder = new SKPathBuilder();
         pBuilder.MoveTo(0, 0);
         var rnd = new Random(21);

@@ -45,14 +45,27 @@ internal sealed class BoardProof
             Report("start, greedy for coins", start, watch);
         }
 
-        string startFile = Path.Combine(outFolder, scene + ".txt");
-        Save(start.presses, startFile, "start: found by tools/AutoPlayer");
         if (slack)
         {
-            ReportSlack(start.presses, 0, 0);
+            List<Press> tidy = PressTidy.Run(pool, scene, start.presses, settings, output);
+            start = start with { presses = tidy, result = search.Simulate(tidy, 0) };
         }
 
+        string startFile = Path.Combine(outFolder, scene + ".txt");
         bool all = true;
+        var notes = new List<string> { "start: found by tools/AutoPlayer" };
+        if (slack)
+        {
+            int floor = PressWindows.FloorFrames(ReplayFormat.LevelOf(scene) ?? 0);
+            PressWindows.Window? tightest = ReportSlack(start.presses, 0, 0, floor);
+            if (tightest is not null)
+            {
+                notes.Add(PressWindows.Note(tightest, floor));
+                all &= tightest.Frames >= floor;
+            }
+        }
+
+        Save(start.presses, startFile, notes.ToArray());
         if (checkpoints)
         {
             for (int k = 1; k <= start.result.checkpoints.Length; k++)
@@ -78,11 +91,17 @@ internal sealed class BoardProof
 
         start = CoinGreed.Improve(pool, scene, settings, start, Math.Max(1, settings.greedPasses), output);
         Report("replay, greedy for coins", start, watch);
-        Save(start.presses, file, "start: found by tools/AutoPlayer, then greedy for coins");
+        var notes = new List<string> { "start: found by tools/AutoPlayer, then greedy for coins" };
         if (slack)
         {
-            ReportSlack(start.presses, 0, 0);
+            int floor = PressWindows.FloorFrames(ReplayFormat.LevelOf(scene) ?? 0);
+            if (ReportSlack(start.presses, 0, 0, floor) is { } tightest)
+            {
+                notes.Add(PressWindows.Note(tightest, floor));
+            }
         }
+
+        Save(start.presses, file, notes.ToArray());
 
         Speed(watch);
         return true;
@@ -225,25 +244,8 @@ internal sealed class BoardProof
     private static List<Press> Taps(int from, int every) =>
         Enumerable.Range(0, 600 / every).Select(i => new Press(from + (i * every), from + (i * every) + 3)).ToList();
 
-    private void Save(IReadOnlyList<Press> presses, string path, string note)
-    {
-        var request = new SimRequest(scene, presses, int.MaxValue, settings.maxFrames);
-        ReplayFile replay = request.ToReplay();
-        ReplayResult played = ReplayPlayback.Play(replay);
-        foreach (ReplayEvent e in played.outcomes)
-        {
-            replay.events.Add(e);
-        }
-
-        var ordered = replay.events.OrderBy(e => e.frame).ThenBy(e => e.IsInput ? 0 : 1).ToList();
-        replay.events.Clear();
-        replay.events.AddRange(ordered);
-        replay.endFrame = played.endState.frame;
-        replay.notes.Add(note);
-        replay.notes.Add("end state: " + played.endState.Describe());
-        ReplayWriter.Save(replay, path);
-        output.WriteLine($"  wrote {path}: {played.endState.Describe()}");
-    }
+    private void Save(IReadOnlyList<Press> presses, string path, params string[] notes) =>
+        ReplaySaver.Save(scene, presses, path, settings, output, notes);
 
     private void Report(string from, SearchResult found, Stopwatch watch)
     {
@@ -253,7 +255,7 @@ internal sealed class BoardProof
         output.WriteLine("    input: " + string.Join(" ", found.presses.Select(p => $"{p.down}-{p.up}")));
     }
 
-    private void ReportSlack(IReadOnlyList<Press> presses, int allowedDeaths, int firstPress)
+    private PressWindows.Window? ReportSlack(IReadOnlyList<Press> presses, int allowedDeaths, int firstPress, int floor)
     {
         List<Slack.Edge> edges = Slack.Measure(pool, scene, presses, allowedDeaths, settings, firstPress);
         Slack.Edge? tightest = edges.Where(e => e.Margin is not null).OrderBy(e => e.Margin).ThenBy(e => e.frame).FirstOrDefault();
@@ -265,6 +267,15 @@ internal sealed class BoardProof
         output.WriteLine(tightest is null
             ? "  tightest moment: none (every edge is bounded by its neighbours)"
             : $"  tightest moment: the {(tightest.release ? "release" : "press")} {tightest.press + 1} at frame {tightest.frame}: {tightest.Margin} frame(s) of slack ({tightest.earlier} earlier, {tightest.later} later still finish)");
+        List<PressWindows.Window> windows = PressWindows.Measure(pool, scene, presses, allowedDeaths, settings);
+        foreach (PressWindows.Window w in windows.Where(w => w.Frames < floor))
+        {
+            output.WriteLine(PressWindows.Describe(w, floor, settings.slackLimit));
+        }
+
+        PressWindows.Window? narrowest = PressWindows.Tightest(windows);
+        output.WriteLine(PressWindows.Verdict(narrowest, floor));
+        return narrowest;
     }
 
     private string Side(int frames, bool bounded) => bounded ? $"{frames} (neighbour)" : frames >= settings.slackLimit ? $">={frames}" : frames.ToString(CultureInfo.InvariantCulture);

@@ -13,6 +13,9 @@ internal static class Program
         Usage: AutoPlayer SCENE [options]      search input that finishes a board (e.g. Level0Scene)
                AutoPlayer --play FILE...       play replays headless and print their end states
                AutoPlayer --trace FILE [N]     play a replay and print the run every N frames
+               AutoPlayer --windows FILE [--tidy OUT] [--workers N]
+                                               the timing window of each press of a replay, against its board's
+                                               floor; --tidy first drops needless presses and centres the rest, into OUT
                AutoPlayer --coins FILE [options]  reach for more coins on a replay from a board's start, rewrite it
                AutoPlayer --checkpoints FILE [options]  prove each checkpoint the replay from the start passes
                AutoPlayer --resume FILE FRAME [options]  keep the replay's presses before FRAME, search on, prove again
@@ -22,7 +25,7 @@ internal static class Program
           --out DIR           where the replays go (default assets/replays)
           --no-checkpoints    only from the start
           --no-slack          skip measuring the slack of each press
-          --slack N           largest shift tried when measuring slack (default 10 frames)
+          --slack N           largest shift tried when measuring slack (default 15 frames)
           --greed N           rounds of reaching for more coins on the route from the start (default 2, 0: none)
         Exit code 0: finished from the start and every checkpoint; 1: not; 2: wrong command line.
         """;
@@ -43,6 +46,19 @@ internal static class Program
         {
             Trace.Run(args[1], args.Length >= 3 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 10);
             return 0;
+        }
+
+        if (args[0] == "--windows" && args.Length >= 2)
+        {
+            int threads = Math.Clamp(Environment.ProcessorCount, 1, 16);
+            string? tidyTo = null;
+            for (int i = 2; i + 1 < args.Length; i += 2)
+            {
+                threads = args[i] == "--workers" && int.TryParse(args[i + 1], out int n) && n > 0 ? n : threads;
+                tidyTo = args[i] == "--tidy" ? args[i + 1] : tidyTo;
+            }
+
+            return WindowsCommand.Run(new WorkerPool(threads, assets), args[1], new SearchSettings(), Console.Out, tidyTo);
         }
 
         if (args[0] == "--play")

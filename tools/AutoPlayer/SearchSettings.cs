@@ -33,6 +33,6 @@ internal sealed record SearchSettings
     /// <summary>Rounds of reaching for more coins once a route from the start is found (0: none).</summary>
     public int greedPasses { get; init; } = 2;
 
-    /// <summary>Largest shift (frames) tried each way when measuring a press's slack.</summary>
-    public int slackLimit { get; init; } = 10;
+    /// <summary>Largest shift (frames) tried each way when measuring a press's slack: enough to show the widest floor a window must keep.</summary>
+    public int slackLimit { get; init; } = 15;
 }

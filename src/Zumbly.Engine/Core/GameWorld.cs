@@ -18,6 +18,7 @@ public sealed class GameWorld
     private readonly List<Component> componentDestroyQueue = new();
     private readonly List<Behaviour> behaviourStack = new();
     private readonly List<Transform> childStack = new();
+    private bool quit;
 
     public GameWorld()
     {
@@ -108,6 +109,32 @@ public sealed class GameWorld
     {
         Step(measuredDelta);
         EndFrame();
+    }
+
+    /// <summary>
+    /// Raised once when the host ends the game (the window closed, the frame count ran out, the player quit), while
+    /// every object is still there, so what must outlive the process can be written.
+    /// </summary>
+    public event Action? Quitting;
+
+    /// <summary>The host is ending the game: tells whoever listens to <see cref="Quitting"/>, once.</summary>
+    public void Quit()
+    {
+        if (quit)
+        {
+            return;
+        }
+
+        quit = true;
+        MakeCurrent();
+        try
+        {
+            Quitting?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "quitting");
+        }
     }
 
     /// <summary>Steps physics once by hand (what the run controller does while automatic stepping is off).</summary>

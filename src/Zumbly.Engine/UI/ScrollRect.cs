@@ -132,14 +132,23 @@ public sealed class ScrollRect : Behaviour
         Vector2 position = content.AnchoredPosition;
         if (wheelGliding)
         {
-            float next = Mathf.Lerp(position.X, wheelTarget, dt / WheelGlideSeconds * 3f);
+            float from = Horizontal ? position.X : position.Y;
+            float next = Mathf.Lerp(from, wheelTarget, dt / WheelGlideSeconds * 3f);
             if (MathF.Abs(next - wheelTarget) < 0.5f)
             {
                 next = wheelTarget;
                 wheelGliding = false;
             }
 
-            position.X = next;
+            if (Horizontal)
+            {
+                position.X = next;
+            }
+            else
+            {
+                position.Y = next;
+            }
+
             Velocity = Vector2.Zero;
         }
 
@@ -330,20 +339,25 @@ public sealed class ScrollRect : Behaviour
             return;
         }
 
-        float from = wheelGliding ? wheelTarget : content.AnchoredPosition.X;
-        float target = from + (notches * WheelStep * ScrollSensitivity);
-        Vector2 p = new(target, content.AnchoredPosition.Y);
+        // A list that scrolls only up and down takes the wheel on that axis: away from the player goes up the list.
+        bool vertical = !Horizontal && Vertical;
+        if (!Horizontal && !vertical)
+        {
+            return;
+        }
+
+        Vector2 current = content.AnchoredPosition;
+        float from = wheelGliding ? wheelTarget : (vertical ? current.Y : current.X);
+        float target = from + ((vertical ? -notches : notches) * WheelStep * ScrollSensitivity);
+        Vector2 p = vertical ? new Vector2(current.X, target) : new Vector2(target, current.Y);
         if (MovementType != ScrollMovement.Unrestricted)
         {
             p += OutOfRange(p);
         }
 
-        if (Horizontal)
-        {
-            wheelTarget = p.X;
-            wheelGliding = true;
-            Velocity = Vector2.Zero;
-        }
+        wheelTarget = vertical ? p.Y : p.X;
+        wheelGliding = true;
+        Velocity = Vector2.Zero;
     }
 
     /// <summary>How far the content at a position must move to sit within its ends (zero when it does).</summary>

@@ -43,6 +43,8 @@ public class CoinObject : BaseObject, IObjWithSize
             settings.coinsCollectedList.Add(uniqueCoinId);
         }
 
+        // The coin's pivot is its bottom-left corner; the glint starts from its middle.
+        gm?.toolboxContainer?.coinSparkles?.Burst(Transform.Position + new Vector3(ComputeSize() * 0.5f, 0f));
         GameObject.SetActive(false);
         var sound = SoundManager.instance;
         sound?.PlaySound(sound.coinCollected);

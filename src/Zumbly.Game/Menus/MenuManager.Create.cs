@@ -6,6 +6,7 @@ public sealed partial class MenuManager
     public const int menusCanvasSortingOrder = 20;
     public const int menuDialogsCanvasSortingOrder = 30;
     public const int focusRingCanvasSortingOrder = 35;
+    public const int achievementToastCanvasSortingOrder = 36;
     public const int blackScreenCanvasSortingOrder = 40;
 
     private static readonly Color dimColour = new(0.05f, 0.03f, 0.02f, 0.45f);
@@ -46,7 +47,10 @@ public sealed partial class MenuManager
         manager.dialogBox1Button = DialogScript.Create(dialogs, "dialogBox1Button", new Vector2(1100f, 700f), 46, twoButtons: false);
         manager.dialogBox2Buttons = DialogScript.Create(dialogs, "dialogBox2Buttons", new Vector2(1000f, 560f), 48, twoButtons: true);
         manager.dialogBoxAbout = DialogScript.Create(dialogs, "dialogBoxAbout", new Vector2(1300f, 960f), 36, twoButtons: false);
+        manager.achievementsPanel = AchievementsPanelScript.Create(dialogs);
+        manager.leaderboardPanel = LeaderboardPanelScript.Create(dialogs);
         CreateToast(manager, dialogs);
+        manager.achievementToast = AchievementToastScript.Create(managerObject.Transform, achievementToastCanvasSortingOrder);
         FocusRingScript.Create(managerObject.Transform, focusRingCanvasSortingOrder);
 
         GameObject blackCanvasObject = GameObject.WithTransform("BlackScreenCanvas", new RectTransform(), managerObject.Transform);

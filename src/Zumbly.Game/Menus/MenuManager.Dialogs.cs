@@ -14,6 +14,13 @@ public sealed partial class MenuManager
     /// <summary>The player's settings panel, over the main menu or the pause screen.</summary>
     public SettingsPanelScript? settingsPanel;
 
+    /// <summary>The game services' screens: every achievement, and the best distances.</summary>
+    public AchievementsPanelScript? achievementsPanel;
+    public LeaderboardPanelScript? leaderboardPanel;
+
+    /// <summary>The note at the top of the screen when an achievement is earned.</summary>
+    public AchievementToastScript? achievementToast;
+
     private int dialogClosedFrame = -1;
 
     /// <summary>
@@ -28,5 +35,6 @@ public sealed partial class MenuManager
     /// <summary>A dialog or the settings panel is up: the screen under it leaves the back key to it.</summary>
     public bool AnyDialogShown =>
         (dialogBox1Button?.IsShown ?? false) || (dialogBox2Buttons?.IsShown ?? false)
-        || (dialogBoxAbout?.IsShown ?? false) || (settingsPanel?.IsShown ?? false);
+        || (dialogBoxAbout?.IsShown ?? false) || (settingsPanel?.IsShown ?? false)
+        || (achievementsPanel?.IsShown ?? false) || (leaderboardPanel?.IsShown ?? false);
 }

@@ -56,16 +56,14 @@ public sealed partial class MenuScreenEndOfRunScript
         screen.labelShare = MenuWidgets.CaptionOf(share);
         screen.buttonTopScoresText = MenuWidgets.CaptionOf(top);
         screen.buttonMainMenuText = MenuWidgets.CaptionOf(menu);
-        Text[] row = [screen.labelShare, screen.buttonTopScoresText, screen.buttonMainMenuText];
-        foreach (Text caption in row)
-        {
-            MenuTextFit.ShrinkToFit(caption);
-        }
+        // A long caption ("ГЛАВНОЕ МЕНЮ") breaks at its space rather than pulling the whole row down to a whisper.
+        UiBuilder.FitCaptionsTogether(screen.labelShare, screen.buttonTopScoresText, screen.buttonMainMenuText);
 
-        int shared = row.Min(c => c.FontSize);
-        foreach (Text caption in row)
+        // Dark ink on the bright green and orange: white on them is barely 2:1.
+        foreach (Text caption in new[] { screen.buttonTryAgainText, screen.buttonNextLevelText, screen.buttonMainMenuText })
         {
-            caption.FontSize = shared;
+            caption.Color = UiBuilder.darkText;
+            caption.Effect = TextEffect.None;
         }
 
         screen.GameObject.SetActive(false);

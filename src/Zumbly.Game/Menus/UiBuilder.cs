@@ -106,6 +106,61 @@ internal static class UiBuilder
         return size;
     }
 
+    /// <summary>
+    /// Captions of buttons shown side by side, at one size: each may break onto a second line at a space, and
+    /// the pair takes the largest size at which every caption fits its button (so one long word in Polish or
+    /// Russian does not leave its neighbour shouting).
+    /// </summary>
+    public static void FitCaptionsTogether(params Text[] captions)
+    {
+        int shared = 60;
+        foreach (Text caption in captions)
+        {
+            shared = Math.Min(shared, CaptionSizeWrapped(Unwrapped(caption.Value), caption.RectTransform.Rect.Width, caption.RectTransform.Rect.Height, out _));
+        }
+
+        foreach (Text caption in captions)
+        {
+            string text = Unwrapped(caption.Value);
+            int single = CaptionSizeToFit(text, caption.RectTransform.Rect.Width);
+            caption.Value = single >= shared ? text : Wrapped(text);
+            caption.FontSize = shared;
+        }
+    }
+
+    /// <summary>The size a caption can take on one line, or on two broken at its middle space when that is larger.</summary>
+    private static int CaptionSizeWrapped(string caption, float width, float height, out bool wrapped)
+    {
+        int single = CaptionSizeToFit(caption, width);
+        wrapped = false;
+        if (!caption.Contains(' '))
+        {
+            return single;
+        }
+
+        string[] lines = Wrapped(caption).Split('\n');
+        int twoLines = Math.Min(CaptionSizeToFit(lines.MaxBy(l => TextMetrics.GetStringWidth(Font.Default, 60, l))!, width), (int)(height / 2.3f));
+        wrapped = twoLines > single;
+        return Math.Max(single, twoLines);
+    }
+
+    private static string Unwrapped(string caption) => caption.Replace('\n', ' ');
+
+    /// <summary>The caption broken at the space nearest its middle.</summary>
+    private static string Wrapped(string caption)
+    {
+        int best = -1;
+        for (int i = 0; i < caption.Length; i++)
+        {
+            if (caption[i] == ' ' && (best < 0 || Math.Abs(i - (caption.Length / 2)) < Math.Abs(best - (caption.Length / 2))))
+            {
+                best = i;
+            }
+        }
+
+        return best < 0 ? caption : caption[..best] + "\n" + caption[(best + 1)..];
+    }
+
     /// <summary>A round picture button (pause, play, back).</summary>
     public static Button IconButton(string name, Transform parent, Vector2 anchor, Vector2 position, string spriteName, Action onClick)
     {

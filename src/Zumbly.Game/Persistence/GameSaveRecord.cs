@@ -43,6 +43,7 @@ public static class GameSaveRecord
     private const string keyBoosterUpgradeSlowdownIndx = "boosterUpgradeSlowdownIndx";
     private const string keyBoosterUpgradeHeadstartIndx = "boosterUpgradeHeadstartIndx";
     private const string keyBoosterUpgradeExtraLifeIndx = "boosterUpgradeExtraLifeIndx";
+    private const string keyControlHintsDone = "controlHintsDone";
 
     /// <summary>The whole record as it is written.</summary>
     public static GamePersistentData Write(Settings s, List<HelperEndlessSegmentUsage.UsageEntry> usage)
@@ -101,6 +102,7 @@ public static class GameSaveRecord
         data.Save(keyBoosterUpgradeSlowdownIndx, s.boosterUpgradeSlowdownIndx);
         data.Save(keyBoosterUpgradeHeadstartIndx, s.boosterUpgradeHeadstartIndx);
         data.Save(keyBoosterUpgradeExtraLifeIndx, s.boosterUpgradeExtraLifeIndx);
+        data.Save(keyControlHintsDone, s.controlHintsDone);
 
         return data;
     }
@@ -185,6 +187,7 @@ public static class GameSaveRecord
         data.Load(keyBoosterUpgradeSlowdownIndx, ref s.boosterUpgradeSlowdownIndx);
         data.Load(keyBoosterUpgradeHeadstartIndx, ref s.boosterUpgradeHeadstartIndx);
         data.Load(keyBoosterUpgradeExtraLifeIndx, ref s.boosterUpgradeExtraLifeIndx);
+        data.Load(keyControlHintsDone, ref s.controlHintsDone);
 
         return coinsRead;
     }
@@ -215,6 +218,7 @@ public static class GameSaveRecord
         s.boosterUpgradeSlowdownIndx = 0;
         s.boosterUpgradeHeadstartIndx = 0;
         s.boosterUpgradeExtraLifeIndx = 0;
+        s.controlHintsDone = 0;
         usage.Clear();
     }
 

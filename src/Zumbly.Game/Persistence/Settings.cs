@@ -87,6 +87,9 @@ public sealed class Settings
     public int boosterUpgradeSlowdownIndx;
     public int boosterUpgradeExtraLifeIndx;
 
+    /// <summary>The heroes whose control hint is retired, one bit per hero type: its skill has been used once.</summary>
+    public int controlHintsDone;
+
     static Settings()
     {
         boosterHeadstartData =

@@ -25,6 +25,7 @@ public sealed class BoardObjectsContainer : Behaviour
     public ParticleSystem changePlayerParticles = null!;
     public ParticleSystem playerTrailGroundParticles = null!;
     public ParticleSystem playerTrailFlyingParticles = null!;
+    public CoinSparkles? coinSparkles;
     public Transform viewportCollidersTransform = null!;
     public Transform viewportCameraTransform = null!;
     public Transform playerTargetPoint = null!;

@@ -10,6 +10,9 @@ public partial class GameManager
     /// <summary>Start this board directly on the first frame, skipping the loading screen, the menus and the intro.</summary>
     public int? startLevelDirectly;
 
+    /// <summary>With a direct start: the checkpoint the try begins at (1 = the first after the start).</summary>
+    public int? startCheckpointDirectly;
+
     /// <summary>Creation: become the controller, pick the language and prepare the countdown texts.</summary>
     protected override void Awake()
     {
@@ -44,6 +47,7 @@ public partial class GameManager
 
     protected override void OnDestroy()
     {
+        World.Quitting -= SaveOnQuit;
         if (instance == this)
         {
             instance = null;
@@ -77,6 +81,9 @@ public partial class GameManager
             ResetGamePersistentData();
         }
 
+        // Only once the record is read: saving before would write the defaults over the player's progress.
+        World.Quitting += SaveOnQuit;
+
         soundManager?.PlayBackgroundMusic(0f, soundManager.backgroundMusicIntroVolume);
 
         if (startLevelDirectly is int level)
@@ -89,12 +96,28 @@ public partial class GameManager
         StartCoroutine(LoadingScreenFadeIn());
     }
 
+    /// <summary>The game is ending: the coins of the try under way and whatever else changed since the last save are kept.</summary>
+    private void SaveOnQuit()
+    {
+        GameLog.Event("quit");
+        SaveData(this);
+    }
+
     private IEnumerator StartLevelDirectly(int level)
     {
         soundManager?.PlayBackgroundMusic(null, soundManager.backgroundMusicVolume);
         menuManager?.HideMenusForSpecialCases();
         yield return LoadLevel(level);
         directStartFailed = lastBoardLoadFailed;
+        if (!directStartFailed && startCheckpointDirectly is int k && Board?.CheckpointAfterStart(k) is { } checkpoint)
+        {
+            // As a restart there would: the board takes the checkpoint, then the reset and the countdown.
+            Board.JumpToCheckpoint(checkpoint);
+            GameLog.Checkpoint(checkpoint.Name, checkpoint.Transform.Position.X);
+            yield return GameResetSequence(null);
+            yield break;
+        }
+
         if (menuManager is not null)
         {
             yield return menuManager.BlackScreenOut();
@@ -262,7 +285,12 @@ public partial class GameManager
     {
         FadeCanvasGroup(0f, 1f, gameGuiContainer, gameGuiFadeInDuration);
         soundManager?.PlayBackgroundMusic(null, soundManager.backgroundMusicVolume);
-        runningGirl?.GameObject.SetActive(true);
+        // The chaser waits until the intro's girl has run off the screen: there is only one girl.
+        if (introInstance is null || !introInstance.IsAlive)
+        {
+            runningGirl?.GameObject.SetActive(true);
+        }
+
         CurrentPlayer?.GameObject.SetActive(true);
         GameState = GameStateEnum.PLAYING;
     }

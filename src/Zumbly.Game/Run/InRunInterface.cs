@@ -18,9 +18,10 @@ public static class InRunInterface
     private const float boosterIconSize = 150f;
     private const float boosterRowY = -(margin + 150f);
     private const float jumpGaugeY = -(margin + (2f * plateHeight) + 60f);
+    private const float hintY = jumpGaugeY - 100f;
 
     private static readonly Color gaugeBack = new(0.12f, 0.08f, 0.05f, 0.55f);
-    private static readonly Color gaugeFill = Color.FromHex("#FFC93C");
+    private static readonly Color frogGaugeFill = Color.FromHex("#5BC236");
     private static readonly Color loadingFill = Color.FromHex("#8BD346");
     private static readonly Color recordText = Color.FromHex("#FFD75E");
 
@@ -75,17 +76,21 @@ public static class InRunInterface
         CanvasGroup gameGuiContainer = group.GameObject.AddComponent<CanvasGroup>();
         gameGuiContainer.Alpha = 0f;
         gameGuiContainer.BlocksRaycasts = true;
+        TimeStopCue.Create(group.Transform);
 
         // Coins, top-left.
         RectTransform coinsPlate = Plate("CoinsPlate", group.Transform, UiBuilder.topLeft, new Vector2(margin, -margin), new Vector2(330f, plateHeight));
         GameObject coinsIcon = Icon("CoinIcon", coinsPlate.Transform, "ui_icon_coin", 18f);
         Text coinsCollectedLabel = CounterLabel("CoinsCollectedLabel", coinsPlate.Transform, "0", iconSize + 30f);
+        KeepClear(coinsPlate);
+        coinsPlate.GameObject.AddComponent<CounterBump>().target = coinsPlate.Transform;
 
         // Distance, top-centre, with the remaining distance of distance levels below it.
         RectTransform distancePlate = Plate("DistancePlate", group.Transform, UiBuilder.topCentre, new Vector2(0f, -margin), new Vector2(380f, plateHeight));
         GameObject distanceIcon = Icon("DistanceIcon", distancePlate.Transform, "ui_icon_distance", 18f);
         Text distanceLabel = CounterLabel("DistanceLabel", distancePlate.Transform, "0", iconSize + 30f);
         FollowContent(distancePlate, distanceLabel.GameObject);
+        KeepClear(distancePlate);
 
         RectTransform remainingPlate = Plate("RemainingPlate", group.Transform, UiBuilder.topCentre, new Vector2(0f, -(margin + plateHeight + 14f)), new Vector2(380f, plateHeight));
         GameObject remainingIcon = Icon("RemainingIcon", remainingPlate.Transform, "ui_icon_endless", 18f);
@@ -120,10 +125,22 @@ public static class InRunInterface
 
         // The long-jump gauge, low in the middle; shown by its canvas group only while the frog charges.
         // Under the counters, in the sky: low on the screen it would hide the very thorns the frog must clear.
-        Slider jumpForceSlider = Bar("JumpForceSlider", group.Transform, UiBuilder.topCentre, new Vector2(0f, jumpGaugeY), new Vector2(640f, 46f), gaugeBack, gaugeFill);
+        // Styled as the frog's own: the outlined cream panel, the frog's green and the frog beside it.
+        Slider jumpForceSlider = Bar("JumpForceSlider", group.Transform, UiBuilder.topCentre, new Vector2(0f, jumpGaugeY), new Vector2(640f, 56f), Color.White, frogGaugeFill, "ui_panel");
+        RectTransform frogIcon = UiBuilder.Rect("JumpForceIcon", jumpForceSlider.Transform, UiBuilder.middleLeft, new Vector2(-84f, 6f), new Vector2(160f, 160f));
+        UiBuilder.Image(frogIcon, "frog_crouch_3").PreserveAspect = true;
         CanvasGroup jumpForceSliderCanvasGroup = jumpForceSlider.GameObject.AddComponent<CanvasGroup>();
         jumpForceSliderCanvasGroup.Alpha = 0f;
         jumpForceSliderCanvasGroup.BlocksRaycasts = false;
+
+        // The control hint, under the gauge: high enough to stay clear of the ground's hazards.
+        RectTransform hintRect = Plate("ControlHint", group.Transform, UiBuilder.topCentre, new Vector2(0f, hintY), new Vector2(1100f, 96f));
+        Text hintLabel = UiBuilder.RunText(UiBuilder.Stretched("ControlHintText", hintRect.Transform), "", 52, TextAnchor.MiddleCenter);
+        ControlHints controlHints = hintRect.GameObject.AddComponent<ControlHints>();
+        controlHints.label = hintLabel;
+        controlHints.group = hintRect.GameObject.AddComponent<CanvasGroup>();
+        controlHints.group.Alpha = 0f;
+        controlHints.group.BlocksRaycasts = false;
 
         // The record line's label rides along the top at the line's x.
         RecordLineScript recordLineScript = RecordLineScript.Create(group.Transform, mainCamera, recordLineObject, recordText);
@@ -163,6 +180,7 @@ public static class InRunInterface
             pauseButton = pauseButton,
             jumpForceSlider = jumpForceSlider,
             jumpForceSliderCanvasGroup = jumpForceSliderCanvasGroup,
+            controlHints = controlHints,
             endlessBoosterIconSlowTime = slowTimeButton,
             endlessBoosterOverlaySlowTime = slowTimeOverlay,
             endlessBoosterIconHeadstart = headstartRect.GameObject,
@@ -199,6 +217,14 @@ public static class InRunInterface
         RectTransform rt = UiBuilder.Rect(name, parent, anchor, position, size);
         UiBuilder.Image(rt, "ui_panel_plate", ImageType.Sliced);
         return rt;
+    }
+
+    private static void KeepClear(RectTransform plate)
+    {
+        PlateClearance clearance = plate.GameObject.AddComponent<PlateClearance>();
+        clearance.plate = plate;
+        clearance.group = plate.GameObject.AddComponent<CanvasGroup>();
+        clearance.group.BlocksRaycasts = false;
     }
 
     private static void FollowContent(RectTransform plate, GameObject content)
@@ -246,15 +272,17 @@ public static class InRunInterface
         return overlay;
     }
 
-    private static Slider Bar(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color back, Color fill)
+    private static Slider Bar(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color back, Color fill, string backSprite = "ui_panel_plate")
     {
         RectTransform rt = UiBuilder.Rect(name, parent, anchor, position, size);
-        Image background = UiBuilder.Image(rt, "ui_panel_plate", ImageType.Sliced);
+        Image background = UiBuilder.Image(rt, backSprite, ImageType.Sliced);
         background.Color = back;
 
+        // Inside the panel's outline when it has one.
+        float inset = backSprite == "ui_panel_plate" ? 8f : 12f;
         RectTransform fillArea = UiBuilder.Stretched("FillArea", rt.Transform);
-        fillArea.OffsetMin = new Vector2(8f, 8f);
-        fillArea.OffsetMax = new Vector2(-8f, -8f);
+        fillArea.OffsetMin = new Vector2(inset, inset);
+        fillArea.OffsetMax = new Vector2(-inset, -inset);
         RectTransform fillRect = UiBuilder.Stretched("Fill", fillArea.Transform);
         UiBuilder.Image(fillRect, null).Color = fill;
 

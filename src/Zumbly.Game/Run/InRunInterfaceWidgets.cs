@@ -25,6 +25,7 @@ public sealed class InRunInterfaceWidgets
     public required Button pauseButton;
     public required Slider jumpForceSlider;
     public required CanvasGroup jumpForceSliderCanvasGroup;
+    public required ControlHints controlHints;
 
     // Booster icons: the slow-time button and the headstart and extra-life icons (each with a canvas group), the
     // radial overlays over the first two, and the sprites per upgrade index.

@@ -15,6 +15,11 @@ public static class PersistentScene
     /// <summary>Between the run's interface (10) and the menus (20).</summary>
     private const int dialogsCanvasSortingOrder = 15;
 
+    // The dark drop under the ground line: wider than the widest view, just short of the ground line, so no dark edge shows above the grass.
+    private const float pitDepthWidth = 64f;
+    private const float pitDepthHeight = 1.45f;
+    private const int pitDepthSortingLayer = SectionBackgrounds.sortingLayer + 5;
+
     public static GameManager Create(GameWorld world, StartupOptions options)
     {
         world.MakeCurrent();
@@ -29,6 +34,7 @@ public static class PersistentScene
         GameManager gm = controller.AddComponent<GameManager>();
         gm.toolboxContainer = toolbox;
         gm.startLevelDirectly = options.Level;
+        gm.startCheckpointDirectly = options.Checkpoint;
 
         Camera mainCamera = BuildViewport(toolbox);
         BuildHeroes(toolbox);
@@ -54,6 +60,16 @@ public static class PersistentScene
         Camera mainCamera = cameraObject.AddComponent<Camera>();
         mainCamera.OrthographicSize = cameraHalfHeight;
         toolbox.viewportCameraTransform = viewportCamera.Transform;
+
+        // Below the ground line the view shows a dark drop, behind the board and in front of the backdrop:
+        // grounds cover it, and wherever a pit opens it reads as deadly.
+        var pitDepth = new GameObject("PitDepth", viewportCamera.Transform);
+        pitDepth.Transform.LocalPosition = new Vector3(-pitDepthWidth / 2f, -cameraHalfHeight, 0f);
+        SpriteRenderer pit = pitDepth.AddComponent<SpriteRenderer>();
+        pit.Sprite = TrySprite("board_pit_depth");
+        pit.DrawMode = SpriteDrawMode.Tiled;
+        pit.Size = new Vector2(pitDepthWidth, pitDepthHeight);
+        pit.SortingLayer = pitDepthSortingLayer;
 
         var colliders = new GameObject("ViewportColliders");
         toolbox.viewportCollidersTransform = colliders.Transform;
@@ -164,6 +180,9 @@ public static class PersistentScene
         sparkles.SortingOrder = 8;
         sparkles.GameObject.AddComponent<TrailsFlyingRotation>().systemsToRotate = [sparkles];
         toolbox.playerTrailFlyingParticles = sparkles;
+
+        // The glint where a coin was picked up.
+        toolbox.coinSparkles = CoinSparkles.Create(TrySprite("board_fx_sparkle"), 21);
     }
 
     private static ParticleSystem Particles(string name, string spriteName, Transform? parent = null)

@@ -6,6 +6,9 @@ public sealed record StartupOptions
     /// <summary>Start this board directly, skipping the menus (null: the normal start-up).</summary>
     public int? Level { get; init; }
 
+    /// <summary>With <see cref="Level"/>: the try starts at this checkpoint (1 = the first after the start).</summary>
+    public int? Checkpoint { get; init; }
+
     public bool Mute { get; init; }
 
     /// <summary>Write the plain-text event log to this file (null: no event log).</summary>

@@ -59,6 +59,20 @@ public sealed partial class SocialPlatformHelper
         public int progressCounter;
         public bool internalProgressUnlockDone;
 
+        /// <summary>Whether the table holds an achievement with this internal id.</summary>
+        public static bool IsInTable(int uniqueId)
+        {
+            foreach (var entry in table)
+            {
+                if (entry.uniqueId == uniqueId)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
         /// <summary>An id the table does not hold gets no external id and a maximum of 0.</summary>
         public Achievement(int uniqueId)
         {

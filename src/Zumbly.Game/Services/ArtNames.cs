@@ -41,4 +41,36 @@ public static class ArtNames
     public const string spriteButtonOrange = "ui_button_orange";
     public const string spriteButtonPurple = "ui_button_purple";
     public const string spriteButtonPlay = "ui_button_play";
+
+    /// <summary>The achievements' icons, earned and still to earn, one pair per series and tier.</summary>
+    public static readonly string[] spriteAchievementIcons = AllAchievementIcons();
+
+    /// <summary>
+    /// The icon of an achievement: its series is the tens of its internal id (coins, distance, endless runs, perfect
+    /// levels, switches) and its tier the units, from 1.
+    /// </summary>
+    public static string AchievementIcon(int uniqueId, bool unlocked) =>
+        $"ui_achievement_{AchievementSeries(uniqueId)}_{(uniqueId % 10) + 1}{(unlocked ? "" : "_locked")}";
+
+    public static string AchievementSeries(int uniqueId) => (uniqueId / 10) switch
+    {
+        0 => "coins",
+        1 => "distance",
+        2 => "endless",
+        3 => "perfect",
+        _ => "switch",
+    };
+
+    private static string[] AllAchievementIcons()
+    {
+        var table = SocialPlatformHelper.Achievement.table;
+        var names = new string[table.Length * 2];
+        for (int i = 0; i < table.Length; i++)
+        {
+            names[2 * i] = AchievementIcon(table[i].uniqueId, true);
+            names[(2 * i) + 1] = AchievementIcon(table[i].uniqueId, false);
+        }
+
+        return names;
+    }
 }

@@ -1,11 +1,10 @@
-using System.Globalization;
-
 namespace Zumbly.Game.Services;
 
 /// <summary>
 /// The game's contact with game services: achievements counted locally and a distance leaderboard. On the desktop
-/// the service is a local profile that is always signed in; completed achievements and the best submitted score are
-/// kept here so the menus can show them. Nothing is thrown or shown when a report cannot be made.
+/// the service is a local profile (<see cref="GameServicesProfile"/>) that is always there and signs in at once;
+/// its screens are the menus' achievements and top-scores panels. Nothing is thrown or shown when a report cannot
+/// be made: a report missed now is made again by the sync after the next sign-in.
 /// </summary>
 public sealed partial class SocialPlatformHelper
 {
@@ -56,13 +55,23 @@ public sealed partial class SocialPlatformHelper
     /// <summary>The best distance submitted to the leaderboard.</summary>
     public long bestSubmittedScore;
 
+    /// <summary>The clock unlock and score dates are taken from.</summary>
+    public TimeProvider clock = TimeProvider.System;
+
     private bool signedIn;
+    private bool syncing;
+    private GameServicesProfile? profile;
 
     internal SocialPlatformHelper()
     {
     }
 
     public bool IsSignedIn => signedIn;
+
+    /// <summary>The signed-in account's unlock dates and best distances; null while signed out.</summary>
+    public GameServicesProfile? Profile => profile;
+
+    private DateTime Now => clock.GetUtcNow().UtcDateTime;
 
     /// <summary>Builds the achievement table with every counter at 0 and hands it to the settings.</summary>
     public void InitAchievements() => InitAchievements(Settings.instance);
@@ -79,18 +88,30 @@ public sealed partial class SocialPlatformHelper
     }
 
     /// <summary>
-    /// Signs in to the local profile, reports every completed achievement again and answers true. The answer comes
-    /// at once, inside this call.
+    /// Signs in to the local profile in the data folder, reports every completed achievement again and answers
+    /// true; already signed in, it only answers. The answer comes at once, inside this call.
     /// </summary>
     public void AuthenticateAndSyncAchievements(Action<bool>? callback)
     {
-        if (!signedIn)
+        if (!AndroidHelper.IsGameServicesAppPresent())
         {
-            signedIn = true;
+            callback?.Invoke(false);
+            return;
+        }
+
+        if (signedIn)
+        {
+            callback?.Invoke(true);
+            return;
+        }
+
+        bool ok = SignIn();
+        if (ok)
+        {
             Sync();
         }
 
-        callback?.Invoke(true);
+        callback?.Invoke(ok);
     }
 
     /// <summary>Counts progress locally; reaching the maximum for the first time reports the unlock.</summary>
@@ -113,6 +134,7 @@ public sealed partial class SocialPlatformHelper
         {
             achievement.internalProgressUnlockDone = true;
             AchievementUnlock(achievementId);
+            MenuManager.instance?.achievementToast?.Enqueue(achievement);
         }
     }
 
@@ -126,42 +148,81 @@ public sealed partial class SocialPlatformHelper
         }
 
         achievement.progressCounter = achievement.progressMax;
-        if (signedIn && achievement.externalId is { } externalId)
+        if (!AndroidHelper.IsGameServicesAppPresent() || !signedIn || achievement.externalId is not { } externalId)
         {
-            reportedUnlocks.Add(externalId);
+            return;
+        }
+
+        reportedUnlocks.Add(externalId);
+        if (profile is not null && profile.RecordUnlock(achievementId, Now))
+        {
+            GameLog.Event($"achievement {achievementId} unlocked");
+            if (!syncing)
+            {
+                profile.Save();
+            }
         }
     }
 
-    /// <summary>Reports a run's distance to the leaderboard while signed in; the best one is kept.</summary>
+    /// <summary>Reports a run's whole metres to the leaderboard while signed in; the best ten are kept with their dates.</summary>
     public void SubmitScore(long score)
     {
-        if (signedIn && score > bestSubmittedScore)
+        if (!AndroidHelper.IsGameServicesAppPresent() || !signedIn)
+        {
+            return;
+        }
+
+        GameLog.Event($"leaderboard {score}");
+        if (score > bestSubmittedScore)
         {
             bestSubmittedScore = score;
         }
+
+        if (profile is not null && profile.RecordScore(score, Now))
+        {
+            profile.Save();
+        }
     }
 
-    /// <summary>The service's achievements screen; until the profile has its own, a note of how many are unlocked.</summary>
+    /// <summary>The achievements screen; signs in first when needed.</summary>
     public void ShowAchievements()
     {
-        Achievement[] achievements = Settings.instance.achievements ?? Array.Empty<Achievement>();
-        int unlocked = 0;
-        foreach (Achievement achievement in achievements)
+        if (!AndroidHelper.IsGameServicesAppPresent())
         {
-            if (achievement.progressCounter >= achievement.progressMax)
-            {
-                unlocked++;
-            }
+            return;
         }
 
-        MenuManager.instance?.dialogBox1Button?.ShowDialog(
-            string.Create(CultureInfo.InvariantCulture, $"{Strings.achievementsSummary}{unlocked}/{achievements.Length}"), Strings.dialogStatsButton, null);
+        if (!signedIn)
+        {
+            if (!SignIn())
+            {
+                return;
+            }
+
+            Sync();
+        }
+
+        MenuManager.instance?.achievementsPanel?.Open();
     }
 
-    /// <summary>The service's leaderboard screen; until the profile has its own, a note of the best distance.</summary>
-    public void ShowLeaderboards() =>
-        MenuManager.instance?.dialogBox1Button?.ShowDialog(
-            string.Create(CultureInfo.InvariantCulture, $"{Strings.topScoresSummary}{(int)Settings.instance.casualEndlessDistanceRecord}{Strings.menuEndOfRunLabelDistanceUnit}"), Strings.dialogStatsButton, null);
+    /// <summary>The leaderboard screen; signs in first when needed (without a sync).</summary>
+    public void ShowLeaderboards()
+    {
+        if (!AndroidHelper.IsGameServicesAppPresent() || (!signedIn && !SignIn()))
+        {
+            return;
+        }
+
+        MenuManager.instance?.leaderboardPanel?.Open();
+    }
+
+    /// <summary>The local account signs in at once: its file is read from the data folder.</summary>
+    private bool SignIn()
+    {
+        profile = GameServicesProfile.Load(System.IO.Path.Combine(Application.PersistentDataPath, GameServicesProfile.fileName));
+        signedIn = true;
+        return true;
+    }
 
     private static Achievement? Find(int uniqueId)
     {
@@ -182,6 +243,7 @@ public sealed partial class SocialPlatformHelper
         return null;
     }
 
+    /// <summary>Every completed achievement is reported again; the profile is written once at the end.</summary>
     private void Sync()
     {
         Achievement[]? achievements = Settings.instance.achievements;
@@ -190,12 +252,26 @@ public sealed partial class SocialPlatformHelper
             return;
         }
 
-        foreach (Achievement achievement in achievements)
+        int before = profile?.UnlockCount ?? 0;
+        syncing = true;
+        try
         {
-            if (achievement.progressCounter >= achievement.progressMax)
+            foreach (Achievement achievement in achievements)
             {
-                AchievementUnlock(achievement.uniqueId);
+                if (achievement.progressCounter >= achievement.progressMax)
+                {
+                    AchievementUnlock(achievement.uniqueId);
+                }
             }
+        }
+        finally
+        {
+            syncing = false;
+        }
+
+        if (profile is not null && profile.UnlockCount != before)
+        {
+            profile.Save();
         }
     }
 }

@@ -7,7 +7,7 @@ namespace Zumbly.Game.Services;
 /// Every text the game shows, in English, Polish and Russian, picked by <see cref="language"/>. Texts that callers
 /// join with numbers carry their own line breaks and spaces; change them only together with those callers.
 /// </summary>
-public static class Strings
+public static partial class Strings
 {
     [ThreadStatic]
     private static SystemLanguage? languageOfThread;
@@ -130,7 +130,8 @@ public static class Strings
     public static string menuEndOfRunLabelDistance => Pick("Distance:", "Dystans:", "Дистанция:");
     public static string menuEndOfRunLabelBestDistance => Pick("Best distance:", "REKORD:", "Рекорд:");
     public static string menuEndOfRunLabelCoinsCollected => Pick("coins", "monet", "монет");
-    public static string menuEndOfRunLabelDistanceUnit => "m";
+    /// <summary>Metres in the reader's own script: a Latin "m" reads as a typo among Cyrillic words.</summary>
+    public static string menuEndOfRunLabelDistanceUnit => Pick("m", "m", "м");
     public static string gameScreenEndlessGameOverShareLabel => Pick("SHARE", "UDOSTĘPNIJ", "ПОДЕЛИТЬСЯ");
     public static string gameScreenEndlessGameOverNextLevel => Pick("NEXT LEVEL", "DALEJ", "ДАЛЕЕ");
     public static string gameScreenEndlessGameOverTryAgain => Pick("TRY AGAIN", "JESZCZE RAZ", "ЕЩЁ РАЗ");
@@ -220,9 +221,15 @@ public static class Strings
     public static string sponsorTipSpider => Pick("Spider: tap to flip\nto the ceiling and back.", "Pająk: dotknij, by przejść\nna sufit i z powrotem.", "Паук: нажми, чтобы перевернуться\nна потолок и обратно.");
     public static string sponsorTipSnail => Pick("Snail: hold to stop time\nand let the crushers pass.", "Ślimak: przytrzymaj, by zatrzymać czas\ni przepuścić zgniatacze.", "Улитка: держи, чтобы остановить время\nи пропустить давилки.");
     public static string toastImageSaved => Pick("Picture saved: ", "Zapisano obrazek: ", "Картинка сохранена: ");
+    public static string achievementUnlocked => Pick("Unlocked", "Zdobyte", "Получено");
+    public static string achievementLocked => Pick("Locked", "Do zdobycia", "Не получено");
+    public static string achievementToastTitle => Pick("Achievement unlocked!", "Nowe osiągnięcie!", "Новое достижение!");
+    public static string leaderboardEmpty => Pick(
+        "No runs yet. Run as far as you can in the endless run and your best distances show here.",
+        "Nie ma jeszcze wyników. Biegnij jak najdalej w biegu bez końca, a tu pojawią się Twoje najlepsze dystanse.",
+        "Пока нет забегов. Беги как можно дальше в бесконечном забеге, и здесь появятся твои лучшие дистанции.");
+    public static string leaderboardLatest => Pick("LATEST", "OSTATNI", "ПОСЛЕДНИЙ");
 
-    public static string achievementsSummary => Pick("Achievements unlocked: ", "Zdobyte osiągnięcia: ", "Получено достижений: ");
-    public static string topScoresSummary => Pick("Your best endless run: ", "Twój najlepszy bieg bez końca: ", "Ваш лучший бесконечный забег: ");
 
 #pragma warning restore IDE1006
 }

@@ -76,16 +76,15 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void Achievements_and_top_scores_say_what_the_profile_holds()
+    public void Achievements_and_top_scores_open_the_profile_s_own_screens()
     {
-        Settings.instance.casualEndlessDistanceRecord = 1234.6f;
         Main.ActionTopScores();
-        Assert.Equal(Strings.topScoresSummary + "1234m", game.menus.dialogBox1Button!.msgLabel!.Value);
-        game.menus.dialogBox1Button.ActionButton1();
+        Assert.True(game.menus.leaderboardPanel!.IsShown);
+        game.menus.leaderboardPanel.ActionClose();
 
-        SocialPlatformHelper.instance.AchievementUnlock(SocialPlatformHelper.ID_ALLCOINSCOLLECTED1);
         Main.ActionAchievements();
-        Assert.Equal(Strings.achievementsSummary + "1/" + Settings.instance.achievements!.Length, game.menus.dialogBox1Button.msgLabel!.Value);
+        Assert.True(game.menus.achievementsPanel!.IsShown);
+        Assert.False(game.menus.dialogBox1Button!.IsShown);
     }
 
     [Fact]

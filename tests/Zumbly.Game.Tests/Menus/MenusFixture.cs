@@ -15,13 +15,15 @@ internal sealed class MenusFixture : IDisposable
     public readonly RecordingShell shell = new();
     public readonly string dataFolder;
     private readonly IDesktopShell shellBefore = AndroidHelper.shell;
+    private readonly bool ownsDataFolder;
 
     public RawInput keys;
 
-    public MenusFixture(Action<Settings>? save = null, int width = 1920, int height = 1080, SystemLanguage language = SystemLanguage.English, bool toMainMenu = true)
+    public MenusFixture(Action<Settings>? save = null, int width = 1920, int height = 1080, SystemLanguage language = SystemLanguage.English, bool toMainMenu = true, string? restartIn = null)
     {
-        GameManager.readBoardFilesInBackground = false;
-        dataFolder = Path.Combine(Path.GetTempPath(), "zumbly-tests", Guid.NewGuid().ToString("N"));
+        // A restart starts on the data folder a previous game left; the save found there is the one read.
+        ownsDataFolder = restartIn is null;
+        dataFolder = restartIn ?? Path.Combine(Path.GetTempPath(), "zumbly-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
         Application.PersistentDataPath = dataFolder;
         Application.AssetsPath = Board.RepoPaths.Assets;
@@ -43,8 +45,12 @@ internal sealed class MenusFixture : IDisposable
         gm = PersistentScene.Create(host.World, new StartupOptions());
 
         // A save on disk makes this a later launch: the loading screen, then the main menu.
-        save?.Invoke(Settings.instance);
-        gm.SaveData(gm);
+        if (restartIn is null)
+        {
+            save?.Invoke(Settings.instance);
+            gm.SaveData(gm);
+        }
+
         if (toMainMenu)
         {
             Assert.True(host.RunUntil(() => gm.GameState == GameStateEnum.SHOWMENUS && Idle && menus.CurrentMenu == MenuScreen.MAINMENU && menus.mainMenu!.IsShown, 15f), "no main menu");
@@ -90,6 +96,11 @@ internal sealed class MenusFixture : IDisposable
         Strings.language = SystemLanguage.English;
         Screen.Width = 1280;
         Screen.Height = 720;
+        if (!ownsDataFolder)
+        {
+            return;
+        }
+
         try
         {
             Directory.Delete(dataFolder, recursive: true);

@@ -75,6 +75,18 @@ public sealed class SavedRecordTests : IDisposable
         Assert.Equal([12, 40], game.Settings.coinsCollectedList);
     }
 
+    [Fact]
+    public void A_negative_wallet_in_the_file_reads_as_empty()
+    {
+        var data = new GamePersistentData();
+        data.Save("coinsCollected", -1);
+        game.WriteSave(data);
+
+        Assert.True(game.Controller.LoadData(game.Controller));
+
+        Assert.Equal(0, game.Settings.coinsCollected);
+    }
+
     [Theory]
     [InlineData(-5f, 0f)]
     [InlineData(0f, 0f)]
@@ -174,6 +186,7 @@ public sealed class SavedRecordTests : IDisposable
             "int endlSegmUsageLen", "int endlSegmUsageId0", "int endlSegmUsageCount0",
             "int statsPlayerChanges", "float statsTotalDistance", "int statsEndlessPlayed", "int statsCoinsGained",
             "int boosterUpgradeSlowdownIndx", "int boosterUpgradeHeadstartIndx", "int boosterUpgradeExtraLifeIndx",
+            "int controlHintsDone",
         ]);
 
         var report = new StringWriter();
