@@ -30,7 +30,7 @@ public class WindowDrawBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        string? noDisplay = DisplayProbe.WhyNoDisplay();
+        string? noDisplay = DisplayProbe.WhyNoDisplay(out DisplayConnection? probe);
         if (noDisplay is not null)
         {
             throw new InvalidOperationException(noDisplay);
@@ -39,6 +39,7 @@ public class WindowDrawBenchmark
         Console.WriteLine($"// LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(unset: one per core)"}");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "draw benchmark");
+        probe?.Dispose();
         Screen.Width = Width;
         Screen.Height = Height;
         renderer = new RaylibRenderBackend(Width, Height);

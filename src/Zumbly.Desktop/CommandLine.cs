@@ -1,25 +1,33 @@
 using System.Globalization;
 using Zumbly.Engine;
+using Zumbly.Game.Board;
+using Zumbly.Game.Run;
 
 namespace Zumbly.Desktop;
 
 /// <summary>Reads the executable's options. Every option is `--name` or `--name value` (or `--name=value`).</summary>
 public static class CommandLine
 {
+    private const int MinWidth = 160;
+    private const int MinHeight = 120;
+    private const int MaxSide = 16384;
+    private const int FirstBoard = BoardManager.casualEndlessLevelIndex;
+    private const int LastBoard = GameManager.levelIndexMax;
+
     public const string Usage =
         """
         Usage: Zumbly [options]
 
           --window WxH         window size in pixels (default 1280x720)
           --fullscreen         start full screen (F11 or Alt+Enter toggles it)
-          --frames N           stop after N frames
+          --frames N           stop after N frames (stepping a fixed 1/60 s a frame)
           --screenshot FILE    with --frames: write a PNG of the last frame to FILE
           --shots F1,F2,...    with --screenshot: also write FILE-F1.png ... at those frames
           --headless           with --frames or --replay: run without a window at a fixed 1/60 s a frame
           --mute               no sound
           --lang en|pl|ru      the game's language (default: the system's)
           --data-dir DIR       where saves live (default: ZUMBLY_DATA_DIR, else the user's data folder)
-          --level N            start board N directly
+          --level N            start board N directly: 0 to 20, or -1 for the endless run
           --seed N             seed of the random source (default 1)
           --log FILE           also write the log to FILE
           --keys LIST          tap keys at given frames, e.g. 400:enter,430:down (enter, escape, up,
@@ -119,6 +127,12 @@ public static class CommandLine
                     return null;
                 }
 
+                if (w is < MinWidth or > MaxSide || h is < MinHeight or > MaxSide)
+                {
+                    error = $"--window {value} is outside the sizes the game can use: at least {MinWidth}x{MinHeight}, at most {MaxSide}x{MaxSide}";
+                    return null;
+                }
+
                 return o with { WindowWidth = w, WindowHeight = h };
             case "--frames":
                 if (!TryParseInt(value, out int frames) || frames < 1)
@@ -144,9 +158,9 @@ public static class CommandLine
 
                 return o with { Language = lang };
             case "--level":
-                if (!TryParseInt(value, out int level))
+                if (!TryParseInt(value, out int level) || level < FirstBoard || level > LastBoard)
                 {
-                    error = $"--level wants a board number, not '{value}'";
+                    error = $"--level wants a board number from {FirstBoard} (the endless run) to {LastBoard}, not '{value}'";
                     return null;
                 }
 
@@ -257,8 +271,6 @@ public static class CommandLine
         string[] parts = s.Split('x', 'X');
         return parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 160 and <= 16384
-            && height is >= 120 and <= 16384;
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height);
     }
 }

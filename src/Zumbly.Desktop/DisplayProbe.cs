@@ -8,9 +8,13 @@ namespace Zumbly.Desktop;
 /// </summary>
 public static class DisplayProbe
 {
-    /// <summary>Null when a display is there; otherwise one line saying why not.</summary>
-    public static string? WhyNoDisplay()
+    /// <summary>
+    /// Null when a display is there; otherwise one line saying why not. On X the probe's connection comes back
+    /// in <paramref name="held"/>: keep it open until the window exists.
+    /// </summary>
+    public static string? WhyNoDisplay(out DisplayConnection? held)
     {
+        held = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
             return null;
@@ -28,29 +32,36 @@ public static class DisplayProbe
             return WaylandSocketExists(wayland!) ? null : $"no display: the Wayland display '{wayland}' is not running";
         }
 
-        return CanOpenX11(x11, out string? why) ? null : why;
+        return TryOpenX11(x11, out held);
     }
 
     /// <summary>Opens and closes the named X display to see that it answers.</summary>
     public static bool CanOpenX11(string name, out string? why)
     {
+        why = TryOpenX11(name, out DisplayConnection? held);
+        held?.Dispose();
+        return why is null;
+    }
+
+    internal static void Close(IntPtr display) => XCloseDisplay(display);
+
+    private static string? TryOpenX11(string name, out DisplayConnection? held)
+    {
+        held = null;
         try
         {
             IntPtr display = XOpenDisplay(name);
             if (display == IntPtr.Zero)
             {
-                why = $"no display: cannot open the X display '{name}'";
-                return false;
+                return $"no display: cannot open the X display '{name}'";
             }
 
-            XCloseDisplay(display);
-            why = null;
-            return true;
+            held = new DisplayConnection(display);
+            return null;
         }
         catch (DllNotFoundException)
         {
-            why = "no display: libX11.so.6 is not installed";
-            return false;
+            return "no display: libX11.so.6 is not installed";
         }
     }
 

@@ -23,17 +23,23 @@ public static class HeadlessRunner
             };
         }
 
-        GameStartup.Build(host.World, startup);
-        for (int i = 0; i < (options.Frames ?? 1); i++)
+        try
         {
-            host.RunFrame();
-            if (DirectStartCheck.Failed(startup))
+            GameStartup.Build(host.World, startup);
+            for (int i = 0; i < (options.Frames ?? 1); i++)
             {
-                return 1;
+                host.RunFrame();
+                if (DirectStartCheck.Failed(startup))
+                {
+                    return 1;
+                }
             }
         }
+        finally
+        {
+            GameShutdown.SaveBeforeExit(host.World);
+        }
 
-        GameShutdown.SaveBeforeExit(host.World);
         return 0;
     }
 }

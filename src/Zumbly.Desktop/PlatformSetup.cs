@@ -20,7 +20,12 @@ public static class PlatformSetup
     public static void Apply(DesktopOptions options)
     {
         string dataDir = ResolveDataDir(options.DataDir, Environment.GetEnvironmentVariable(DataDirVariable));
-        PrepareDataDir(dataDir);
+        // Printing the save only reads: a folder that is not there stays not there.
+        if (!options.PrintSave)
+        {
+            PrepareDataDir(dataDir);
+        }
+
         Application.PersistentDataPath = dataDir;
         // The command line first, then the player's choice in the settings, then the system's language.
         Application.SystemLanguage = options.Language ?? UserPreferences.Load(Path.Combine(dataDir, UserPreferences.fileName)).Language ?? DetectLanguage();

@@ -48,7 +48,9 @@ public static class Program
                 return 2;
             }
 
-            logFile?.WriteLine($"[info] Zumbly {Application.Version}: data in {Application.PersistentDataPath}, assets in {Application.AssetsPath}, language {Application.SystemLanguage}");
+            // A replay or a recording plays on a fresh save in a scratch folder, named in the log when it is made.
+            string data = options.ReplayPath is not null || options.RecordPath is not null ? "a scratch folder" : Application.PersistentDataPath;
+            logFile?.WriteLine($"[info] Zumbly {Application.Version}: data in {data}, assets in {Application.AssetsPath}, language {Application.SystemLanguage}");
             if (options.PrintSave)
             {
                 return SavePrinter.Run(Application.PersistentDataPath);

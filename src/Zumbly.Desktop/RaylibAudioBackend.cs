@@ -20,11 +20,34 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private long playCounter;
     private bool disposed;
 
+    /// <summary>The one line the game says when it finds no sound device.</summary>
+    public const string NoDeviceMessage = "no sound device could be opened: the game runs silent";
+
     public RaylibAudioBackend()
     {
-        Raylib.InitAudioDevice();
+        // Looking for a device on a machine without one makes the sound library and raylib print a page of
+        // errors; they are held back, and the game says it once in its own words.
+        bool silenced = SoundLibraryErrors.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        try
+        {
+            Raylib.InitAudioDevice();
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(WindowHost.RaylibLogLevel);
+        }
+
         // Raylib hands out valid-looking streams even without a device: only the device check can be trusted.
         IsAvailable = Raylib.IsAudioDeviceReady();
+        if (IsAvailable && silenced)
+        {
+            SoundLibraryErrors.Restore();
+        }
+        else if (!IsAvailable)
+        {
+            Log.Warning(NoDeviceMessage);
+        }
     }
 
     public bool IsAvailable { get; private set; }

@@ -15,6 +15,7 @@ public sealed class ScratchSave : IDisposable
     {
         folder = ScratchFolder.Create();
         Application.PersistentDataPath = folder;
+        Zumbly.Game.Run.GameLog.Event($"data in scratch folder {folder}");
     }
 
     public void Dispose() => ScratchFolder.Remove(folder);

@@ -31,14 +31,15 @@ public static class WindowHost
             options = options with { WindowWidth = replay.viewWidth, WindowHeight = replay.viewHeight, Fullscreen = false };
         }
 
-        string? noDisplay = DisplayProbe.WhyNoDisplay();
+        string? noDisplay = DisplayProbe.WhyNoDisplay(out DisplayConnection? probe);
+        using DisplayConnection? held = probe;
         if (noDisplay is not null)
         {
             Program.Fail(noDisplay);
             return 1;
         }
 
-        Raylib.SetTraceLogLevel(RaylibLogLevel);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
@@ -47,7 +48,10 @@ public static class WindowHost
             return 1;
         }
 
+        // Made before the world so the world's last save (on quit) still lands in it.
+        using ScratchSave? scratch = run.Fixed ? new ScratchSave() : null;
         RaylibRenderBackend? renderer = null;
+        GameWorld? world = null;
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -71,24 +75,27 @@ public static class WindowHost
             renderer = new RaylibRenderBackend(Screen.Width, Screen.Height);
 
             GameRandom.Reseed(startup.Seed);
-            var world = new GameWorld();
+            world = new GameWorld();
             var window = new RaylibWindow();
             world.Window = window;
             CreateBackends(world, renderer, startup);
-            using ScratchSave? scratch = run.Fixed ? new ScratchSave() : null;
             GameStartup.Build(world, startup);
             if (!run.Fixed)
             {
-                int exit = Loop(world, renderer, options, null, startup, window);
-                GameShutdown.SaveBeforeExit(world);
-                return exit;
+                // A run of a set number of frames is a check: it steps the headless host's fixed frame time, so
+                // its frames, log and screenshot are the same on every machine and match a headless run's.
+                float? frameTime = options.Frames is null ? null : CheckFrameTime;
+                if (frameTime is float t)
+                {
+                    Raylib.SetTargetFPS((int)MathF.Round(1f / t));
+                }
+
+                return Loop(world, renderer, options, null, startup, window, frameTime, X11Clicks.Listen(held?.Handle ?? IntPtr.Zero));
             }
 
-            // A repeatable run reads each board in the frame it is asked for, never in the background.
-            GameManager.readBoardFilesInBackground = false;
             Raylib.SetTargetFPS((int)MathF.Round(1f / run.FrameTime));
             var tape = new WindowTape(run, GameManager.instance!, startup);
-            int code = Loop(world, renderer, options, tape, startup, window);
+            int code = Loop(world, renderer, options, tape, startup, window, tape.FrameTime, X11Clicks.Listen(held?.Handle ?? IntPtr.Zero));
             tape.End();
             return code;
         }
@@ -99,6 +106,12 @@ public static class WindowHost
         }
         finally
         {
+            // Closing the window, the frame count running out and a broken asset all end here: keep the progress.
+            if (world is not null)
+            {
+                GameShutdown.SaveBeforeExit(world);
+            }
+
             audio?.Dispose();
             audio = null;
             TextRendering.Backend = null;
@@ -129,15 +142,20 @@ public static class WindowHost
     private static RaylibAudioBackend? audio;
     private static RaylibTextBackend? text;
 
+    /// <summary>The game time of one frame in a run of a set number of frames: the headless host's.</summary>
+    private const float CheckFrameTime = 1f / 60f;
+
+    /// <summary>Steps <paramref name="frameTime"/> a frame when set, else the measured time of each frame.</summary>
     private static int Loop(GameWorld world, RaylibRenderBackend renderer, DesktopOptions options, WindowTape? tape, StartupOptions startup,
-        RaylibWindow window)
+        RaylibWindow window, float? frameTime, X11Clicks? clicks)
     {
-        var input = new RaylibInput();
+        var input = new RaylibInput(clicks);
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !window.CloseRequested)
         {
             frame++;
-            if (FullscreenToggleAsked())
+            input.TakeQueuedPresses();
+            if (FullscreenToggleAsked(input))
             {
                 Raylib.ToggleBorderlessWindowed();
             }
@@ -147,7 +165,7 @@ public static class WindowHost
             options.Keys?.Apply(frame, ref raw);
             if (tape is not null)
             {
-                if (!tape.BeforeFrame(frame, ref raw))
+                if (!tape.BeforeFrame(frame, ref raw, input.Pressed(KeyboardKey.Escape)))
                 {
                     break;
                 }
@@ -159,7 +177,7 @@ public static class WindowHost
             else
             {
                 world.Input.Feed(raw);
-                world.Step(Raylib.GetFrameTime());
+                world.Step(frameTime ?? Raylib.GetFrameTime());
             }
 
             Raylib.BeginDrawing();
@@ -199,10 +217,10 @@ public static class WindowHost
         return 0;
     }
 
-    private static bool FullscreenToggleAsked()
+    private static bool FullscreenToggleAsked(RaylibInput input)
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        return Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)));
+        return input.Pressed(KeyboardKey.F11) || (alt && (input.Pressed(KeyboardKey.Enter) || input.Pressed(KeyboardKey.KpEnter)));
     }
 
     /// <summary>The monitor's dots per inch, or 0 when it does not say its physical size.</summary>

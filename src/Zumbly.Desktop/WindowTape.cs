@@ -41,14 +41,14 @@ public sealed class WindowTape
     public float FrameTime => run.FrameTime;
 
     /// <summary>Sets this frame's input; false when the run is over (the replay's end, or Escape during a playback).</summary>
-    public bool BeforeFrame(int windowFrame, ref RawInput raw)
+    public bool BeforeFrame(int windowFrame, ref RawInput raw, bool escapePressed)
     {
         if (script is null)
         {
             return recorder is not { Full: true };
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || windowFrame > lastFrame
+        if (escapePressed || windowFrame > lastFrame
             || (run.playback!.endFrame is null && observer.FinishFrame is int f
                 && windowFrame > f + ReplayPlayback.SecondsToFrames(ReplayPlayback.settleAfterFinishSeconds, run.FrameTime)))
         {

@@ -11,6 +11,9 @@ public sealed class CommandLineRunTests
     [InlineData("--screenshot", "x.png")]
     [InlineData("--record", "run.txt")]
     [InlineData("--record", "a.txt", "--replay", "b.txt", "--level", "0")]
+    [InlineData("--level", "21")]
+    [InlineData("--level", "-2")]
+    [InlineData("--window", "100x100")]
     [InlineData("--checkpoint", "1", "--headless", "--frames", "1")]
     [InlineData("--level", "0", "--checkpoint", "0", "--headless", "--frames", "1")]
     [InlineData("--level", "0", "--checkpoint", "99", "--headless", "--frames", "1")]
@@ -83,5 +86,96 @@ public sealed class CommandLineRunTests
         {
             File.Delete(file);
         }
+    }
+
+    [Fact]
+    public void The_coins_of_a_try_cut_short_by_the_frame_count_are_in_the_save()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"zumbly-quit-save-{Environment.ProcessId}");
+        try
+        {
+            // Level 0's first coins are picked up in the first seven seconds, long before any death.
+            GameProcess.Result played = GameProcess.Run(["--data-dir", folder, "--level", "0", "--headless", "--frames", "420", "--mute"]);
+            Assert.True(played.ExitCode == 0, played.ToString());
+
+            GameProcess.Result printed = GameProcess.Run(["--data-dir", folder, "--print-save"]);
+
+            Assert.True(printed.ExitCode == 0, printed.ToString());
+            string line = printed.Output.Split('\n').Single(l => l.StartsWith("int gpdcoinsCollected = ", StringComparison.Ordinal));
+            Assert.True(int.Parse(line["int gpdcoinsCollected = ".Length..].Trim()) > 5, line);
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_headless_first_launch_reaches_the_intro_by_frame_300()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"zumbly-first-launch-{Environment.ProcessId}");
+        string log = Path.Combine(folder, "events.log");
+        try
+        {
+            GameProcess.Result run = GameProcess.Run(["--data-dir", folder, "--headless", "--frames", "300", "--mute", "--log", log]);
+
+            Assert.True(run.ExitCode == 0, run.ToString());
+            Assert.Contains(File.ReadAllLines(log), l => l.Contains("state PROCESSING -> SHOWINTRO", StringComparison.Ordinal));
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("--record")]
+    [InlineData("--replay")]
+    public void The_log_of_a_recording_or_a_replay_holds_the_runs_events_and_names_its_scratch_folder(string mode)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"zumbly-tape-log-{mode.Trim('-')}-{Environment.ProcessId}");
+        string replay = Path.Combine(folder, "run.txt");
+        string log = Path.Combine(folder, "events.log");
+        string data = Path.Combine(folder, "player-data");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            List<string> record = ["--headless", "--frames", "400", "--level", "0", "--record", replay, "--mute", "--data-dir", data];
+            GameProcess.Result run = GameProcess.Run(mode == "--record" ? [.. record, "--log", log] : record);
+            Assert.True(run.ExitCode == 0, run.ToString());
+            if (mode == "--replay")
+            {
+                run = GameProcess.Run(["--replay", replay, "--headless", "--data-dir", data, "--log", log]);
+                Assert.True(run.ExitCode == 0, run.ToString());
+            }
+
+            string text = File.ReadAllText(log);
+            Assert.Contains("board loaded Level0Scene", text);
+            Assert.Contains("state WALKINBOARD_GO -> PLAYING", text);
+            Assert.Contains("data in scratch folder ", text);
+            Assert.DoesNotContain(data, text);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Printing_the_save_of_a_folder_that_is_not_there_creates_nothing()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"zumbly-print-nothing-{Environment.ProcessId}", "data");
+
+        GameProcess.Result run = GameProcess.Run(["--data-dir", folder, "--print-save"]);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("no save file", run.Output);
+        Assert.False(Directory.Exists(Path.GetDirectoryName(folder)), "reading the save made a folder");
     }
 }

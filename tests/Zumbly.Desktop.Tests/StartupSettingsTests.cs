@@ -19,6 +19,27 @@ public sealed class StartupSettingsTests
     }
 
     [Theory]
+    [InlineData("--level", "21", "from -1 (the endless run) to 20")]
+    [InlineData("--level", "-2", "from -1 (the endless run) to 20")]
+    [InlineData("--window", "100x100", "at least 160x120")]
+    [InlineData("--window", "1280x99999", "at most 16384x16384")]
+    [InlineData("--window", "wide", "WIDTHxHEIGHT")]
+    public void An_option_value_out_of_range_names_the_range(string option, string value, string named)
+    {
+        Assert.Null(CommandLine.Parse([option, value], out string? error));
+        Assert.Contains(named, error);
+    }
+
+    [Theory]
+    [InlineData("-1")]
+    [InlineData("0")]
+    [InlineData("20")]
+    public void The_endless_run_and_every_level_are_boards(string level)
+    {
+        Assert.Equal(int.Parse(level), CommandLine.Parse(["--level", level], out _)?.Level);
+    }
+
+    [Theory]
     [InlineData("pl_PL.UTF-8", SystemLanguage.Polish)]
     [InlineData("ru_RU", SystemLanguage.Russian)]
     [InlineData("en_GB.UTF-8", SystemLanguage.English)]
@@ -46,6 +67,16 @@ public sealed class StartupSettingsTests
 
         Assert.True(Path.IsPathRooted(dir));
         Assert.Equal(OperatingSystem.IsLinux() ? "zumbly" : "Zumbly", Path.GetFileName(dir));
+    }
+
+    [Theory]
+    [InlineData(Raylib_cs.TraceLogLevel.Info, null)]
+    [InlineData(Raylib_cs.TraceLogLevel.Debug, null)]
+    [InlineData(Raylib_cs.TraceLogLevel.Warning, "raylib: GLFW: no luck")]
+    [InlineData(Raylib_cs.TraceLogLevel.Error, "raylib: GLFW: no luck")]
+    public void Raylibs_messages_reach_the_log_from_warnings_up_named_as_raylibs(Raylib_cs.TraceLogLevel level, string? expected)
+    {
+        Assert.Equal(expected, RaylibLog.Line(level, "GLFW: no luck"));
     }
 
     [Theory]

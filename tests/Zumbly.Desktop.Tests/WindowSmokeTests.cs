@@ -45,4 +45,19 @@ public sealed class WindowSmokeTests
 
         return seen.Count;
     }
+
+    // Without a sound card the sound library and raylib would print a page of their own; the game says one line.
+    [WindowFact]
+    public void The_console_of_a_window_run_holds_only_the_games_own_lines()
+    {
+        GameProcess.Result run = GameProcess.Run(
+            ["--window", "320x180", "--frames", "30"],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["LIBGL_ALWAYS_SOFTWARE"] = "1" });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        string[] lines = run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.DoesNotContain(lines, l => l.StartsWith("ALSA lib", StringComparison.Ordinal) || l.StartsWith("INFO:", StringComparison.Ordinal) || l.StartsWith("WARNING:", StringComparison.Ordinal));
+        Assert.True(lines.Length <= 1, run.ToString());
+        Assert.All(lines, l => Assert.Equal("[warning] " + RaylibAudioBackend.NoDeviceMessage, l));
+    }
 }

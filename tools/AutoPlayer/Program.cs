@@ -28,6 +28,7 @@ internal static class Program
           --no-checkpoints    only from the start
           --no-slack          skip measuring the slack of each press
           --slack N           largest shift tried when measuring slack (default 15 frames)
+          --lookback N        how far before a death a new press may start (default 120 frames)
           --greed N           rounds of reaching for more coins on the route from the start (default 2, 0: none)
         Exit code 0: finished from the start and every checkpoint; 1: not; 2: wrong command line.
         """;
@@ -112,6 +113,10 @@ internal static class Program
                     break;
                 case "--slack" when int.TryParse(value, out int limit) && limit > 0:
                     settings = settings with { slackLimit = limit };
+                    i++;
+                    break;
+                case "--lookback" when int.TryParse(value, out int frames) && frames > 0:
+                    settings = settings with { lookback = frames };
                     i++;
                     break;
                 case "--greed" when int.TryParse(value, out int passes) && passes >= 0:

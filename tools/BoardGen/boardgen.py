@@ -106,6 +106,9 @@ class Board:
     def thorns(self, x, w, y=GROUND_TOP, h=0.5, name="thorns", props=None, hanging=False, into=None):
         """Thorns standing on y (spikes up), or hanging from y (spikes down) with hanging=True."""
         if hanging:
+            if props and "movementDelayDistance" in props:
+                # Turned over, the thorns stand at their right edge: the delay's trigger is met w later unless moved.
+                props = dict(props, movementDelayDistance=props["movementDelayDistance"] - w)
             return self._obj("obstacles", name, "DeadlyFlappyThorns", x, y - h, w, h, props, rotation=180, into=into)
         return self._obj("obstacles", name, "DeadlyFlappyThorns", x, y, w, h, props, into=into)
 

@@ -4,7 +4,7 @@ not move, the snail times crushers that come in twos and threes, and the rabbit 
 from pieces import pipe, crusher, platform
 from boardgen import Board, GROUND_TOP, vert, horiz
 
-b = Board(level=5, draft=True, first_coin_id=415, coin_count=153, length=470, initial_hero="LONGJUMP")
+b = Board(level=5, first_coin_id=415, coin_count=153, length=470, initial_hero="LONGJUMP")
 G = GROUND_TOP
 RUN_Y = G + 0.5
 SKY_TOP = 6.5            # the bird's ceiling

@@ -4,7 +4,7 @@ crosses planks that may or may not slide, the bat slips between walls that close
 from pieces import crusher, platform
 from boardgen import Board, GROUND_TOP, vert, horiz
 
-b = Board(level=8, draft=True, first_coin_id=696, coin_count=123, length=470, initial_hero="STOPTIME")
+b = Board(level=8, first_coin_id=696, coin_count=123, length=470, initial_hero="STOPTIME")
 G = GROUND_TOP
 RUN_Y = G + 0.5
 BAT_CEIL = 2.0

@@ -6,7 +6,8 @@ start route, moved to the frame where play begins again. A restart puts the hero
 they were when the checkpoint was reached, so the moved route usually finishes as it is; when it does not, shifts of
 a few frames either way are tried. Each replay is played back to record its outcomes, like the automated player's.
 
-    python3 tools/LateBoards/checkpoints.py Level12Scene
+    python3 tools/LateBoards/checkpoints.py Level12Scene [K ...]     only checkpoints K
+    python3 tools/LateBoards/checkpoints.py --restamp Level12Scene   record the start replay's outcomes again
 
 It plays with tools/AutoPlayer (built in Release); run from the repository root. Exit code 1 when a checkpoint found
 no replay: prove that one with tools/AutoPlayer itself.
@@ -80,11 +81,13 @@ def trace(header, press_list, end):
     return outcomes, states
 
 
-def dying(header, prefix, reached, k):
-    """Input after the prefix that dies before checkpoint k+1; the press list cut at the death, the death frame."""
+def dyings(header, prefix, reached, k):
+    """Inputs after the prefix that die before checkpoint k+1: each the press list cut at the death, the death
+    frame and the states. Several, because what was drawn from the game's random source before a chance-to-fail
+    hazard depends on the input, and a restart that draws the other outcome wants another route."""
     start = max([reached] + [u for _, u in prefix]) + 2
-    patterns = [[], [(start, start + 600)], [(start + i * 15, start + i * 15 + 3) for i in range(40)],
-                [(start + i * 40, start + i * 40 + 3) for i in range(15)]]
+    patterns = [[]] + [[(start + lag, start + lag + 600)] for lag in (0, 7, 19, 31)]
+    patterns += [[(start + i * every, start + i * every + 3) for i in range(600 // every)] for every in (15, 22, 40)]
     for pattern in patterns:
         outcomes, states = trace(header, prefix + pattern, reached + 1500)
         deaths = [f for f, kind in outcomes if kind == "death"]
@@ -92,8 +95,7 @@ def dying(header, prefix, reached, k):
         if deaths and len([c for c in checkpoints if c < deaths[0]]) == k:
             death = deaths[0]
             cut = [(d, min(u, death)) for d, u in pattern if d < death]
-            return prefix + cut, death, states
-    return None, None, None
+            yield prefix + cut, death, states
 
 
 def attempt(header, fixed, rest, shift, end):
@@ -102,6 +104,18 @@ def attempt(header, fixed, rest, shift, end):
     finish = [f for f, kind in outcomes if kind == "finish"]
     deaths = [f for f, kind in outcomes if kind == "death"]
     return shift, fixed + moved, outcomes, (finish[0] if finish and len(deaths) == 1 else None)
+
+
+def restamp(scene):
+    """Records the start replay's outcomes again, after a checkpoint moved (presses stay as they are)."""
+    path = f"assets/replays/{scene}.txt"
+    header, events = read(path)
+    notes = [line[2:].rstrip("\n") for line in open(path, encoding="utf-8") if line.startswith("# ")]
+    route = presses(events)
+    end = max(f for f, _ in events)
+    outcomes, _ = trace(header, route, end)
+    write(path, header, notes, route, outcomes, end)
+    print(f"{path}: outcomes recorded again: {' '.join(f'{f} {k}' for f, k in outcomes)}")
 
 
 def main(scene, only=None):
@@ -116,22 +130,21 @@ def main(scene, only=None):
             continue
         prefix = [(d, u) for d, u in route if d < reached]
         rest = [(d, u) for d, u in route if d >= reached]
-        fixed, death, states = dying(header, prefix, reached, k)
-        if fixed is None:
-            print(f"{scene} checkpoint {k}: no death found before the next checkpoint")
-            continue
-        play = next(f for f in sorted(states) if f > death and states[f] == "PLAYING")
-        base = play - reached
         found = None
-        with concurrent.futures.ThreadPoolExecutor(max_workers=4) as pool:
-            for i in range(0, len(SHIFTS), 4):
-                batch = [pool.submit(attempt, header, fixed, rest, base + s, finish + OUTRO_FRAMES)
-                         for s in SHIFTS[i:i + 4]]
-                results = [f.result() for f in batch]
-                done = [r for r in results if r[3] is not None]
-                if done:
-                    found = done[0]
-                    break
+        for n, (fixed, death, states) in enumerate(dyings(header, prefix, reached, k)):
+            play = next(f for f in sorted(states) if f > death and states[f] == "PLAYING")
+            base = play - reached
+            shifts = SHIFTS if n == 0 else SHIFTS[:9]
+            with concurrent.futures.ThreadPoolExecutor(max_workers=4) as pool:
+                for i in range(0, len(shifts), 4):
+                    batch = [pool.submit(attempt, header, fixed, rest, base + s, finish + OUTRO_FRAMES)
+                             for s in shifts[i:i + 4]]
+                    done = [r for r in (f.result() for f in batch) if r[3] is not None]
+                    if done:
+                        found = done[0]
+                        break
+            if found is not None:
+                break
         if found is None:
             print(f"{scene} checkpoint {k}: the moved route does not finish with any shift tried")
             failed += 1
@@ -147,4 +160,7 @@ def main(scene, only=None):
 
 
 if __name__ == "__main__":
+    if sys.argv[1] == "--restamp":
+        restamp(sys.argv[2])
+        sys.exit(0)
     sys.exit(main(sys.argv[1], [int(a) for a in sys.argv[2:]]))

@@ -197,6 +197,14 @@ class Board:
             move.pop("sound", None)
         self.thorns(x, x + width, base=base + 0.5, down=True, name=name + " thorns", vert=(speed, lo, hi), **move)
 
+    def crusher_row(self, x, speed, count=4, spacing=5.0, phase=0.9, name="row crusher"):
+        """Crushers a snail's length apart, each a step further through its bounce, with two coins in each gap:
+        the snail goes one gap at a time."""
+        for i in range(count):
+            self.crusher(x + i * spacing, speed, i * phase, name=name)
+        for i in range(count - 1):
+            self.coins(x + i * spacing + 2.3, x + i * spacing + 4.2, FLOOR + 0.5, 2)
+
     def drop(self, x0, x1, speed=10.0, delay=-4.0, bare=False, name="dropping block", in_step=False, **move):
         """Thorns that wait at the top of the view and fall to just over a runner's head as it comes: run under,
         never jump into them. Hanging thorns are turned about their right end, so the delay trigger meets them
@@ -247,12 +255,31 @@ class Board:
         """The coins still owed to the level list, in one row: the last straight pays what the board is short."""
         self.coins(x0, x1, y, self.coin_count - self.coins_placed())
 
+    def _split_grounds_at_switches(self):
+        """A still ground or ceiling that runs through a switch point is cut there: the loader gives each object the
+        pictures of the section it starts in, so one piece would carry the last hero's ground into the next."""
+        switches = sorted(x * PX for x, _ in self.sections[1:])
+        out = []
+        for o in self.layers["ground"]:
+            cuts = [] if o["props"] or o["w"] is None or o["kind"] not in GROUND_KIND.values() else \
+                [sx for sx in switches if o["x"] < sx < o["x"] + o["w"]]
+            if not cuts:
+                out.append(o)
+                continue
+            for i, piece in enumerate(_split(o, cuts)):
+                if i > 0:
+                    piece["id"] = self.next_id
+                    self.next_id += 1
+                out.append(piece)
+        self.layers["ground"] = out
+
     # --- output ------------------------------------------------------------------------------------------------
 
     def write(self, root="."):
         assert self.initial is not None, "the board needs start(x)"
         placed = self.coins_placed()
         assert placed == self.coin_count, f"level {self.level}: {placed} coins placed, the level list wants {self.coin_count}"
+        self._split_grounds_at_switches()
         cid = self.first_coin
         for o in self.layers["coins"]:
             o["props"] = {"uniqueCoinId": cid}
@@ -314,6 +341,17 @@ class Board:
         print(f"{path}: {self.right:.0f} units, {placed} coins (ids {self.first_coin}-{cid - 1}), "
               f"{sum(1 for o in self.layers['ground'] if o['kind'] == 'CheckpointObject') - 1} checkpoints, "
               f"heroes {' '.join(h for _, h in self.sections)}")
+
+
+def _split(o, cuts):
+    """Pieces of a still ground rectangle cut at the given pixel x's."""
+    pieces = []
+    x, right = o["x"], o["x"] + o["w"]
+    for cut in cuts + [right]:
+        piece = dict(o, x=x, w=cut - x)
+        pieces.append(piece)
+        x = cut
+    return pieces
 
 
 def prop_xml(name, value):

@@ -214,7 +214,7 @@ public sealed class Animator : Behaviour
             return;
         }
 
-        events ??= BindEvents(t);
+        events ??= t.SharedWithoutEvents ?? BindEvents(t);
         AnimatorState current = t.States[state];
         float dt = deltaTime * Speed * current.Speed;
         if (!(dt > 0f))

@@ -18,6 +18,12 @@ internal sealed class AnimatorControllerTables
 
     public AnimatorState[] States { get; private init; } = Array.Empty<AnimatorState>();
 
+    /// <summary>
+    /// Null, or one empty binding per state when no clip of the controller has events: every animator playing
+    /// the controller shares it instead of binding its own.
+    /// </summary>
+    public AnimationEventBinding[]?[]? SharedWithoutEvents { get; private init; }
+
     public int DefaultState { get; private init; } = -1;
 
     public AnimatorTransitionTable[] AnyState { get; private init; } = Array.Empty<AnimatorTransitionTable>();
@@ -83,6 +89,7 @@ internal sealed class AnimatorControllerTables
             return new AnimatorTransitionTable(t.To.Index, t.HasExitTime, t.ExitTime, t.CanTransitionToSelf, conditions);
         }
 
+        bool anyEvents = states.Any(s => s.Clip is { Events.Count: > 0 });
         var tables = new AnimatorControllerTables(controller)
         {
             ParameterHashes = hashes,
@@ -92,6 +99,7 @@ internal sealed class AnimatorControllerTables
             DefaultState = controller.DefaultState?.Index ?? -1,
             AnyState = controller.AnyStateTransitions.Select(Resolve).ToArray(),
             ByState = states.Select(s => s.Transitions.Select(Resolve).ToArray()).ToArray(),
+            SharedWithoutEvents = anyEvents ? null : new AnimationEventBinding[]?[states.Length],
         };
 
         foreach (AnimatorState s in states)

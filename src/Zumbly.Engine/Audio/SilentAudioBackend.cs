@@ -2,9 +2,9 @@ namespace Zumbly.Engine;
 
 /// <summary>
 /// Sound that goes nowhere but keeps time: voices "play" for their clip's length (looped ones until
-/// stopped) and every request is recorded, so tests can check what the game asked to hear, and a machine
-/// without a sound device runs the game exactly as one with. The record keeps the latest few thousand
-/// requests; repeating a voice's current volume is not recorded.
+/// stopped), so a machine without a sound device runs the game exactly as one with. With <see cref="Recording"/>
+/// on, every request is recorded so tests can check what the game asked to hear; the record keeps the latest few
+/// thousand requests, and repeating a voice's current volume is not recorded.
 /// </summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
@@ -15,6 +15,12 @@ public sealed class SilentAudioBackend : IAudioBackend
     private int nextHandle;
 
     public bool IsAvailable => true;
+
+    /// <summary>
+    /// Whether requests go into <see cref="Requests"/>. Off by default: a game without a sound device would
+    /// otherwise grow the record all run long for nobody.
+    /// </summary>
+    public bool Recording { get; set; }
 
     public IReadOnlyList<AudioRequest> Requests => requests;
 
@@ -158,6 +164,11 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     private void Record(AudioRequestKind kind, string clip, float volume, float pitch, bool loop, int handle)
     {
+        if (!Recording)
+        {
+            return;
+        }
+
         if (requests.Count >= MaxRecorded)
         {
             requests.RemoveRange(0, MaxRecorded / 2);

@@ -16,7 +16,9 @@ public sealed class GameWorld
     private readonly BehaviourList pendingStarts = new(StepKinds.Start);
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
-    private readonly List<Behaviour> scratch = new();
+    private readonly List<Behaviour> behaviourStack = new();
+    private readonly List<Transform> childStack = new();
+    private bool quit;
 
     public GameWorld()
     {
@@ -107,6 +109,32 @@ public sealed class GameWorld
     {
         Step(measuredDelta);
         EndFrame();
+    }
+
+    /// <summary>
+    /// Raised once when the host ends the game (the window closed, the frame count ran out, the player quit), while
+    /// every object is still there, so what must outlive the process can be written.
+    /// </summary>
+    public event Action? Quitting;
+
+    /// <summary>The host is ending the game: tells whoever listens to <see cref="Quitting"/>, once.</summary>
+    public void Quit()
+    {
+        if (quit)
+        {
+            return;
+        }
+
+        quit = true;
+        MakeCurrent();
+        try
+        {
+            Quitting?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "quitting");
+        }
     }
 
     /// <summary>Steps physics once by hand (what the run controller does while automatic stepping is off).</summary>
@@ -251,45 +279,65 @@ public sealed class GameWorld
         gameObject.SetActiveInHierarchy(active);
         if (changed)
         {
-            // Copy: a step may add components or objects while we walk.
-            scratch.Clear();
-            foreach (Component c in gameObject.Components)
+            // Copy: a step may add components or objects while we walk. The copies share one stack so that
+            // nested walks (a step activating another object) take their own slice without allocating.
+            int first = behaviourStack.Count;
+            IReadOnlyList<Component> components = gameObject.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (c is Behaviour b)
+                if (components[i] is Behaviour b)
                 {
-                    scratch.Add(b);
+                    behaviourStack.Add(b);
                 }
             }
 
-            Behaviour[] behaviours = scratch.ToArray();
-            foreach (Behaviour b in behaviours)
+            int end = behaviourStack.Count;
+            try
             {
-                if (active && !b.awoken && !b.IsDestroyed)
+                for (int i = first; i < end; i++)
                 {
-                    b.awoken = true;
-                    Invoke(b, static x => x.Awake(), "creation step");
-                    if (!gameObject.ActiveInHierarchy)
+                    Behaviour b = behaviourStack[i];
+                    if (active && !b.awoken && !b.IsDestroyed)
                     {
-                        // The creation step deactivated its own object.
-                        break;
+                        b.awoken = true;
+                        Invoke(b, static x => x.Awake(), "creation step");
+                        if (!gameObject.ActiveInHierarchy)
+                        {
+                            // The creation step deactivated its own object.
+                            break;
+                        }
+                    }
+
+                    RefreshLive(b);
+                    if (!active)
+                    {
+                        Routines.StopAllOf(b);
                     }
                 }
-
-                RefreshLive(b);
-                if (!active)
-                {
-                    Routines.StopAllOf(b);
-                }
+            }
+            finally
+            {
+                behaviourStack.RemoveRange(first, behaviourStack.Count - first);
             }
         }
 
-        Transform[] children = gameObject.Transform.ChildList.ToArray();
-        foreach (Transform child in children)
+        int firstChild = childStack.Count;
+        childStack.AddRange(gameObject.Transform.ChildList);
+        int endChild = childStack.Count;
+        try
         {
-            if (child.GameObject.ActiveInHierarchy != (gameObject.ActiveInHierarchy && child.GameObject.ActiveSelf) || changed)
+            for (int i = firstChild; i < endChild; i++)
             {
-                Propagate(child.GameObject, gameObject.ActiveInHierarchy);
+                Transform child = childStack[i];
+                if (child.GameObject.ActiveInHierarchy != (gameObject.ActiveInHierarchy && child.GameObject.ActiveSelf) || changed)
+                {
+                    Propagate(child.GameObject, gameObject.ActiveInHierarchy);
+                }
             }
+        }
+        finally
+        {
+            childStack.RemoveRange(firstChild, childStack.Count - firstChild);
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Zumbly.Engine;
 
 /// <summary>Which steps a behaviour type overrides, found once per type so the world calls only those.</summary>
@@ -8,21 +10,11 @@ internal static class StepKinds
     public const int Late = 2;
     public const int Start = 3;
 
-    private static readonly Dictionary<Type, (bool Fixed, bool Update, bool Late)> Cache = new();
+    // Read on every activation from worlds on several threads; reads must not take a lock.
+    private static readonly ConcurrentDictionary<Type, (bool Fixed, bool Update, bool Late)> Cache = new();
 
-    public static (bool Fixed, bool Update, bool Late) Of(Type type)
-    {
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue(type, out var kinds))
-            {
-                kinds = (Overrides(type, nameof(Behaviour.FixedUpdate)), Overrides(type, nameof(Behaviour.Update)), Overrides(type, nameof(Behaviour.LateUpdate)));
-                Cache[type] = kinds;
-            }
-
-            return kinds;
-        }
-    }
+    public static (bool Fixed, bool Update, bool Late) Of(Type type) =>
+        Cache.TryGetValue(type, out var kinds) ? kinds : Cache.GetOrAdd(type, static t => (Overrides(t, nameof(Behaviour.FixedUpdate)), Overrides(t, nameof(Behaviour.Update)), Overrides(t, nameof(Behaviour.LateUpdate))));
 
     private static bool Overrides(Type type, string name)
     {

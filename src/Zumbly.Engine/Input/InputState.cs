@@ -48,6 +48,13 @@ public sealed class InputState
 
     public bool SubmitPressed => raw.Submit && !previous.Submit;
 
+    /// <summary>The letter key (A to Z) was pressed since the last frame.</summary>
+    public bool LetterPressed(char letter)
+    {
+        int bit = char.ToUpperInvariant(letter) - 'A';
+        return bit is >= 0 and < 26 && (raw.LettersPressed & (1u << bit)) != 0;
+    }
+
     public float Scroll => raw.Scroll;
 
     /// <summary>Hands in this frame's device state; the world latches it at the start of its next frame.</summary>

@@ -33,6 +33,9 @@ public struct RawInput
     /// <summary>Enter or gamepad A: presses the focused menu button.</summary>
     public bool Submit;
 
+    /// <summary>The letter keys pressed since the last frame: bit 0 is A, bit 25 is Z (shortcuts shown on buttons).</summary>
+    public uint LettersPressed;
+
     /// <summary>Mouse wheel movement this frame (positive away from the player).</summary>
     public float Scroll;
 }

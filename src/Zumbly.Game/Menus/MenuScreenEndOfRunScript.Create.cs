@@ -66,8 +66,22 @@ public sealed partial class MenuScreenEndOfRunScript
             caption.Effect = TextEffect.None;
         }
 
+        KeyHint(tryAgain.Transform, "Enter");
+        KeyHint(next.Transform, "Enter");
+        KeyHint(share.Transform, shareKey.ToString());
+        KeyHint(top.Transform, topScoresKey.ToString());
+        KeyHint(menu.Transform, "Esc");
         screen.GameObject.SetActive(false);
         return screen;
+    }
+
+    /// <summary>A small key cap in a button's top-right corner: what the keyboard presses it with.</summary>
+    private static void KeyHint(Transform button, string key)
+    {
+        RectTransform cap = UiBuilder.Rect("KeyHint", button, UiBuilder.topRight, new Vector2(-10f, 12f), new Vector2(key.Length > 1 ? 96f : 52f, 46f));
+        UiBuilder.Image(cap, "ui_panel_plate", ImageType.Sliced);
+        Text text = UiBuilder.RunText(UiBuilder.Stretched("Key", cap.Transform), key, 28, TextAnchor.MiddleCenter);
+        text.Effect = TextEffect.None;
     }
 
     private static Text Fit(Button button)

@@ -222,11 +222,23 @@ public sealed partial class MenuScreenEndOfRunScript : MenuScreenScript
         bgSpriteToApply = null;
     }
 
+    /// <summary>The keys shown on the buttons: S shares, T opens the top scores, Escape goes to the main menu.</summary>
+    public const char shareKey = 'S';
+    public const char topScoresKey = 'T';
+
     protected override void Update()
     {
         if (BackPressedForScreen())
         {
             ActionMainMenu();
+        }
+        else if (menuManager is not null && !menuManager.AnyDialogShown && World.Input.LetterPressed(shareKey))
+        {
+            ActionSharePhoto();
+        }
+        else if (menuManager is not null && !menuManager.AnyDialogShown && World.Input.LetterPressed(topScoresKey))
+        {
+            ActionTopScores();
         }
     }
 

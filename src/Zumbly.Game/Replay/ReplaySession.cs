@@ -16,9 +16,10 @@ public sealed class ReplaySession : IDisposable
     private ReplaySession(int level, int seed, float frameTime, int viewWidth, int viewHeight, SegmentTrial? trial = null)
     {
         Level = level;
-        GameLog.Close();
+        GameLog.CloseFile();
         dataFolder = ScratchFolder.Create();
         Application.PersistentDataPath = dataFolder;
+        GameLog.Event($"data in scratch folder {dataFolder}");
         Screen.Width = viewWidth;
         Screen.Height = viewHeight;
         Screen.Dpi = 0f;
@@ -69,7 +70,7 @@ public sealed class ReplaySession : IDisposable
 
     public void Dispose()
     {
-        GameLog.Close();
+        GameLog.CloseFile();
         ScratchFolder.Remove(dataFolder);
     }
 }

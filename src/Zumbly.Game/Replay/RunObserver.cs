@@ -2,7 +2,8 @@ namespace Zumbly.Game.Replay;
 
 /// <summary>
 /// Watches a run once a frame, after the frame has run, and notes the outcomes a replay records: checkpoints
-/// reached, deaths and the finish of the board the run started on. It only reads the game's state.
+/// reached, deaths (from the run's state changes) and the finish of the board the run started on. It only reads
+/// the game's state.
 /// </summary>
 public sealed class RunObserver
 {
@@ -10,7 +11,7 @@ public sealed class RunObserver
     private readonly int level;
     private CheckpointObject? lastCheckpoint;
     private BoardManager? lastBoard;
-    private bool dead;
+    private int deathsUnnoted;
     private Vector2 finishPosition;
     private float finishDistance;
     private int lastFrame = -1;
@@ -19,13 +20,14 @@ public sealed class RunObserver
     {
         this.game = game;
         this.level = level;
-
-        // On a distance board a death is decided within its frame (the run is at the end-of-run screen or
-        // gliding back before the frame ends), so deaths are counted as the controller announces them.
-        GameManager.OnGameOver.Add(() => deathAnnounced = true);
+        game.StateChanged += (from, to) =>
+        {
+            if (to == GameStateEnum.GAMEOVER && from != GameStateEnum.GAMEOVER)
+            {
+                deathsUnnoted++;
+            }
+        };
     }
-
-    private bool deathAnnounced;
 
     /// <summary>Outcomes in the order they happened.</summary>
     public List<ReplayEvent> Outcomes { get; } = new();
@@ -82,24 +84,19 @@ public sealed class RunObserver
             }
         }
 
-        if ((state == GameStateEnum.GAMEOVER || deathAnnounced) && !dead)
+        // Deaths come from the state changes, not from the state now: a distance board's game over is over within
+        // the frame it began.
+        for (; deathsUnnoted > 0; deathsUnnoted--)
         {
-            dead = true;
             Deaths++;
             Note(frame, ReplayEventKind.Death);
         }
-        else if (state is GameStateEnum.PLAYING or GameStateEnum.COUNTDOWN or GameStateEnum.WALKINBOARD_WAIT or GameStateEnum.WALKINBOARD_GO)
-        {
-            dead = false;
-        }
-
-        deathAnnounced = false;
     }
 
     /// <summary>A distance level's goal run, or a segment trial's segment passed: the board's success.</summary>
     private bool DistanceGoalReached(BoardManager board)
     {
-        if (board.boardGoal != BoardGoal.DISTANCE || dead)
+        if (board.boardGoal != BoardGoal.DISTANCE)
         {
             return false;
         }

@@ -72,6 +72,19 @@ public static class GameLog
         lock (gate)
         {
             sink = null;
+        }
+
+        CloseFile();
+    }
+
+    /// <summary>
+    /// Closes a log opened on a file or a writer and leaves a host's attached sink in place: the desktop's --log
+    /// outlives the headless sessions a replay or a recording runs in.
+    /// </summary>
+    public static void CloseFile()
+    {
+        lock (gate)
+        {
             if (writer is null)
             {
                 return;

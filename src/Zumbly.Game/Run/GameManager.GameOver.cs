@@ -483,7 +483,9 @@ public partial class GameManager
 
         if (levelIndex + 1 <= levelIndexMax && settings.firstUnlockedLevel < levelIndex + 1)
         {
+            // Written now: the next board's load sees it already unlocked and would not save it.
             settings.firstUnlockedLevel = levelIndex + 1;
+            SaveData(this);
         }
 
         menuManager?.CheckAllCoinsCollectedAchievement();
@@ -565,6 +567,13 @@ public partial class GameManager
         DestroyBoard();
         levelIndex = next;
         yield return LoadSceneAndResetGame(next);
+        if (lastBoardLoadFailed)
+        {
+            // The error is in the log; with no board to play, the menus take over.
+            yield return BackToMenusAfterFailedLoad();
+            yield break;
+        }
+
         SetAlpha(gameGuiContainer, 0f);
         if (menuManager is not null)
         {

@@ -5,20 +5,6 @@ namespace Zumbly.Game.Run;
 
 public partial class GameManager
 {
-    [ThreadStatic]
-    private static bool readBoardFilesInForeground;
-
-    /// <summary>
-    /// Read a board file into the system's cache on a worker before the board is built. A host whose frames must
-    /// follow game time exactly (scripted headless runs) turns it off, on the thread that runs its game: the worker
-    /// finishes in real time.
-    /// </summary>
-    public static bool readBoardFilesInBackground
-    {
-        get => !readBoardFilesInForeground;
-        set => readBoardFilesInForeground = !value;
-    }
-
     /// <summary>Set when the last board file could not be turned into a board; the caller then goes back to the menus.</summary>
     private bool lastBoardLoadFailed;
 
@@ -102,22 +88,9 @@ public partial class GameManager
 
         string sceneName = SceneNameFor(newLevelIndex);
 
-        // The file is read and checked on a worker so a big board never stalls a frame; the objects are built here.
-        BoardLoadResult read;
-        if (readBoardFilesInBackground)
-        {
-            Task<BoardLoadResult> reading = Task.Run(() => BoardLoader.Read(sceneName));
-            while (!reading.IsCompleted)
-            {
-                yield return null;
-            }
-
-            read = reading.Result;
-        }
-        else
-        {
-            read = BoardLoader.Read(sceneName);
-        }
+        // Read in the frame it is asked for, behind the black screen: a read on a worker would end after as many
+        // frames as the machine's speed gives it, so the board would arrive at another frame in every host and run.
+        BoardLoadResult read = BoardLoader.Read(sceneName);
 
         // A board that chains segments names their arrays; they must exist before it is built.
         if (read.Board?.BoardGoal == BoardGoal.DISTANCE)

@@ -47,6 +47,7 @@ public partial class GameManager
 
     protected override void OnDestroy()
     {
+        World.Quitting -= SaveOnQuit;
         if (instance == this)
         {
             instance = null;
@@ -80,6 +81,9 @@ public partial class GameManager
             ResetGamePersistentData();
         }
 
+        // Only once the record is read: saving before would write the defaults over the player's progress.
+        World.Quitting += SaveOnQuit;
+
         soundManager?.PlayBackgroundMusic(0f, soundManager.backgroundMusicIntroVolume);
 
         if (startLevelDirectly is int level)
@@ -90,6 +94,13 @@ public partial class GameManager
 
         GameState = GameStateEnum.LOADINGSCREEN_FADEIN;
         StartCoroutine(LoadingScreenFadeIn());
+    }
+
+    /// <summary>The game is ending: the coins of the try under way and whatever else changed since the last save are kept.</summary>
+    private void SaveOnQuit()
+    {
+        GameLog.Event("quit");
+        SaveData(this);
     }
 
     private IEnumerator StartLevelDirectly(int level)
@@ -274,7 +285,12 @@ public partial class GameManager
     {
         FadeCanvasGroup(0f, 1f, gameGuiContainer, gameGuiFadeInDuration);
         soundManager?.PlayBackgroundMusic(null, soundManager.backgroundMusicVolume);
-        runningGirl?.GameObject.SetActive(true);
+        // The chaser waits until the intro's girl has run off the screen: there is only one girl.
+        if (introInstance is null || !introInstance.IsAlive)
+        {
+            runningGirl?.GameObject.SetActive(true);
+        }
+
         CurrentPlayer?.GameObject.SetActive(true);
         GameState = GameStateEnum.PLAYING;
     }

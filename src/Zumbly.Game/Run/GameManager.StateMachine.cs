@@ -5,6 +5,12 @@ namespace Zumbly.Game.Run;
 public partial class GameManager
 {
     /// <summary>
+    /// Raised on every change of state with exit and entry actions (old, new), before they run: a watcher that looks
+    /// once a frame would miss a state that is left within the frame it was entered (a distance board's game over).
+    /// </summary>
+    public event Action<GameStateEnum, GameStateEnum>? StateChanged;
+
+    /// <summary>
     /// A state request. UNDEFINED is ignored; SHOWMENUS freezes the run and RETURNFROMMENUS brings it back
     /// without end or begin steps; anything else switches physics on, then runs the end step of the state
     /// left and the begin step of the state entered (also when the two are the same).
@@ -27,6 +33,7 @@ public partial class GameManager
         gameState = requested;
         previousState = old;
         GameLog.StateChange(old, requested);
+        StateChanged?.Invoke(old, requested);
         World.AutoSimulation = true;
         states[(int)old].End?.Invoke();
         states[(int)requested].Begin?.Invoke();

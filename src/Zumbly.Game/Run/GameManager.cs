@@ -293,9 +293,10 @@ public partial class GameManager : Behaviour, IPointerDownHandler, IPointerUpHan
 
     private bool IsLevelIndexInCoinArray() => levelIndex >= 0 && levelIndex < settings.levelCoinsCollected.Length;
 
-    /// <summary>The wallet changes and the coin label follows.</summary>
+    /// <summary>The wallet changes and the coin label follows. A wallet never holds less than nothing.</summary>
     public void SetCoinsCollected(int newAmount)
     {
+        newAmount = Math.Max(0, newAmount);
         settings.coinsCollected = newAmount;
         if (coinsCollectedLabel is not null)
         {

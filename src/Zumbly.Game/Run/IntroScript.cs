@@ -92,6 +92,7 @@ public partial class IntroScript : Behaviour
             }
 
             GameObject.Destroy(GameObject);
+            gm.runningGirl?.EnterFromBehind();
         }
     }
 }

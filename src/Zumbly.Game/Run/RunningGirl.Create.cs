@@ -24,7 +24,7 @@ public partial class RunningGirl
         RunningGirl girl = girlObject.AddComponent<RunningGirl>();
         girl.animator = animator;
         // She waits on the ground line of the boards (a hero standing there is at y = -5.55) until the chase begins.
-        girlObject.Transform.LocalPosition = new Vector3(0f, groundHeroY + girl.posYdelta, 0f);
+        girlObject.Transform.LocalPosition = new Vector3(0f, girl.GroundLineY, 0f);
         return girl;
     }
 

@@ -50,6 +50,28 @@ public partial class RunningGirl : Behaviour
     /// <summary>Her speed while running up at the finish, as the run coasts to a stop.</summary>
     public float outroGirlSpeed = 5.0f;
 
+    // She runs on the ground: she follows the hero's height only a little below and above the boards' ground
+    // line, and eases there, so a hero that flies, flips to the ceiling or drops into a pit leaves her on her feet
+    // instead of floating after it or sinking through the ground.
+
+    /// <summary>How far below the ground line her pivot may follow the hero (the ground is not quite level everywhere).</summary>
+    public float followBelowGround = 0.6f;
+
+    /// <summary>How far above the ground line her pivot may follow the hero (steps, low platforms).</summary>
+    public float followAboveGround = 1.5f;
+
+    /// <summary>How fast her height eases toward where it should be, per second (about 95 % in 0.4 s).</summary>
+    public float heightEaseRate = 7.5f;
+
+    /// <summary>How far left of her track she starts when she comes on after the intro (off the screen).</summary>
+    public float enterFromBehindDistance = 3.5f;
+
+    /// <summary>How fast she closes that gap, per second (about 95 % in 1 s).</summary>
+    public float enterEaseRate = 3f;
+
+    // Left of her track while she comes on after the intro; eases to nothing.
+    private float enterOffsetX;
+
     /// <summary>Set by her stamping animation when it has ended.</summary>
     public bool outroGirlStopped;
 
@@ -65,8 +87,6 @@ public partial class RunningGirl : Behaviour
     private float playerDistanceRange;
     private float viewportXmin;
     private float slowingDownDistanceToStop;
-    private Vector3 startingPos;
-    private bool startingPosSaved;
     private bool playStompSoundWhenCatching;
     private readonly int animatorIdIsRunning = Animator.StringToHash(ANIMATORID_ISRUNNING);
     private readonly int animatorIdOutro = Animator.StringToHash(ANIMATORID_OUTRO);
@@ -96,7 +116,10 @@ public partial class RunningGirl : Behaviour
     /// <summary>Whether her footsteps sound while catching (silent when she is at her farthest).</summary>
     public bool PlayStompSoundWhenCatching => playStompSoundWhenCatching;
 
-    /// <summary>Back to catching at the start position of the first reset.</summary>
+    /// <summary>
+    /// Back to catching at the start of her track: at her farthest, on the ground line. Every reset, including the
+    /// first, which comes before her own first frame: she must not wait mid-screen through a walk-in or a countdown.
+    /// </summary>
     public void ResetState()
     {
         State = StateEnum.CATCHING;
@@ -107,16 +130,27 @@ public partial class RunningGirl : Behaviour
 
         outroStopPosX = null;
         animator?.SetBool(animatorIdIsRunning, true);
-        if (startingPosSaved)
-        {
-            Transform.LocalPosition = startingPos;
-        }
-        else
-        {
-            startingPos = Transform.LocalPosition;
-            startingPosSaved = true;
-        }
+        SetupTrack();
+        enterOffsetX = 0f;
+        Transform.LocalPosition = new Vector3(posXmin, GroundLineY, 0f);
     }
+
+    /// <summary>Comes on from behind the left edge once the intro's girl has run off the screen.</summary>
+    public void EnterFromBehind()
+    {
+        if (GameObject.ActiveSelf)
+        {
+            return;
+        }
+
+        GameObject.SetActive(true);
+        enterOffsetX = -enterFromBehindDistance;
+        Vector3 local = Transform.LocalPosition;
+        Transform.LocalPosition = new Vector3(posXmin + enterOffsetX, local.Y, local.Z);
+    }
+
+    /// <summary>Her pivot's local height when she stands on the boards' ground line.</summary>
+    public float GroundLineY => groundHeroY + posYdelta;
 
     /// <summary>Animation event of her stamping: a thump, only while the finish plays.</summary>
     public void OutroGirlLegsStamp()
@@ -215,7 +249,15 @@ public partial class RunningGirl : Behaviour
         float h = Math.Clamp(fromLeftEdge, playerDistanceMin, playerDistanceMax);
         float behind = playerDistanceMax - h;
         float x = playerDistanceRange > 0f ? posXmin + (behind * posXRange / playerDistanceRange) : posXmin;
-        Transform.LocalPosition = new Vector3(x, heroPosition.Y + posYdelta, 0f);
+        if (enterOffsetX < 0f)
+        {
+            float dt = GameWorld.Current is null ? 0f : Time.DeltaTime;
+            enterOffsetX *= MathF.Exp(-enterEaseRate * dt);
+            enterOffsetX = enterOffsetX > -0.01f ? 0f : enterOffsetX;
+            x += enterOffsetX;
+        }
+
+        Transform.LocalPosition = new Vector3(x, EaseHeight(Transform.LocalPosition.Y, heroPosition.Y), 0f);
         playStompSoundWhenCatching = behind > playStompSoundWhenCatchingEpsilon || introExists;
     }
 
@@ -243,7 +285,20 @@ public partial class RunningGirl : Behaviour
         }
 
         float heroY = gm.toolboxContainer?.playerChooser?.GetCurrentPlayer()?.Transform.Position.Y ?? Transform.Position.Y - posYdelta;
-        Transform.Position = new Vector3(x, heroY + posYdelta, 0f);
+        Transform.Position = new Vector3(x, Transform.Position.Y, 0f);
+        Vector3 local = Transform.LocalPosition;
+        float parentY = Transform.Position.Y - local.Y;
+        Transform.LocalPosition = new Vector3(local.X, EaseHeight(local.Y, heroY - parentY), local.Z);
+    }
+
+    /// <summary>Her next local height: toward the hero's, kept within the band around the ground line, eased.</summary>
+    internal float EaseHeight(float currentY, float heroLocalY)
+    {
+        float ground = GroundLineY;
+        float target = Math.Clamp(heroLocalY + posYdelta, ground - followBelowGround, ground + followAboveGround);
+        float dt = GameWorld.Current is null ? 0f : Time.DeltaTime;
+        float k = 1f - MathF.Exp(-heightEaseRate * dt);
+        return currentY + ((target - currentY) * k);
     }
 
     private static float CollidersX() => GameManager.instance?.viewportCollidersTransform?.Position.X ?? 0f;

@@ -3,13 +3,14 @@ namespace Zumbly.Game.Scene;
 /// <summary>The last step before the process ends: whatever the player earned is written down first.</summary>
 public static class GameShutdown
 {
+    /// <summary>
+    /// The volumes, then the world's quit: the run controller saves there once its record has been read (a save
+    /// before that would write the defaults over the player's progress). Every way out calls this once.
+    /// </summary>
     public static void SaveBeforeExit(GameWorld world)
     {
         world.MakeCurrent();
         MenuManager.instance?.settingsPanel?.SaveVolumes();
-        if (GameManager.instance is { IsAlive: true } gm)
-        {
-            gm.SaveData(gm);
-        }
+        world.Quit();
     }
 }

@@ -25,7 +25,6 @@ public static class GameStartup
             return;
         }
 
-        GameManager.readBoardFilesInBackground = !options.Headless;
         PersistentScene.Create(world, options);
     }
 }

@@ -11,7 +11,7 @@ public sealed class AudioSourceTests
     private static (GameWorld World, SilentAudioBackend Backend) World()
     {
         var world = new GameWorld();
-        var backend = new SilentAudioBackend();
+        var backend = new SilentAudioBackend { Recording = true };
         world.Audio.UseBackend(backend);
         return (world, backend);
     }
@@ -50,6 +50,22 @@ public sealed class AudioSourceTests
             },
             asked.Select(r => (r.Kind, r.ClipName, MathF.Round(r.Volume, 3), r.Loop)).ToArray());
         Assert.Equal(asked[1].Handle, asked[3].Handle);
+    }
+
+    [Fact]
+    public void A_world_without_a_sound_device_keeps_time_for_its_sounds_and_no_record()
+    {
+        var world = new GameWorld();
+        var backend = Assert.IsType<SilentAudioBackend>(world.Audio.Backend);
+        AudioSource bat = Source("bat");
+        bat.Clip = Bat;
+        bat.Play();
+        bat.PlayOneShot(Jump);
+        world.Audio.Update(0.1f);
+        Assert.True(bat.IsPlaying);
+        Assert.Equal(2, backend.ActiveCount);
+        bat.Stop();
+        Assert.Empty(backend.Requests);
     }
 
     [Fact]

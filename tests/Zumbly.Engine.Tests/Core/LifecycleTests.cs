@@ -172,6 +172,54 @@ public class LifecycleTests
         Assert.Contains("Update", r.Calls);
     }
 
+    [Fact]
+    public void A_creation_step_that_activates_another_tree_leaves_the_rest_of_the_walk_whole()
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        var other = new GameObject("other");
+        other.SetActive(false);
+        new GameObject("other child", other.Transform).AddComponent<Logger>().Set("o", log);
+        new GameObject("other second child", other.Transform).AddComponent<Logger>().Set("p", log);
+
+        var root = new GameObject("root");
+        root.SetActive(false);
+        var first = new GameObject("first", root.Transform);
+        first.AddComponent<Logger>().Set("a", log, activates: other);
+        first.AddComponent<Logger>().Set("b", log);
+        new GameObject("second", root.Transform).AddComponent<Logger>().Set("c", log);
+
+        root.SetActive(true);
+
+        Assert.Equal(new[] { "aAwake", "oAwake", "oOnEnable", "pAwake", "pOnEnable", "aOnEnable", "bAwake", "bOnEnable", "cAwake", "cOnEnable" }, log);
+        host.RunFrame();
+        Assert.Equal(5, log.Count(c => c.EndsWith("Start", StringComparison.Ordinal)));
+    }
+
+    private sealed class Logger : Behaviour
+    {
+        private string id = "";
+        private List<string> log = new();
+        private GameObject? activates;
+
+        public void Set(string name, List<string> calls, GameObject? activates = null)
+        {
+            id = name;
+            log = calls;
+            this.activates = activates;
+        }
+
+        protected internal override void Awake()
+        {
+            log.Add(id + "Awake");
+            activates?.SetActive(true);
+        }
+
+        protected internal override void OnEnable() => log.Add(id + "OnEnable");
+
+        protected internal override void Start() => log.Add(id + "Start");
+    }
+
     private sealed class Spawner : Behaviour
     {
         public Action? OnSpawn { get; set; }

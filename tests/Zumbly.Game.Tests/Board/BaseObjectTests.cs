@@ -193,4 +193,56 @@ public class BaseObjectTests
         Assert.Equal(0.5f, ground.vertMoveRangePos, 4);
         Assert.True(ground.Enabled);
     }
+
+    [Fact]
+    public void A_continue_glide_takes_the_saved_motion_at_its_start_and_the_saved_place_at_its_end()
+    {
+        var ground = Mover(g =>
+        {
+            g.vertMove = true;
+            g.vertMoveSpeed = 1f;
+            g.vertMoveRangeUp = 5f;
+            g.vertMoveRangeDown = -5f;
+        });
+        for (int i = 0; i < 30; i++)
+        {
+            ground.PhysicsStep(Step);
+        }
+
+        ground.SaveEndlessState();
+        Vector3 saved = ground.Transform.LocalPosition;
+        for (int i = 0; i < 60; i++)
+        {
+            ground.PhysicsStep(Step);
+        }
+
+        ground.vertMoveSpeed = -1f;
+        Vector3 moved = ground.Transform.LocalPosition;
+
+        ground.EndlessReverseBegin();
+        Assert.Equal(0.5f, ground.vertMoveRangePos, 4);
+        Assert.Equal(1f, ground.vertMoveSpeed);
+        Assert.Equal(moved, ground.Transform.LocalPosition);
+
+        ground.EndlessReverseEnd();
+        Assert.Equal(saved, ground.Transform.LocalPosition);
+        Assert.True(ground.Enabled);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_switch_point_after_a_glide_is_armed_as_it_was_at_the_save(bool armedAtSave)
+    {
+        scene.BeginBoard();
+        var point = scene.SwitchPoint(20f, PlayerType.FLAPPY);
+        scene.EndBoard().ResetBoard();
+        point.EnableBoxCollider(armedAtSave);
+        point.SaveEndlessState();
+
+        point.EnableBoxCollider(!armedAtSave);
+        point.EndlessReverseEnd();
+
+        Assert.Equal(armedAtSave, point.boxCollider!.Enabled);
+    }
 }

@@ -186,6 +186,65 @@ public class BoardObjectKindTests
     }
 
     [Fact]
+    public void A_reset_switches_on_the_rotators_in_view_and_leaves_those_ahead_off()
+    {
+        scene.BeginBoard(startX: -2f);
+        scene.Board!.movementDelayTriggerColliderPositionFromLeft = 5f;
+        var inView = BoardPrefabs.Rotator(scene.BoardRoot!.Transform, "in view");
+        inView.Transform.LocalPosition = new Vector3(5f, 0f, 0f);
+        var ahead = BoardPrefabs.Rotator(scene.BoardRoot!.Transform, "ahead");
+        ahead.Transform.LocalPosition = new Vector3(40f, 0f, 0f);
+        var board = scene.EndBoard();
+
+        board.ResetBoard();
+
+        Assert.True(inView.Enabled);
+        Assert.False(ahead.Enabled);
+    }
+
+    [Fact]
+    public void A_rotator_reloaded_at_a_checkpoint_takes_back_its_angle_place_and_switch()
+    {
+        var root = scene.BeginBoard();
+        var rotator = BoardPrefabs.Rotator(root.Transform, "spinner");
+        scene.EndBoard();
+        rotator.Transform.LocalPosition = new Vector3(5f, 2f, 0f);
+        rotator.Transform.LocalRotation = 30f;
+        rotator.ScriptEnabled(true);
+        rotator.SaveCheckpointState();
+
+        rotator.Transform.LocalPosition = new Vector3(9f, 1f, 0f);
+        rotator.Transform.LocalRotation = 140f;
+        rotator.ScriptEnabled(false);
+        rotator.LoadCheckpointState();
+
+        Assert.Equal(new Vector3(5f, 2f, 0f), rotator.Transform.LocalPosition);
+        Assert.Equal(30f, rotator.Transform.LocalRotation, 3);
+        Assert.True(rotator.Enabled);
+    }
+
+    [Fact]
+    public void A_thorn_strip_is_drawn_exactly_while_it_is_switched_on()
+    {
+        var root = scene.BeginBoard(startX: -2f);
+        scene.Board!.movementDelayTriggerColliderPositionFromLeft = 5f;
+        var inView = BoardPrefabs.Thorns(root.Transform, "thorns in view", new Vector2(3f, 0.5f));
+        inView.Transform.LocalPosition = new Vector3(5f, 0f, 0f);
+        var ahead = BoardPrefabs.Thorns(root.Transform, "thorns ahead", new Vector2(3f, 0.5f));
+        ahead.Transform.LocalPosition = new Vector3(40f, 0f, 0f);
+        scene.EndBoard().ResetBoard();
+
+        Assert.NotNull(inView.thornsSpriteRenderer);
+        Assert.True(inView.thornsSpriteRenderer!.Enabled);
+        Assert.False(ahead.thornsSpriteRenderer!.Enabled);
+
+        ahead.ScriptEnabled(true);
+        inView.ScriptEnabled(false);
+        Assert.True(ahead.thornsSpriteRenderer.Enabled);
+        Assert.False(inView.thornsSpriteRenderer.Enabled);
+    }
+
+    [Fact]
     public void Finish_line_starts_the_final_animation_once_for_a_hero()
     {
         var root = scene.BeginBoard();

@@ -76,6 +76,44 @@ public sealed class EndOfRunScreenTests
     }
 
     [Fact]
+    public void The_keys_shown_on_the_buttons_share_and_open_the_top_scores()
+    {
+        using var game = new MenusFixture();
+        string pictures = Path.Combine(game.dataFolder, "pictures");
+        string? before = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
+        Environment.SetEnvironmentVariable("XDG_PICTURES_DIR", pictures);
+        try
+        {
+            MenuScreenEndOfRunScript screen = game.menus.endOfRunMenu;
+            screen.shareImageSprite = HelperGraphicsManipulator.CreateSprite(Texture2D.FromPixels("score", 8, 8, new byte[8 * 8 * 4]));
+            game.menus.ChangeMenuScreen(MenuScreen.ENDOFRUN);
+            game.Settle();
+            screen.SetupMenu(-1, 10, 20, 0, false, true);
+
+            PressLetter(game, MenuScreenEndOfRunScript.shareKey);
+            Assert.Single(game.shell.opened);
+            Assert.False(game.menus.leaderboardPanel!.IsShown);
+
+            PressLetter(game, MenuScreenEndOfRunScript.topScoresKey);
+            Assert.True(game.menus.leaderboardPanel.IsShown);
+            Assert.Single(game.shell.opened);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_PICTURES_DIR", before);
+        }
+    }
+
+    /// <summary>A letter key arrives as a press in one frame, as the window reads it.</summary>
+    private static void PressLetter(MenusFixture game, char letter)
+    {
+        game.keys = default(RawInput) with { LettersPressed = 1u << (letter - 'A') };
+        game.host.RunFrame();
+        game.keys = default;
+        game.host.RunFrames(2);
+    }
+
+    [Fact]
     public void Only_the_newest_score_images_stay_in_the_data_folder()
     {
         string folder = Path.Combine(Path.GetTempPath(), "zumbly-tests", Guid.NewGuid().ToString("N"));

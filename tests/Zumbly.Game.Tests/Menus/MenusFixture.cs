@@ -21,7 +21,6 @@ internal sealed class MenusFixture : IDisposable
 
     public MenusFixture(Action<Settings>? save = null, int width = 1920, int height = 1080, SystemLanguage language = SystemLanguage.English, bool toMainMenu = true, string? restartIn = null)
     {
-        GameManager.readBoardFilesInBackground = false;
         // A restart starts on the data folder a previous game left; the save found there is the one read.
         ownsDataFolder = restartIn is null;
         dataFolder = restartIn ?? Path.Combine(Path.GetTempPath(), "zumbly-tests", Guid.NewGuid().ToString("N"));

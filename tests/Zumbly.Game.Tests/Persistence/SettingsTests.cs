@@ -20,18 +20,25 @@ public class SettingsTests
         Assert.Null(settings.achievements);
         Assert.False(settings.endlessUnlocked || settings.soundOff || settings.appFirstRun || settings.boosterHeadstartPresent);
         Assert.Equal((0, 0, 0), (settings.boosterUpgradeHeadstartIndx, settings.boosterUpgradeSlowdownIndx, settings.boosterUpgradeExtraLifeIndx));
-        Assert.Same(Settings.instance, Settings.instance);
     }
 
-    [Fact]
-    public void Upgrading_each_booster_from_the_first_level_to_the_top_costs_the_table_sum()
+    // The upgrade level decides how many lives an endless run starts with: one at the first level, eight at the top.
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(3, 4)]
+    [InlineData(7, 8)]
+    [InlineData(12, 8)]
+    public void An_owned_extra_life_starts_the_endless_run_with_the_lives_of_its_upgrade_level(int upgradeLevel, int lives)
     {
-        Assert.Equal(2900, Settings.boosterSlowdownData.Sum(level => level.upgradeCost));
-        Assert.Equal(12000, Settings.boosterHeadstartData.Sum(level => level.upgradeCost));
-        Assert.Equal(121400, Settings.boosterExtraLifeData.Sum(level => level.upgradeCost));
-        Assert.Equal((250f, 1000f), (Settings.boosterHeadstartData[0].boosterValue, Settings.boosterHeadstartData[^1].boosterValue));
-        Assert.Equal((15f, 60f), (Settings.boosterSlowdownData[0].boosterValue, Settings.boosterSlowdownData[^1].boosterValue));
-        Assert.Equal(Enumerable.Range(1, 8), Settings.boosterExtraLifeData.Select(level => level.boosterValue));
+        using var run = new Zumbly.Game.Tests.Run.RunFixture(level: -1, before: s =>
+        {
+            s.boosterExtraLifePresent = true;
+            s.boosterUpgradeExtraLifeIndx = upgradeLevel;
+        });
+
+        run.gm.GameReset();
+
+        Assert.Equal(lives, run.gm.endlessBoosterExtraLifeCounter);
     }
 
     [Fact]

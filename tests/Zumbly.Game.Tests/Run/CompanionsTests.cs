@@ -28,7 +28,6 @@ public sealed class CompanionsTests : IDisposable
         girl.PlaceForHero(new Vector3(heroX, -4f, 0f), 0f, introExists);
 
         Assert.Equal(girl.posXmin, girl.Transform.LocalPosition.X, 4);
-        Assert.Equal(-4f + girl.posYdelta, girl.Transform.LocalPosition.Y, 4);
         Assert.Equal(introExists, girl.PlayStompSoundWhenCatching);
     }
 
@@ -44,6 +43,43 @@ public sealed class CompanionsTests : IDisposable
 
         Assert.Equal(girl.posXmin + girl.posXRange, girl.Transform.LocalPosition.X, 4);
         Assert.True(girl.PlayStompSoundWhenCatching);
+    }
+
+    // Hero heights (local to the viewport): on the ground line, a step up, flying high, fallen into a pit.
+    [Theory]
+    [InlineData(-5.55f, 0f)]
+    [InlineData(-4.55f, 1f)]
+    [InlineData(4f, 1.5f)]
+    [InlineData(-14f, -0.6f)]
+    public void She_runs_on_the_ground_following_the_heros_height_only_within_a_band_and_eases_there(float heroY, float aboveGround)
+    {
+        RunningGirl girl = Girl();
+        float ground = girl.GroundLineY;
+        game.Host.RunFrame();
+
+        float y = ground;
+        float firstStep = girl.EaseHeight(y, heroY) - y;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            y = girl.EaseHeight(y, heroY);
+            Assert.InRange(y, ground - girl.followBelowGround - 1e-4f, ground + girl.followAboveGround + 1e-4f);
+        }
+
+        Assert.Equal(ground + aboveGround, y, 2);
+        Assert.True(MathF.Abs(firstStep) <= MathF.Abs(aboveGround) * 0.2f + 1e-4f, $"jumped {firstStep} in one frame");
+    }
+
+    [Fact]
+    public void A_reset_puts_her_at_the_far_end_of_her_track_on_the_ground_wherever_she_was()
+    {
+        RunningGirl girl = Girl();
+        girl.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
+
+        girl.ResetState();
+
+        Assert.Equal(girl.posXmin, girl.Transform.LocalPosition.X, 4);
+        Assert.Equal(girl.GroundLineY, girl.Transform.LocalPosition.Y, 4);
+        Assert.Equal(RunningGirl.StateEnum.CATCHING, girl.State);
     }
 
     [Fact]

@@ -82,6 +82,81 @@ public sealed class GameOverTests
     }
 
     [Theory]
+    [InlineData(false, 0, true)]
+    [InlineData(true, Settings.shopCoinsAmount_facebook - 1, false)]
+    public void Back_from_the_free_coins_screen_restarts_at_the_checkpoint_only_when_coins_were_bought(bool offerTaken, int coinsAfter, bool askedAgain)
+    {
+        using var run = new RunFixture(before: s => s.coinsCollected = 0);
+        run.Play();
+        run.PastCheckpoint();
+        run.gm.GameState = GameStateEnum.GAMEOVER;
+        Assert.True(run.host.RunUntil(() => run.noCoinsDialog.IsDialogShown(), 4f));
+        run.noCoinsDialog.HideDialog();
+        run.gm.CallbackGameOverPayForUseCheckpointYes();
+        Assert.True(run.host.RunUntil(() => run.menus.CurrentMenu == MenuScreen.SHOP && !MenuManager.blockInput, 2f));
+
+        IDesktopShell shell = AndroidHelper.shell;
+        AndroidHelper.shell = new NoShell();
+        try
+        {
+            if (offerTaken)
+            {
+                run.menus.shopMenu.ActionBuy(MenuScreenShopScript.ITEM_FACEBOOK);
+            }
+        }
+        finally
+        {
+            AndroidHelper.shell = shell;
+        }
+
+        run.menus.shopMenu.ActionBack();
+
+        if (askedAgain)
+        {
+            Assert.True(run.host.RunUntil(() => run.noCoinsDialog.IsDialogShown(), 2f), $"state {run.gm.GameState}");
+            Assert.Equal(GameStateEnum.GAMEOVER_PROCESSING, run.gm.GameState);
+        }
+        else
+        {
+            Assert.True(run.RunUntil(GameStateEnum.COUNTDOWN, 4f), $"state {run.gm.GameState}");
+        }
+
+        Assert.Equal(coinsAfter, run.settings.coinsCollected);
+        Assert.Equal(coinsAfter, run.Saved().coinsCollected);
+    }
+
+    [Fact]
+    public void After_a_checkpoint_restart_the_girl_waits_at_the_left_edge_through_the_countdown()
+    {
+        using var run = new RunFixture(before: s => s.coinsCollected = 3);
+        run.Play();
+        RunningGirl girl = run.gm.runningGirl!;
+        girl.Transform.LocalPosition = new Vector3(girl.posXmin + girl.posXRange, 2f, 0f);
+        run.PastCheckpoint();
+
+        run.gm.GameState = GameStateEnum.GAMEOVER;
+        Assert.True(run.RunUntil(GameStateEnum.COUNTDOWN, 4f));
+
+        for (int frame = 0; frame < 60; frame++)
+        {
+            Assert.Equal(girl.posXmin, girl.Transform.LocalPosition.X, 3);
+            Assert.Equal(girl.GroundLineY, girl.Transform.LocalPosition.Y, 3);
+            run.host.RunFrame();
+        }
+    }
+
+    [Fact]
+    public void Paying_for_the_checkpoint_never_takes_the_wallet_below_zero()
+    {
+        using var run = new RunFixture(before: s => s.coinsCollected = 0);
+
+        run.gm.SpendCoinsForCheckpointReset();
+
+        Assert.Equal(0, run.settings.coinsCollected);
+        Assert.Equal("0", run.gm.coinsCollectedLabel!.Value);
+    }
+
+    [Theory]
     [InlineData(true, 0.6f, 1.0f)]
     [InlineData(false, 1.6f, 2.0f)]
     public void A_held_finger_goes_on_as_soon_as_input_unblocks(bool fingerHeld, float atLeast, float atMost)
@@ -211,5 +286,13 @@ public sealed class GameOverTests
         Assert.Equal(0.5f, GameManager.EaseInOutCubic(1f, 2f), 5);
         Assert.Equal(0.9375f, GameManager.EaseInOutCubic(1.5f, 2f), 5);
         Assert.Equal(1f, GameManager.EaseInOutCubic(2f, 2f), 5);
+    }
+
+    /// <summary>Opens nothing: a taken offer would otherwise start the browser.</summary>
+    private sealed class NoShell : IDesktopShell
+    {
+        public bool OpenUri(Uri address) => true;
+
+        public bool OpenFile(string path) => true;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Zumbly.Game.Scene;
 using Zumbly.Game.Showcase;
 
@@ -20,7 +21,6 @@ internal sealed class RunFixture : IDisposable
     /// <param name="checkpoint">With a level: start the try at this checkpoint, as --checkpoint does.</param>
     public RunFixture(int? level = 0, Action<Settings>? before = null, string? assets = null, bool expectWalkIn = true, int? checkpoint = null)
     {
-        GameManager.readBoardFilesInBackground = false;
         dataFolder = Path.Combine(Path.GetTempPath(), "zumbly-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
         Application.PersistentDataPath = dataFolder;
@@ -61,6 +61,43 @@ internal sealed class RunFixture : IDisposable
         host.RunSeconds(0.6f);
         gm.GameState = GameStateEnum.PLAYING;
         host.RunFrame();
+    }
+
+    public string SaveFile => Path.Combine(dataFolder, GameManager.gamePersistentDataFilename);
+
+    /// <summary>What the save file holds now, read into settings of its own (the game's are left alone).</summary>
+    public Settings Saved()
+    {
+        Settings live = gm.settings;
+        var read = new Settings();
+        SocialPlatformHelper.instance.InitAchievements(read);
+        gm.settings = read;
+        try
+        {
+            Assert.True(gm.LoadData(gm), "no readable save file");
+        }
+        finally
+        {
+            gm.settings = live;
+        }
+
+        return read;
+    }
+
+    /// <summary>The state changes the event log holds, as (frame, new state), in order.</summary>
+    public List<(int Frame, GameStateEnum State)> StateChanges()
+    {
+        var changes = new List<(int, GameStateEnum)>();
+        foreach (string line in log.ToString().Split('\n'))
+        {
+            System.Text.RegularExpressions.Match m = System.Text.RegularExpressions.Regex.Match(line, @"^frame (\d+) .* state \w+ -> (\w+)");
+            if (m.Success)
+            {
+                changes.Add((int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), Enum.Parse<GameStateEnum>(m.Groups[2].Value)));
+            }
+        }
+
+        return changes;
     }
 
     public int LogCount(string text) => log.ToString().Split('\n').Count(l => l.Contains(text, StringComparison.Ordinal));

@@ -75,6 +75,18 @@ public sealed class SavedRecordTests : IDisposable
         Assert.Equal([12, 40], game.Settings.coinsCollectedList);
     }
 
+    [Fact]
+    public void A_negative_wallet_in_the_file_reads_as_empty()
+    {
+        var data = new GamePersistentData();
+        data.Save("coinsCollected", -1);
+        game.WriteSave(data);
+
+        Assert.True(game.Controller.LoadData(game.Controller));
+
+        Assert.Equal(0, game.Settings.coinsCollected);
+    }
+
     [Theory]
     [InlineData(-5f, 0f)]
     [InlineData(0f, 0f)]

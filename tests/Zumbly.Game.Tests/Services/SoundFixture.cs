@@ -16,9 +16,10 @@ internal sealed class SoundFixture : IDisposable
     {
         Application.AssetsPath = RepoPaths.Assets;
         Host = new HeadlessHost();
+        Backend = (SilentAudioBackend)Host.World.Audio.Backend;
+        Backend.Recording = true;
         Sound = SoundManager.Create(null);
         Sound.settings = new Settings();
-        Backend = (SilentAudioBackend)Host.World.Audio.Backend;
     }
 
     public HeadlessHost Host { get; }

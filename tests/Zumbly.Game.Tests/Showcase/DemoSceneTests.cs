@@ -73,8 +73,9 @@ public sealed class DemoSceneTests
         try
         {
             var host = new HeadlessHost();
-            DemoShowcase demo = DemoScene.Build(host.World);
             var audio = Assert.IsType<SilentAudioBackend>(host.World.Audio.Backend);
+            audio.Recording = true;
+            DemoShowcase demo = DemoScene.Build(host.World);
             Assert.Equal(DemoInterface.LanguageLines, demo.languageLines.Select(t => t.Value));
             Assert.All(demo.languageLines, t => Assert.True(t.PreferredWidth > 0f, $"'{t.Value}' measures nothing"));
 

@@ -68,6 +68,7 @@ public sealed class GallerySceneTests : IDisposable
         gallery.Show(gallery.pages.Length - 1);
         host.RunFrames(1);
         var backend = (SilentAudioBackend)host.World.Audio.Backend;
+        backend.Recording = true;
         List<GallerySoundButton> buttons = gallery.pages[^1].GetComponentsInChildren<GallerySoundButton>();
         Assert.Equal(GalleryCatalog.SoundsOf(SoundManager.instance!).Count, buttons.Count);
 
