@@ -34,6 +34,10 @@ public static class RecordedRun
         {
             session.Step();
             recorder.AfterFrame(session.Frame, session.Host.World.Input.FingerHeld);
+            if (recorder.Full)
+            {
+                break;
+            }
         }
 
         return Save(recorder, options.RecordPath!) ? 0 : 1;

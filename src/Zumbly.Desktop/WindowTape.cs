@@ -45,7 +45,7 @@ public sealed class WindowTape
     {
         if (script is null)
         {
-            return true;
+            return recorder is not { Full: true };
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.Escape) || windowFrame > lastFrame

@@ -41,7 +41,7 @@ internal sealed class AnimationEventBinding
             }
             catch (Exception e)
             {
-                Log.Exception(e, $"animation event {Event.FunctionName} of {receivers[i]}");
+                FaultReport.Current.Report(e, $"animation event {Event.FunctionName}", receivers[i]);
             }
         }
     }

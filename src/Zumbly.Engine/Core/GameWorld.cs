@@ -48,6 +48,9 @@ public sealed class GameWorld
 
     public AudioSystem Audio { get; } = new();
 
+    /// <summary>Exceptions of game code this world called and went on after, each place reported once.</summary>
+    public FaultReport Faults { get; } = new();
+
     /// <summary>The window the host runs the game in; a headless stand-in until the host sets its own.</summary>
     public IHostWindow Window { get; set; } = new HeadlessWindow();
 
@@ -168,7 +171,7 @@ public sealed class GameWorld
             }
             catch (Exception e)
             {
-                Log.Exception(e, $"{b}");
+                Faults.Report(e, kind switch { StepKinds.Fixed => "FixedUpdate", StepKinds.Update => "Update", _ => "LateUpdate" }, b);
             }
         }
 
@@ -456,7 +459,7 @@ public sealed class GameWorld
         }
     }
 
-    private static void Invoke(Behaviour b, Action<Behaviour> step, string what)
+    private void Invoke(Behaviour b, Action<Behaviour> step, string what)
     {
         try
         {
@@ -464,7 +467,7 @@ public sealed class GameWorld
         }
         catch (Exception e)
         {
-            Log.Exception(e, $"{what} of {b}");
+            Faults.Report(e, what, b);
         }
     }
 }

@@ -170,7 +170,7 @@ public sealed partial class PhysicsScene
             }
             catch (Exception e)
             {
-                Log.Exception(e, $"contact callback of {b}");
+                FaultReport.Current.Report(e, "contact callback", b);
             }
         }
     }

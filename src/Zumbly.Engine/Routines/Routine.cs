@@ -63,7 +63,8 @@ public sealed class Routine
             }
             catch (Exception e)
             {
-                Log.Exception(e, $"routine of {Owner}");
+                // The sequence ends here; what it would have done after this step does not happen.
+                FaultReport.Current.Report(e, "routine", Owner);
                 more = false;
             }
 

@@ -456,7 +456,7 @@ public sealed class EventSystem : IPointerInterceptor
         }
         catch (Exception e)
         {
-            Log.Exception(e, $"interface widget {s}");
+            FaultReport.Current.Report(e, "interface widget", s);
         }
     }
 }

@@ -42,7 +42,7 @@ public sealed class UIEvent
             }
             catch (Exception e)
             {
-                Log.Exception(e, "interface listener");
+                FaultReport.Current.Report(e, "interface listener", listener.Target);
             }
         }
     }

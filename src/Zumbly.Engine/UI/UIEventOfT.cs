@@ -39,7 +39,7 @@ public sealed class UIEvent<T>
             }
             catch (Exception e)
             {
-                Log.Exception(e, "interface listener");
+                FaultReport.Current.Report(e, "interface listener", listener.Target);
             }
         }
     }

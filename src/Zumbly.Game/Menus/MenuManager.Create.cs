@@ -105,35 +105,7 @@ public sealed partial class MenuManager
         return screen;
     }
 
-    private static MenuScreenEndOfRunScript CreateEndOfRunMenu(Transform parent)
-    {
-        MenuScreenEndOfRunScript screen = MakeScreen<MenuScreenEndOfRunScript>("EndOfRunMenu", parent, withBackground: false);
-        screen.canvasGroupComponent = screen.GameObject.AddComponent<CanvasGroup>();
-        screen.bgImage = UiBuilder.Image(UiBuilder.Stretched("Still", screen.Transform), null, raycastTarget: true);
-        UiBuilder.Image(UiBuilder.Stretched("Dim", screen.Transform), null).Color = dimColour;
-        Sprite title = Resources.GetSprite(Settings.gameScreenEndOfRunEndlessTitleImageSrc);
-        UiBuilder.Image(UiBuilder.Rect("Title", screen.Transform, UiBuilder.centre, new Vector2(0f, 330f), title.Rect.Size), Settings.gameScreenEndOfRunEndlessTitleImageSrc).PreserveAspect = true;
-        RectTransform panel = Panel(screen.Transform, new Vector2(760f, 520f), -60f);
-        screen.resultsLabel = UiBuilder.Text(UiBuilder.Rect("Results", panel.Transform, UiBuilder.centre, new Vector2(0f, 80f), new Vector2(640f, 300f)),
-            "", 64, TextAnchor.MiddleCenter, UiBuilder.darkText);
-        Button proceed = UiBuilder.CaptionButton("ProceedButton", panel.Transform, UiBuilder.centre, new Vector2(150f, -160f), new Vector2(300f, 140f), "green",
-            "▶", screen.ActionProceed);
-        screen.proceedButtonLabel = proceed.GameObject.GetComponentInChildren<Text>(includeInactive: true);
-        UiBuilder.CaptionButton("MainMenuButton", panel.Transform, UiBuilder.centre, new Vector2(-150f, -160f), new Vector2(300f, 140f), "orange",
-            Strings.mainMenu, screen.ActionMainMenu);
-        screen.GameObject.SetActive(false);
-        return screen;
-    }
+    private static MenuScreenEndOfRunScript CreateEndOfRunMenu(Transform parent) => MenuScreenEndOfRunScript.Create(parent);
 
-    private static MenuScreenBoostersScript CreateBoostersMenu(Transform parent)
-    {
-        MenuScreenBoostersScript screen = MakeScreen<MenuScreenBoostersScript>("BoostersMenu", parent, withBackground: true);
-        RectTransform panel = Panel(screen.Transform, new Vector2(640f, 460f));
-        UiBuilder.CaptionButton("PlayButton", panel.Transform, UiBuilder.centre, new Vector2(0f, 90f), new Vector2(480f, 150f), "green",
-            Strings.mainMenuPlayButton, screen.ActionPlayGame);
-        UiBuilder.CaptionButton("MainMenuButton", panel.Transform, UiBuilder.centre, new Vector2(0f, -90f), new Vector2(480f, 150f), "orange",
-            Strings.mainMenu, screen.ActionMainMenu);
-        screen.GameObject.SetActive(false);
-        return screen;
-    }
+    private static MenuScreenBoostersScript CreateBoostersMenu(Transform parent) => MenuScreenBoostersScript.Create(parent);
 }

@@ -4,44 +4,90 @@ using System.Globalization;
 namespace Zumbly.Game.Menus;
 
 /// <summary>
-/// The results of a distance board over a still of its last moment: the distance, the best distance and the coins,
-/// then the next board (or this one again) or the main menu. The full screen with the score image comes later.
+/// The results of a distance board over a still of its last moment: the distance, the best distance and the coins
+/// of the run on plates sized to their texts, the score image (the hero at the moment of death with the distance on
+/// it) to share, the top scores, and the way on: exactly one of try again or next level, or the main menu.
 /// </summary>
-public sealed class MenuScreenEndOfRunScript : MenuScreenScript
+public sealed partial class MenuScreenEndOfRunScript : MenuScreenScript
 {
-    public Image? bgImage;
+    public const float labelMinWidthDefault = 230f;
+    public const float labelMinWidth4on3 = 200f;
+    public const float shareImageWidth = 591f;
+    public const float shareImageHeight = 613f;
+    public const float screenshotCamBottomBorderDelta = -0.5f;
+    public const float screenshotCamBackgroundLeftEdgeDelta = -3.0f;
+    public const float screenshotCamBackgroundTopBottomEdgeDelta = 4.0f;
 
-    /// <summary>The still the controller made; taken when the screen is shown.</summary>
-    public Sprite? bgSpriteToApply;
+    /// <summary>Score images kept in the data folder: a player's folder must not fill up over years of play.</summary>
+    public const int scoreImagesKept = 20;
 
-    public CanvasGroup? canvasGroupComponent;
+    public const string scoreImagePrefix = "Zumbly_Best_Score_";
 
-    /// <summary>The results text and the proceed button's caption, when the screen has them.</summary>
-    public Text? resultsLabel;
-    public Text? proceedButtonLabel;
+    public Text? labelShare;
+    public Image? endrunTitle;
+    public Text? buttonMainMenuText;
+    public Text? buttonTopScoresText;
+    public Text? buttonNextLevelText;
+    public Text? buttonTryAgainText;
+    public RectTransform? labelDistance;
+    public RectTransform? labelBestDistance;
+    public RectTransform? labelCoinsCollected;
+    public Text? labelDistanceText;
+    public Text? labelBestDistanceText;
+    public Text? labelCoinsCollectedText;
+    public Image? sharedImage;
+    public GameObject? buttonTryAgain;
+    public GameObject? buttonNextLevel;
+
+    /// <summary>The score image; made by the capture, owned by this screen until it is hidden.</summary>
+    public Sprite? shareImageSprite;
+
+    /// <summary>Marks the best distance when this run set it.</summary>
+    public GameObject? newBestMark;
 
     /// <summary>The board offered next: a level index or -1 for the endless run.</summary>
     public int levelSelected;
     public bool repeatLevel;
-    public bool showBoostersScreen;
+
+    /// <summary>How far above the hero the score camera looks, in world units.</summary>
+    public float shareImagePositionDeltaY = 1.2f;
+    public Image? bgImage;
+
+    /// <summary>The still the controller made; taken when the screen is shown.</summary>
+    public Sprite? bgSpriteToApply;
+    public CanvasGroup? canvasGroupComponent;
+
+    private float labelMinWidth = labelMinWidthDefault;
+    private bool showBoostersScreen;
+    private string? imageToShareFullPath;
+
+    public bool ShowBoostersScreen => showBoostersScreen;
+
+    public override Selectable? FirstFocus =>
+        (repeatLevel ? buttonTryAgain : buttonNextLevel)?.GetComponent<Button>();
 
     public void SetupMenu(int levelIndexToLoad, int distance, int bestDistance, int coinsCollected, bool showBoosters, bool argRepeatLevel)
     {
         showBoostersScreen = showBoosters;
         levelSelected = levelIndexToLoad;
-        repeatLevel = argRepeatLevel;
-        if (resultsLabel is not null)
-        {
-            string unit = Strings.menuEndOfRunLabelDistanceUnit;
-            resultsLabel.Value = string.Create(CultureInfo.InvariantCulture,
-                $"{Strings.menuEndOfRunLabelDistance} {distance} {unit}\n{Strings.menuEndOfRunLabelBestDistance} {bestDistance} {unit}\n+{coinsCollected} {Strings.menuEndOfRunLabelCoinsCollected}");
-        }
+        string unit = Strings.menuEndOfRunLabelDistanceUnit;
+        Plate(labelDistance, labelDistanceText,
+            string.Create(CultureInfo.InvariantCulture, $"{Strings.menuEndOfRunLabelDistance} {distance} {unit}"));
+        Plate(labelBestDistance, labelBestDistanceText,
+            string.Create(CultureInfo.InvariantCulture, $"{Strings.menuEndOfRunLabelBestDistance} {bestDistance} {unit}"));
+        Plate(labelCoinsCollected, labelCoinsCollectedText,
+            string.Create(CultureInfo.InvariantCulture, $"+{coinsCollected} {Strings.menuEndOfRunLabelCoinsCollected}"));
 
-        if (proceedButtonLabel is not null)
+        // A new best: the run's distance is the record (and not a first run of nothing).
+        newBestMark?.SetActive(distance > 0 && distance >= bestDistance);
+
+        repeatLevel = argRepeatLevel;
+        buttonNextLevel?.SetActive(!argRepeatLevel);
+        buttonTryAgain?.SetActive(argRepeatLevel);
+        if (sharedImage is not null)
         {
-            string caption = argRepeatLevel ? Strings.gameScreenEndlessGameOverTryAgain : Strings.gameScreenEndlessGameOverNextLevel;
-            proceedButtonLabel.Value = caption;
-            proceedButtonLabel.FontSize = UiBuilder.CaptionSizeToFit(caption, proceedButtonLabel.RectTransform.Rect.Width);
+            sharedImage.Sprite = shareImageSprite;
+            sharedImage.Color = shareImageSprite is null ? new Color(1f, 1f, 1f, 0f) : Color.White;
         }
     }
 
@@ -50,12 +96,12 @@ public sealed class MenuScreenEndOfRunScript : MenuScreenScript
     /// <summary>Next level or try again: through the boosters screen when the preparation asked for it.</summary>
     public void ActionProceed()
     {
-        if (MenuManager.blockInput || menuManager is null)
+        if (ActionBlocked())
         {
             return;
         }
 
-        menuManager.PlaySoundButtonPressed();
+        menuManager!.PlaySoundButtonPressed();
         if (showBoostersScreen)
         {
             menuManager.boostersMenu.levelSelected = levelSelected;
@@ -69,16 +115,83 @@ public sealed class MenuScreenEndOfRunScript : MenuScreenScript
 
     public void ActionMainMenu()
     {
-        if (MenuManager.blockInput || menuManager is null)
+        if (ActionBlocked())
         {
             return;
         }
 
-        menuManager.PlaySoundButtonPressed();
+        menuManager!.PlaySoundButtonPressed();
         menuManager.ChangeMenuScreen(MenuScreen.MAINMENU);
     }
 
+    public void ActionTopScores()
+    {
+        if (ActionBlocked())
+        {
+            return;
+        }
+
+        menuManager!.PlaySoundButtonPressed();
+        SocialPlatformHelper.instance.ShowLeaderboards();
+    }
+
+    /// <summary>
+    /// Writes the score image once per showing (a second press shares the same file), keeps only the newest score
+    /// images in the data folder, and hands the file to the desktop's share.
+    /// </summary>
+    public void ActionSharePhoto()
+    {
+        if (ActionBlocked())
+        {
+            return;
+        }
+
+        menuManager!.PlaySoundButtonPressed();
+        if (imageToShareFullPath is null && sharedImage?.Sprite?.Texture is { Pixels: { } pixels } texture)
+        {
+            string name = scoreImagePrefix + PersistenceManager.GetFilenameBasedOnTimestamp() + ".jpg";
+            imageToShareFullPath = PersistenceManager.instance.SaveImageJpg(pixels, texture.Width, texture.Height, name);
+            if (imageToShareFullPath is not null)
+            {
+                GameLog.Event("score image " + name);
+                PruneOldScoreImages(Path.GetDirectoryName(imageToShareFullPath)!, scoreImagesKept);
+            }
+        }
+
+        if (imageToShareFullPath is null)
+        {
+            return;
+        }
+
+        AndroidHelper.ShareImage(imageToShareFullPath, Strings.menuEndOfRunShareImagePromoTitle, Strings.menuEndOfRunShareImagePromoMsgAndroid,
+            "image/jpg", Strings.menuEndOfRunShareImageWindowTitle);
+    }
+
+    /// <summary>Deletes all but the newest <paramref name="keep"/> score images of the folder (by their time-stamped names).</summary>
+    public static void PruneOldScoreImages(string folder, int keep)
+    {
+        try
+        {
+            string[] images = Directory.GetFiles(folder, scoreImagePrefix + "*.jpg");
+            Array.Sort(images, StringComparer.Ordinal);
+            for (int i = 0; i < images.Length - keep; i++)
+            {
+                File.Delete(images[i]);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"old score images in '{folder}' could not be tidied: {e.Message}");
+        }
+    }
+
     public override IEnumerator ProceedForSelectLevel() => StartBoard(levelSelected);
+
+    public override void AdjustLayout(AdjustLayoutRatio ratio)
+    {
+        base.AdjustLayout(ratio);
+        labelMinWidth = ratio == AdjustLayoutRatio.RATIO_4_3 ? labelMinWidth4on3 : labelMinWidthDefault;
+    }
 
     protected override void OnEnable()
     {
@@ -88,14 +201,25 @@ public sealed class MenuScreenEndOfRunScript : MenuScreenScript
             bgImage.Color = Color.White;
             bgSpriteToApply = null;
         }
+
+        imageToShareFullPath = null;
     }
 
+    /// <summary>The score image and the still belong to this showing only.</summary>
     protected override void OnDisable()
     {
+        if (sharedImage is not null)
+        {
+            sharedImage.Sprite = null;
+        }
+
+        shareImageSprite = null;
         if (bgImage is not null)
         {
             bgImage.Sprite = null;
         }
+
+        bgSpriteToApply = null;
     }
 
     protected override void Update()
@@ -103,6 +227,22 @@ public sealed class MenuScreenEndOfRunScript : MenuScreenScript
         if (BackPressedForScreen())
         {
             ActionMainMenu();
+        }
+    }
+
+    /// <summary>A plate is as wide as its text plus the layout's margin.</summary>
+    private void Plate(RectTransform? plate, Text? text, string value)
+    {
+        if (text is null)
+        {
+            return;
+        }
+
+        text.Value = value;
+        if (plate is not null)
+        {
+            float width = labelMinWidth + HelperSwissKnife.GetStringWidth(value, text.Font, text.FontSize);
+            plate.SetWidth(width);
         }
     }
 }

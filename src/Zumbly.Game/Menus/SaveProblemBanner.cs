@@ -13,8 +13,8 @@ public sealed class SaveProblemBanner : Behaviour
     /// <summary>How long it stays on the menus, in seconds of real time.</summary>
     public const float visibleSeconds = 10f;
 
-    private static readonly Vector2 size = new(1500f, 130f);
-    private static readonly Color panelColour = new(0.55f, 0.12f, 0.08f, 0.92f);
+    private static readonly Vector2 size = new(1200f, 130f);
+    private static readonly Color panelColour = new(1f, 0.78f, 0.72f, 0.95f);
 
     private GameObject? strip;
     private Text? label;

@@ -199,7 +199,8 @@ internal sealed class SaveFileStore(Func<string> dataFolder)
                     KeepAside(backup, oldBytes);
                 }
                 var backupTemporary = TemporaryNameFor(backup);
-                fileSystem.WriteNew(backupTemporary, mainBytes);
+                // The backup is a copy of a file that is already on the disk; waiting for it would only slow saves.
+                fileSystem.WriteNew(backupTemporary, mainBytes, durable: false);
                 fileSystem.Move(backupTemporary, backup, overwrite: true);
             }
         }
@@ -256,8 +257,14 @@ internal sealed class SaveFileStore(Func<string> dataFolder)
     private void WriteChecksums(string path, List<string> sums)
     {
         var file = path + checksumExtension;
+        if (Directory.Exists(file))
+        {
+            // A folder where the list belongs reads as no list: the saves are trusted as before there was one.
+            return;
+        }
         var temporary = TemporaryNameFor(file);
-        fileSystem.WriteNew(temporary, Encoding.ASCII.GetBytes(string.Join('\n', sums.Distinct(StringComparer.Ordinal)) + "\n"));
+        // Lost to a power cut, the list reads as absent and every file is trusted as before it existed.
+        fileSystem.WriteNew(temporary, Encoding.ASCII.GetBytes(string.Join('\n', sums.Distinct(StringComparer.Ordinal)) + "\n"), durable: false);
         fileSystem.Move(temporary, file, overwrite: true);
     }
 

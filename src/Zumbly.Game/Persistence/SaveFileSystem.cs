@@ -11,12 +11,18 @@ internal class SaveFileSystem
 
     public virtual void CreateDirectory(string path) => Directory.CreateDirectory(path);
 
-    /// <summary>Creates a file that must not exist yet, writes the bytes and makes them durable before returning.</summary>
-    public virtual void WriteNew(string path, ReadOnlySpan<byte> bytes)
+    /// <summary>
+    /// Creates a file that must not exist yet and writes the bytes; a durable one is on the disk itself before this
+    /// returns (what a power cut must not take), the others may still sit in the system's cache.
+    /// </summary>
+    public virtual void WriteNew(string path, ReadOnlySpan<byte> bytes, bool durable = true)
     {
         using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         Write(stream, bytes);
-        Flush(stream);
+        if (durable)
+        {
+            Flush(stream);
+        }
     }
 
     public virtual void Move(string from, string to, bool overwrite) => File.Move(from, to, overwrite);

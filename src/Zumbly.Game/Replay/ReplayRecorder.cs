@@ -26,6 +26,9 @@ public sealed class ReplayRecorder
 
     public ReplayFile Replay { get; }
 
+    /// <summary>The recording is as long as a replay may be; the host ends the run here so it can be played back.</summary>
+    public bool Full => lastFrame >= ReplayFormat.LastFrame(Replay.frameTime);
+
     /// <summary>Called once a frame after it has run; outcomes are observed here too.</summary>
     public void AfterFrame(int frame, bool fingerHeld)
     {

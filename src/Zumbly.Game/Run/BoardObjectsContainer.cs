@@ -43,7 +43,7 @@ public sealed class BoardObjectsContainer : Behaviour
     public Transform? screenshotObjectsContainer;
     public Image? loadingScreenImage;
     public Slider? loadingScreenSlider;
-    public RectTransform? screenshotMask;
+    public Transform? screenshotMask;
     public GameObject[] headstartSegments = Array.Empty<GameObject>();
     public Sprite[] boosterIconIngameHeadstart = Array.Empty<Sprite>();
     public Sprite[] boosterIconIngameHeadstartGrey = Array.Empty<Sprite>();

@@ -47,7 +47,7 @@ public sealed class GameEvent
             catch (Exception e)
             {
                 // One broken listener must not keep the others from resetting or saving.
-                Log.Exception(e, $"event listener {callback.Method.DeclaringType?.Name}.{callback.Method.Name}");
+                FaultReport.Current.Report(e, $"event listener {callback.Method.DeclaringType?.Name}.{callback.Method.Name}", callback.Target);
             }
         }
     }

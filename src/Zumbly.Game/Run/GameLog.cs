@@ -78,8 +78,16 @@ public static class GameLog
             }
 
             Log.ThreadListener = null;
-            writer.Dispose();
+            TextWriter closing = writer;
             writer = null;
+            try
+            {
+                closing.Dispose();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"zumbly: the end of the event log could not be written: {e.Message}");
+            }
         }
     }
 
@@ -138,10 +146,28 @@ public static class GameLog
             if (sink is not null)
             {
                 sink(line);
+                return;
             }
-            else
+
+            try
             {
                 writer!.WriteLine(line);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                // The log serves the game: one that cannot be written is dropped, and the game goes on.
+                Console.Error.WriteLine($"zumbly: the event log cannot be written, the game goes on without it: {e.Message}");
+                TextWriter broken = writer!;
+                Log.ThreadListener = null;
+                writer = null;
+                try
+                {
+                    broken.Dispose();
+                }
+                catch (Exception closing) when (closing is IOException or UnauthorizedAccessException)
+                {
+                    // Its buffer is lost with it.
+                }
             }
         }
     }

@@ -292,13 +292,6 @@ public partial class GameManager
         menuManager?.ChangeMenuScreen(MenuScreen.ENDOFRUN);
     }
 
-    /// <summary>The score image capture of a distance run. Until the score camera exists it only reports that it is done.</summary>
-    private IEnumerator CaptureScreenshotCam()
-    {
-        yield return WaitForEndOfFrame.Instance;
-        waitForScreenshot = false;
-    }
-
     /// <summary>Behind a black screen: the optional step before, the board reset, then a walk-in or a countdown.</summary>
     public Routine GameResetSequence(GameAction? callBeforeReset) => StartCoroutine(GameResetSteps(callBeforeReset));
 

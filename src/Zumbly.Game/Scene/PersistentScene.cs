@@ -34,6 +34,7 @@ public static class PersistentScene
         BuildHeroes(toolbox);
         BuildEffects(toolbox);
         BuildContainers(toolbox);
+        ScoreCameraRig.Build(toolbox, toolbox.viewportCollidersTransform);
         BuildServices(toolbox, mainCamera);
 
         var canvas = new RectTransform();

@@ -63,7 +63,7 @@ public static partial class HelperSwissKnife
             return;
         }
 
-        Vector2 size = screenshotMask.GameObject.GetComponent<SpriteRenderer>()?.Sprite?.Size ?? Vector2.One;
+        Vector2 size = screenshotMask.GameObject.GetComponentInChildren<SpriteRenderer>(includeInactive: true)?.Sprite?.Size ?? Vector2.One;
         if (size.X <= 0f || size.Y <= 0f)
         {
             size = Vector2.One;

@@ -68,10 +68,13 @@ public sealed class SaveFileSafetyTests : IDisposable
         Assert.Equal(30, LoadCoins());
     }
 
-    [Fact]
-    public void A_temporary_name_taken_by_a_folder_does_not_stop_a_save()
+    [Theory]
+    [InlineData(SaveFileStore.temporaryExtension)]
+    [InlineData(SaveFileStore.checksumExtension)]
+    public void A_name_beside_the_save_taken_by_a_folder_does_not_stop_a_save(string extension)
     {
-        Directory.CreateDirectory(MainFile + SaveFileStore.temporaryExtension);
+        Directory.CreateDirectory(MainFile + extension);
+        Assert.True(SaveCoins(7));
 
         Assert.True(SaveCoins(8));
         Assert.Equal(8, LoadCoins());

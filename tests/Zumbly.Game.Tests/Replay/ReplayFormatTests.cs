@@ -138,4 +138,19 @@ public sealed class ReplayFormatTests
             }
         }
     }
+
+    [Fact]
+    public void A_recording_is_full_at_the_longest_a_replay_may_run_and_then_still_reads()
+    {
+        using ReplaySession session = ReplaySession.Start(0);
+        var recorder = new ReplayRecorder(session.Observer, 1, 1f / 60f, 1280, 720, 0);
+
+        recorder.AfterFrame(ReplayFormat.MaxFrameCount - 1, false);
+        Assert.False(recorder.Full);
+        recorder.AfterFrame(ReplayFormat.MaxFrameCount, false);
+        Assert.True(recorder.Full);
+
+        ReplayFile read = ReplayReader.Parse(ReplayWriter.Write(recorder.Finish("test")));
+        Assert.Equal(ReplayFormat.MaxFrameCount, read.endFrame);
+    }
 }
