@@ -123,30 +123,36 @@ public partial class ObjectRegisterer
         return true;
     }
 
-    protected override void OnEnable()
+    protected override void OnEnable() => ListenToBoard(true);
+
+    protected override void OnDisable() => ListenToBoard(false);
+
+    /// <summary>The resets and the glide reach the decoration only while the band is switched on.</summary>
+    private void ListenToBoard(bool listen)
     {
         if (onDecorReset is null)
         {
             return;
         }
 
-        BoardManager.OnResetBoard.Add(onDecorReset);
-        BoardManager.OnEndlessSave.Add(onDecorEndlessSave!);
-        BoardManager.OnEndlessReverseBegin.Add(onDecorReverseBegin!);
-        BoardManager.OnEndlessReverseEnd.Add(onDecorReverseEnd!);
-    }
-
-    protected override void OnDisable()
-    {
-        if (onDecorReset is null)
+        ReadOnlySpan<(GameEvent board, GameAction handler)> pairs =
+        [
+            (BoardManager.OnResetBoard, onDecorReset),
+            (BoardManager.OnEndlessSave, onDecorEndlessSave!),
+            (BoardManager.OnEndlessReverseBegin, onDecorReverseBegin!),
+            (BoardManager.OnEndlessReverseEnd, onDecorReverseEnd!),
+        ];
+        foreach ((GameEvent board, GameAction handler) in pairs)
         {
-            return;
+            if (listen)
+            {
+                board.Add(handler);
+            }
+            else
+            {
+                board.Remove(handler);
+            }
         }
-
-        BoardManager.OnResetBoard.Remove(onDecorReset);
-        BoardManager.OnEndlessSave.Remove(onDecorEndlessSave!);
-        BoardManager.OnEndlessReverseBegin.Remove(onDecorReverseBegin!);
-        BoardManager.OnEndlessReverseEnd.Remove(onDecorReverseEnd!);
     }
 
     /// <summary>A reset starts the decoration afresh: the first frame that moves spawns a cloud and a ground piece at once.</summary>

@@ -14,14 +14,7 @@ public sealed partial class DialogEndlessContinueScript
         dialog.titleLabel = UiBuilder.Text(UiBuilder.Rect("Title", panel.Transform, UiBuilder.topCentre, new Vector2(0f, -22f), new Vector2(720f, 90f)),
             Strings.messageBoxEndlessContinueTitle, 64, TextAnchor.MiddleCenter, Color.White);
 
-        RectTransform ringRect = UiBuilder.Rect("Timer", panel.Transform, UiBuilder.centre, new Vector2(0f, 40f), new Vector2(240f, 240f));
-        UiBuilder.Image(ringRect, "ui_booster_button_inactive");
-        Image fill = UiBuilder.Image(UiBuilder.Rect("Fill", ringRect.Transform, UiBuilder.centre, Vector2.Zero, new Vector2(240f, 240f)), "ui_booster_button_active");
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Radial360;
-        fill.FillOrigin = 2;
-        fill.FillClockwise = false;
-        dialog.timerImage = fill;
+        dialog.timerImage = MenuWidgets.CountdownRing("Timer", panel.Transform, UiBuilder.centre, new Vector2(0f, 40f), 240f, out RectTransform ringRect);
         UiBuilder.Image(UiBuilder.Rect("Play", ringRect.Transform, UiBuilder.centre, Vector2.Zero, new Vector2(150f, 150f)), "ui_button_play").PreserveAspect = true;
 
         Button watch = UiBuilder.CaptionButton("WatchVideo", panel.Transform, UiBuilder.centre, new Vector2(0f, -160f), new Vector2(560f, 130f), "green",

@@ -110,5 +110,18 @@ internal static class MenuWidgets
     public static Button BackIcon(Transform screen, Action onClick) =>
         UiBuilder.IconButton("BackButton", screen, UiBuilder.topLeft, new Vector2(30f, -22f), "ui_button_back", onClick);
 
+    /// <summary>A countdown ring: a grey face with its coloured copy emptying around it; the fill is returned.</summary>
+    public static Image CountdownRing(string name, Transform parent, Vector2 anchor, Vector2 position, float size, out RectTransform ring)
+    {
+        ring = UiBuilder.Rect(name, parent, anchor, position, new Vector2(size, size));
+        UiBuilder.Image(ring, "ui_booster_button_inactive");
+        Image fill = UiBuilder.Image(UiBuilder.Rect("Fill", ring.Transform, UiBuilder.centre, Vector2.Zero, new Vector2(size, size)), "ui_booster_button_active");
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Radial360;
+        fill.FillOrigin = 2;
+        fill.FillClockwise = false;
+        return fill;
+    }
+
     public static Text CaptionOf(Button button) => button.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
 }

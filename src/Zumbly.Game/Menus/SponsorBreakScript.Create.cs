@@ -25,14 +25,7 @@ public sealed partial class SponsorBreakScript
         script.tipLabel = MenuWidgets.Label("Tip", frame.Transform, UiBuilder.centre, new Vector2(150f, 0f), new Vector2(680f, 260f), "", 46);
         MenuWidgets.Label("Reward", frame.Transform, UiBuilder.bottomCentre, new Vector2(0f, 80f), new Vector2(1000f, 70f), Strings.sponsorWatchToEnd, 40);
 
-        RectTransform ringRect = UiBuilder.Rect("Ring", dim.Transform, UiBuilder.bottomCentre, new Vector2(0f, 110f), new Vector2(150f, 150f));
-        UiBuilder.Image(ringRect, "ui_booster_button_inactive");
-        Image fill = UiBuilder.Image(UiBuilder.Rect("Fill", ringRect.Transform, UiBuilder.centre, Vector2.Zero, new Vector2(150f, 150f)), "ui_booster_button_active");
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Radial360;
-        fill.FillOrigin = 2;
-        fill.FillClockwise = false;
-        script.ring = fill;
+        script.ring = MenuWidgets.CountdownRing("Ring", dim.Transform, UiBuilder.bottomCentre, new Vector2(0f, 110f), 150f, out RectTransform ringRect);
         script.countdownLabel = UiBuilder.RunText(UiBuilder.Rect("Seconds", ringRect.Transform, UiBuilder.centre, Vector2.Zero, new Vector2(150f, 150f)), "6", 72, TextAnchor.MiddleCenter);
 
         Text skip = UiBuilder.RunText(UiBuilder.Rect("Skip", dim.Transform, UiBuilder.bottomCentre, new Vector2(0f, 20f), new Vector2(1000f, 60f)), Strings.sponsorSkipHint, 34, TextAnchor.MiddleCenter);

@@ -43,14 +43,26 @@ public sealed class EndOfRunScreenTests
         Assert.Equal(-1, game.menus.boostersMenu.levelSelected);
     }
 
+    /// <summary>Runs <paramref name="body"/> with the pictures folder inside the game's data folder, as shares land there.</summary>
+    private static void WithPicturesIn(MenusFixture game, Action body)
+    {
+        string? before = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
+        Environment.SetEnvironmentVariable("XDG_PICTURES_DIR", Path.Combine(game.dataFolder, "pictures"));
+        try
+        {
+            body();
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_PICTURES_DIR", before);
+        }
+    }
+
     [Fact]
     public void Sharing_twice_writes_one_image_and_hands_the_same_file_over_twice()
     {
         using var game = new MenusFixture();
-        string pictures = Path.Combine(game.dataFolder, "pictures");
-        string? before = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
-        Environment.SetEnvironmentVariable("XDG_PICTURES_DIR", pictures);
-        try
+        WithPicturesIn(game, () =>
         {
             MenuScreenEndOfRunScript screen = game.menus.endOfRunMenu;
             var pixels = new byte[40 * 30 * 4];
@@ -68,21 +80,14 @@ public sealed class EndOfRunScreenTests
             Assert.Equal(2, game.shell.opened.Count);
             Assert.Equal(game.shell.opened[0], game.shell.opened[1]);
             Assert.Equal(1, game.LogCount("score image " + Path.GetFileName(written[0])));
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("XDG_PICTURES_DIR", before);
-        }
+        });
     }
 
     [Fact]
     public void The_keys_shown_on_the_buttons_share_and_open_the_top_scores()
     {
         using var game = new MenusFixture();
-        string pictures = Path.Combine(game.dataFolder, "pictures");
-        string? before = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
-        Environment.SetEnvironmentVariable("XDG_PICTURES_DIR", pictures);
-        try
+        WithPicturesIn(game, () =>
         {
             MenuScreenEndOfRunScript screen = game.menus.endOfRunMenu;
             screen.shareImageSprite = HelperGraphicsManipulator.CreateSprite(Texture2D.FromPixels("score", 8, 8, new byte[8 * 8 * 4]));
@@ -97,11 +102,7 @@ public sealed class EndOfRunScreenTests
             PressLetter(game, MenuScreenEndOfRunScript.topScoresKey);
             Assert.True(game.menus.leaderboardPanel.IsShown);
             Assert.Single(game.shell.opened);
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("XDG_PICTURES_DIR", before);
-        }
+        });
     }
 
     /// <summary>A letter key arrives as a press in one frame, as the window reads it.</summary>
