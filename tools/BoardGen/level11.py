@@ -27,13 +27,13 @@ b.checkpoint(46, name="checkpoint frog")
 # --- the frog --------------------------------------------------------------------------------------
 b.switch(52, "LONGJUMP")
 b.ground(58, 62, name="bank")
-b.ground(68, 80, name="bank 2")
+b.ground(66, 80, name="bank 2")
 b.coin_arc(58, 70, RUN_Y, 3.5, 5)
 b.ceiling(84, 90, G - 1.0, top=G, name="sliding plank", props=horiz(-1.5, 1.5, 1.6))
 b.coin_line(84.5, RUN_Y, 5, 1.2)
 b.ground(94, 112, name="bank 3")
-b.thorns(99, 1.5, name="reeds on the bank")
-b.coin_arc(95.5, 103, RUN_Y, 2.5, 3)
+b.thorns(101, 1.5, name="reeds on the bank")
+b.coin_arc(97.5, 105, RUN_Y, 2.5, 3)
 b.checkpoint(104, name="checkpoint snail")
 
 # --- the snail -------------------------------------------------------------------------------------
@@ -47,8 +47,8 @@ b.coin_line(125.75, RUN_Y, 2, 0.75)
 move = vert(3.5, 0, 1.4, vertMoveNoOscilate=True, movementDelay=True, movementDelayDistance=6.0, soundOnStartMove="snailGo")
 b.wall(138, G + 0.5, 1.0, 3.0, name="lifting gate", props=move)
 b.thorns(138, 1.0, y=G + 0.5, hanging=True, name="lifting gate thorns", props=move)
-crusher(b, 142, 2.5, "crusher after the gate")
-b.coin_line(147, RUN_Y, 4, 1.0)
+crusher(b, 144.5, 2.5, "crusher after the gate")
+b.coin_line(148.5, RUN_Y, 4, 1.0)
 b.checkpoint(152, name="checkpoint bird")
 
 # --- the bird -------------------------------------------------------------------------------------
