@@ -164,7 +164,8 @@ internal sealed class BoardProof
             File.Delete(stale);
         }
 
-        return ProveCheckpoints(startFile, outFolder, budget * 2 / 3);
+        // What the start did not use of its third goes to the restarts.
+        return ProveCheckpoints(startFile, outFolder, budget - watch.Elapsed);
     }
 
     private SearchResult FromReplay(string file, Stopwatch watch)
