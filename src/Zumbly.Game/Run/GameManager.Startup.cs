@@ -58,6 +58,7 @@ public partial class GameManager
     protected override void Start()
     {
         AdsHelper.instance.Initialize();
+        persistence = PersistenceManager.instance;
         menuManager = MenuManager.instance;
         soundManager = SoundManager.instance;
         runningGirl = toolboxContainer.runningGirl;
