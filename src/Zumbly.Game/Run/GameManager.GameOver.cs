@@ -541,7 +541,22 @@ public partial class GameManager
                 yield return new WaitForSeconds(endOfGameLabelFadeInDuration);
             }
 
-            yield return new WaitForSeconds(endOfGameProceedDelay);
+            // A pause over the message holds its clock, and the pause menu's way home ends the sequence there, so the
+            // main menu never replaces the pause screen nor turns up later over whatever the player went on to.
+            float held = 0f;
+            while (held < endOfGameProceedDelay)
+            {
+                yield return null;
+                if (GameState != GameStateEnum.SHOWMENUS)
+                {
+                    held += Time.DeltaTime;
+                }
+                else if (gameOnPauseState.gameState != GameStateEnum.ENDOFGAME)
+                {
+                    yield break;
+                }
+            }
+
             GameState = GameStateEnum.SHOWMENUS;
             menuManager?.ChangeMenuScreen(MenuScreen.MAINMENU);
             yield break;
