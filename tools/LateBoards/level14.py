@@ -9,7 +9,7 @@ from lateboards import Board, FLOOR  # noqa: E402
 
 RUN = FLOOR + 0.5
 
-b = Board(14, 1189, 141, "RUNNER", draft=True)
+b = Board(14, 1189, 141, "RUNNER")
 b.start(10)
 b.ground(0, 20)
 b.offset(16)
