@@ -9,7 +9,7 @@ from lateboards import Board, FLOOR  # noqa: E402
 
 RUN = FLOOR + 0.5
 
-b = Board(15, 1330, 130, "FLAPPY", speedOnStart=7.0, speedMax=8.5, draft=True)
+b = Board(15, 1330, 130, "FLAPPY", speedOnStart=7.0, speedMax=8.5)
 b.start(10)
 b.ground(0, 20)
 b.ceiling(0, 20, 6.5)
@@ -102,7 +102,7 @@ b.offset(76)
 b.checkpoint(338, "checkpoint bat")
 b.switch(344, "FLYING")
 b.ground(350, 440)
-b.ceiling(348, 440, 2.0)
+b.ceiling(348, 438, 2.0)
 b.block(356, 357.5, -6, -3.5, name="floor pillar")
 b.block(366, 367.5, -1.0, 2.0, name="ceiling pillar")
 b.block(374, 375.5, -6, -4.0, name="floor pillar")
