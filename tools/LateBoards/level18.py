@@ -35,6 +35,8 @@ b.coins(60, 68, RUN, 4)
 b.ceiling(74, 88, 0.0, name="sinking ceiling", vert=(-0.9, -1.8, 0))
 b.thorns(76, 86)
 b.coins(77, 85, -1.3, 4)
+# The ceiling runs on to the switch: a spider still on it when the sinking one ends must not sail off the top.
+b.ceiling(88, 98, 0.0)
 
 # --- rabbit: lifts and falling thorns -----------------------------------------------------------------------------
 b.checkpoint(92, "checkpoint rabbit")
