@@ -10,7 +10,7 @@ from lateboards import Board, FLOOR  # noqa: E402
 
 RUN = FLOOR + 0.5
 
-b = Board(18, 1597, 135, "GRAVITY", speedOnStart=7.4, speedMax=8.8, draft=True)
+b = Board(18, 1597, 135, "GRAVITY", speedOnStart=7.4, speedMax=8.8)
 b.start(10)
 b.ground(0, 20)
 b.ceiling(0, 20, 0.0)
