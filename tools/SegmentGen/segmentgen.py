@@ -5,7 +5,8 @@ Every segment is laid out by the same rules, so any two chain without a step: fl
 y = -6 over its first 12 and last 8 units, a thin ceiling at the top over its first 6 units (a hero that
 arrives upside down or high in the air has something to fall from), the hero stated by a switch point at
 x = 2, an endless save point on calm ground at x = 7 and a closing endless start that inherits the array.
-Difficulty 1..5 narrows the gaps and brings the obstacles closer. The output is deterministic: run it
+Difficulty 1..5 narrows the gaps and brings the obstacles closer;
+a sixth tier, in the endless run's array only, adds hazards that move. The output is deterministic: run it
 again after changing a rule and commit what it writes (then prove the segments with tools/AutoPlayer).
 
     python3 tools/SegmentGen/segmentgen.py
