@@ -183,6 +183,33 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             Raylib_cs.Color.White);
     }
 
+    public void Release(Texture2D texture)
+    {
+        // A target being drawn into stays until its drawing ends.
+        if (texture.NativeHandle is not NativeTexture n || n.Owner != this || (n.IsTarget && targets.Exists(t => t.Target.Id == n.Target.Id)))
+        {
+            return;
+        }
+
+        texture.NativeHandle = null;
+        if (!owned.Remove(n))
+        {
+            return;
+        }
+
+        if (n.IsTarget)
+        {
+            Raylib.UnloadRenderTexture(n.Target);
+        }
+        else if (n.Texture.Id != 0)
+        {
+            Raylib.UnloadTexture(n.Texture);
+        }
+    }
+
+    /// <summary>Textures and targets held on the graphics device.</summary>
+    public int LiveTextureCount => owned.Count;
+
     public void Dispose()
     {
         if (disposed)
