@@ -5,7 +5,7 @@ namespace Zumbly.Bench;
 /// <summary>
 /// Runs the benchmarks named on the command line (BenchmarkDotNet's switcher: --filter *Name*);
 /// --engine-frame runs the engine frame as a plain measured loop instead; --replay-alloc [FILE...] reports the
-/// bytes allocated per frame over a recorded run; --endless measures segment placement and the endless frame
+/// bytes allocated per frame over a recorded run; --save-off-thread measures a save during play on the game's thread; --endless measures segment placement and the endless frame
 /// against a level-0 frame; --endless-soak [MINUTES] runs the endless board long.
 /// </summary>
 public static class Program
@@ -27,6 +27,12 @@ public static class Program
         if (args.Contains("--endless"))
         {
             EndlessBenchmarks.MeasureLoop();
+            return;
+        }
+
+        if (args.Contains("--save-off-thread"))
+        {
+            SaveOffThread.Run();
             return;
         }
 

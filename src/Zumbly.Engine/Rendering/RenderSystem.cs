@@ -6,7 +6,8 @@ namespace Zumbly.Engine;
 /// </summary>
 public sealed class RenderSystem
 {
-    private readonly List<Renderer> renderers = new();
+    // Room for a whole board, so that renderers switched on mid-run never make the list grow.
+    private readonly List<Renderer> renderers = new(1024);
     private readonly List<Camera> cameras = new();
     private readonly List<IOverlayRenderer> overlays = new();
     private readonly List<Action<byte[], int, int>> captureRequests = new();

@@ -84,6 +84,9 @@ public partial class GameManager
     {
         float dt = Time.DeltaTime;
 
+        // The saves of earlier frames are reported now, in order (waiting only if the disk is still at one).
+        persistence?.CollectSaves(Time.FrameCount);
+
         inputStartsInThisFrame = inputStartsInThisFrameInternal;
         inputStartsInThisFrameInternal = false;
 
