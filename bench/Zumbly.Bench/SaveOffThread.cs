@@ -1,12 +1,14 @@
 using System.Diagnostics;
 using Zumbly.Game.Persistence;
+using Zumbly.Game.Services;
 
 namespace Zumbly.Bench;
 
 /// <summary>
-/// What a save during play costs the game's thread: handing a long-played game's record to the background writer
-/// (taking the snapshot included) against the whole save done on the thread, as every save was before. Each handed
-/// save is let land before the next, so the disk is as idle for both. Run with --save-off-thread.
+/// What a save during play costs the game's thread: taking the game's own record of a long-played game (500 coin
+/// ids, 105 segment usages, every achievement) and handing it to the background writer, against the whole save done
+/// on the thread, as every save was before. Each handed save is let land before the next, so the disk is as idle
+/// for both. Run with --save-off-thread.
 /// </summary>
 public static class SaveOffThread
 {
@@ -17,14 +19,22 @@ public static class SaveOffThread
     {
         string folder = Path.Combine(Path.GetTempPath(), "zumbly-bench", Guid.NewGuid().ToString("N"));
         var manager = new PersistenceManager(() => folder);
+        Settings played = LongPlayed();
+        var usage = new List<HelperEndlessSegmentUsage.UsageEntry>();
+        for (int i = 0; i < 105; i++)
+        {
+            usage.Add(new HelperEndlessSegmentUsage.UsageEntry(i, 3 + (i % 5)));
+        }
+
+        void Register() => manager.RegisterSnapshotToSave(GameSaveRecord.Write(played, usage, manager.TakeSpare<GamePersistentData>()), filename);
         try
         {
             // Warm: the first saves create the folder, the backup and the checksum file, and compile the paths.
             for (int i = 0; i < 20; i++)
             {
-                manager.RegisterToSave(PersistenceBenchmarks.FullGame(), filename);
+                Register();
                 manager.Save();
-                manager.RegisterToSave(PersistenceBenchmarks.FullGame(), filename);
+                Register();
                 manager.SaveInBackground(i);
                 manager.WaitForSaves();
             }
@@ -35,14 +45,14 @@ public static class SaveOffThread
             {
                 long b0 = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
-                manager.RegisterToSave(PersistenceBenchmarks.FullGame(), filename);
+                Register();
                 manager.Save();
                 onThread[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 bytesOnThread[i] = GC.GetAllocatedBytesForCurrentThread() - b0;
 
                 b0 = GC.GetAllocatedBytesForCurrentThread();
                 t0 = Stopwatch.GetTimestamp();
-                manager.RegisterToSave(PersistenceBenchmarks.FullGame(), filename);
+                Register();
                 manager.SaveInBackground(i);
                 handedOver[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 bytesHandedOver[i] = GC.GetAllocatedBytesForCurrentThread() - b0;
@@ -60,5 +70,22 @@ public static class SaveOffThread
             manager.WaitForSaves();
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    private static Settings LongPlayed()
+    {
+        var s = new Settings { coinsCollected = 1234, casualEndlessDistanceRecord = 5321.25f, endlessUnlocked = true, firstUnlockedLevel = 20 };
+        for (int i = 0; i < 500; i++)
+        {
+            s.coinsCollectedList.Add(1000 + i);
+        }
+
+        for (int i = 0; i < s.levelCoinsCollected.Length; i++)
+        {
+            s.levelCoinsCollected[i] = i * 3;
+        }
+
+        SocialPlatformHelper.instance.InitAchievements(s);
+        return s;
     }
 }

@@ -46,9 +46,11 @@ public static class GameSaveRecord
     private const string keyControlHintsDone = "controlHintsDone";
 
     /// <summary>The whole record as it is written.</summary>
-    public static GamePersistentData Write(Settings s, List<HelperEndlessSegmentUsage.UsageEntry> usage)
+    /// <param name="into">A record written before, emptied and filled again (null: a new one).</param>
+    public static GamePersistentData Write(Settings s, List<HelperEndlessSegmentUsage.UsageEntry> usage, GamePersistentData? into = null)
     {
-        var data = new GamePersistentData();
+        GamePersistentData data = into ?? new GamePersistentData();
+        data.Reset();
 
         data.Save(keyCoinsCollected, s.coinsCollected);
         data.Save(keyCoinsListSize, s.coinsCollectedList.Count);
@@ -276,5 +278,5 @@ public static class GameSaveRecord
         }
     }
 
-    private static string IndexedKey(string prefix, int index) => prefix + index.ToString(CultureInfo.InvariantCulture);
+    private static string IndexedKey(string prefix, int index) => KeyNames.Indexed(prefix, index);
 }
