@@ -39,7 +39,7 @@ public static class SaveOffThread
                 manager.WaitForSaves();
             }
 
-            double[] onThread = new double[Saves], handedOver = new double[Saves];
+            double[] onThread = new double[Saves], handedOver = new double[Saves], recordOnly = new double[Saves];
             long[] bytesOnThread = new long[Saves], bytesHandedOver = new long[Saves];
             for (int i = 0; i < Saves; i++)
             {
@@ -49,6 +49,13 @@ public static class SaveOffThread
                 manager.Save();
                 onThread[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 bytesOnThread[i] = GC.GetAllocatedBytesForCurrentThread() - b0;
+
+                t0 = Stopwatch.GetTimestamp();
+                GamePersistentData? spare = manager.TakeSpare<GamePersistentData>();
+                GamePersistentData record = GameSaveRecord.Write(played, usage, spare);
+                recordOnly[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                manager.RegisterSnapshotToSave(record, filename);
+                manager.Save();
 
                 b0 = GC.GetAllocatedBytesForCurrentThread();
                 t0 = Stopwatch.GetTimestamp();
@@ -61,8 +68,10 @@ public static class SaveOffThread
 
             Array.Sort(onThread);
             Array.Sort(handedOver);
+            Array.Sort(recordOnly);
             Console.WriteLine($"save on the game's thread:  median {onThread[Saves / 2]:F3} ms, p95 {onThread[Saves * 95 / 100]:F3} ms, {bytesOnThread.Average() / 1024:F1} KB");
             Console.WriteLine($"save handed to the writer:  median {handedOver[Saves / 2]:F3} ms, p95 {handedOver[Saves * 95 / 100]:F3} ms, {bytesHandedOver.Average() / 1024:F1} KB");
+            Console.WriteLine($"  of which taking the record: median {recordOnly[Saves / 2]:F3} ms, p95 {recordOnly[Saves * 95 / 100]:F3} ms");
             Console.WriteLine($"game's thread, handed over / whole save: {handedOver[Saves / 2] / onThread[Saves / 2]:F3} (median), {handedOver[Saves * 95 / 100] / onThread[Saves * 95 / 100]:F3} (p95)");
         }
         finally
