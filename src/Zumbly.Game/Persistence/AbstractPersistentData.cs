@@ -31,6 +31,9 @@ public abstract partial class AbstractPersistentData
 
     protected abstract string GetUniqueKeyPrefix();
 
+    /// <summary>Saves under a name that already carries the prefix (from <see cref="KeyNames.Row"/>).</summary>
+    internal void SaveStored(string storedKey, int value) => intKeyValuePairLists.TrySetValue(storedKey, value);
+
     public void Save(string key, bool value) => boolKeyValuePairLists.TrySetValue(KeyNames.Join(uniqueKeyPrefix, key), value);
 
     public void Save(string key, int value) => intKeyValuePairLists.TrySetValue(KeyNames.Join(uniqueKeyPrefix, key), value);
