@@ -7,7 +7,8 @@ they were when the checkpoint was reached, so the moved route usually finishes a
 a few frames either way are tried. Each replay is played back to record its outcomes, like the automated player's.
 
     python3 tools/LateBoards/checkpoints.py Level12Scene [K ...]     only checkpoints K
-    python3 tools/LateBoards/checkpoints.py --restamp Level12Scene   record the start replay's outcomes again
+    python3 tools/LateBoards/checkpoints.py --restamp Level12Scene [FILE ...]   record the outcomes of the start
+                                                 replay (or of the replays named) again
 
 It plays with tools/AutoPlayer (built in Release); run from the repository root. Exit code 1 when a checkpoint found
 no replay: prove that one with tools/AutoPlayer itself.
@@ -106,9 +107,9 @@ def attempt(header, fixed, rest, shift, end):
     return shift, fixed + moved, outcomes, (finish[0] if finish and len(deaths) == 1 else None)
 
 
-def restamp(scene):
-    """Records the start replay's outcomes again, after a checkpoint moved (presses stay as they are)."""
-    path = f"assets/replays/{scene}.txt"
+def restamp(scene, path=None):
+    """Records a replay's outcomes again, after a checkpoint moved (presses stay as they are)."""
+    path = path or f"assets/replays/{scene}.txt"
     header, events = read(path)
     notes = [line[2:].rstrip("\n") for line in open(path, encoding="utf-8") if line.startswith("# ")]
     route = presses(events)
@@ -161,6 +162,7 @@ def main(scene, only=None):
 
 if __name__ == "__main__":
     if sys.argv[1] == "--restamp":
-        restamp(sys.argv[2])
+        for named in sys.argv[3:] or [None]:
+            restamp(sys.argv[2], named)
         sys.exit(0)
     sys.exit(main(sys.argv[1], [int(a) for a in sys.argv[2:]]))

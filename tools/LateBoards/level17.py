@@ -73,7 +73,9 @@ b.thorns(244, 250)
 b.coins(243, 251, -0.5, 4)
 
 # --- bird: drifting pipes and a spinning bar -------------------------------------------------------------------
-b.checkpoint(256, "checkpoint bird")
+# On the ceiling still: a restart there gives the spider back its side, and it floats up into the bird's sky as on the
+# first pass (past the ceiling's end it would be rising, and a restart does not give back that speed).
+b.checkpoint(251, "checkpoint bird")
 b.switch(262, "FLAPPY")
 b.ground(262, 346)
 b.ceiling(262, 346, 6.5)
