@@ -10,7 +10,7 @@ from lateboards import Board, FLOOR  # noqa: E402
 
 RUN = FLOOR + 0.5
 
-b = Board(17, 1460, 137, "LONGJUMP", speedOnStart=7.2, speedMax=8.6, draft=True)
+b = Board(17, 1460, 137, "LONGJUMP", speedOnStart=7.2, speedMax=8.6)
 b.start(10)
 b.ground(0, 20)
 b.offset(16)
@@ -75,7 +75,7 @@ b.coins(243, 251, -0.5, 4)
 # --- bird: drifting pipes and a spinning bar -------------------------------------------------------------------
 # On the ceiling still: a restart there gives the spider back its side, and it floats up into the bird's sky as on the
 # first pass (past the ceiling's end it would be rising, and a restart does not give back that speed).
-b.checkpoint(251, "checkpoint bird")
+b.checkpoint(250.952, "checkpoint bird")
 b.switch(262, "FLAPPY")
 b.ground(262, 346)
 b.ceiling(262, 346, 6.5)
