@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Zumbly.Engine;
 using Zumbly.Game.Board;
 using Zumbly.Game.Replay;
@@ -24,7 +25,12 @@ public static class EndlessBenchmarks
         Console.WriteLine($"frame ratio: a distance board with 10+ placed segments costs {endless / level0:F2} x a level-0 frame");
     }
 
-    /// <summary>Places segments one after another at the chain's end, timing each and counting what it allocates.</summary>
+    /// <summary>
+    /// Places segments one after another at the chain's end, timing each and counting what it allocates, against
+    /// building the same segments' objects straight from their parsed files (the reference, in the same run). The
+    /// board sweeper is moved up to each new segment first, as the run would have it, so segments behind it are
+    /// taken away and their section backgrounds reused: the steady state of a long run.
+    /// </summary>
     private static void MeasurePlacement()
     {
         using ReplaySession session = ReplaySession.Start(BoardManager.casualEndlessLevelIndex);
@@ -34,54 +40,72 @@ public static class EndlessBenchmarks
         }
 
         var board = BoardManager.instance!;
+        GameWorld world = board.GameObject.World;
         var array = session.Game.toolboxContainer.allSegmentArrays.First(a => a.name == "endless");
         EndlessStartObject start = board.GameObject.GetComponentsInChildren<EndlessStartObject>()[0];
-        var times = new List<double>(Placements);
-        long bytes = 0;
+        var placeTimes = new List<double>(Placements);
+        var buildTimes = new List<double>(Placements);
+        long placeBytes = 0, buildBytes = 0;
         int objects = 0;
+        for (int round = 0; round < 2; round++)
+        {
+            // The first round warms the code paths and fills the background pool; the second is measured.
+            placeTimes.Clear();
+            buildTimes.Clear();
+            placeBytes = buildBytes = 0;
+            objects = 0;
+            for (int i = 0; i < Placements; i++)
+            {
+                EndlessSegmentObject template = array.segments[i % array.segments.Length];
+                var sweeper = board.sweeperBoardBack.Transform;
+                sweeper.Position = new Vector3(start.Transform.Position.X, sweeper.Position.Y, sweeper.Position.Z);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                long ticks = Stopwatch.GetTimestamp();
+                EndlessSegmentObject placed = start.Place(template, board);
+                placeTimes.Add(Stopwatch.GetElapsedTime(ticks).TotalMilliseconds);
+                placeBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                objects += placed.GameObject.GetComponentsInChildren<Transform>(includeInactive: true).Count;
+                start = placed.nextEndlessStart!;
+                world.EndFrame();
+
+                BoardFile file = SegmentLibrary.ReadSegment(template.SegmentName).Board!;
+                before = GC.GetAllocatedBytesForCurrentThread();
+                ticks = Stopwatch.GetTimestamp();
+                EndlessSegmentObject built = BoardLoader.BuildSegmentTemplate(file, board.boardContainer, out _)!;
+                built.GameObject.SetActive(true);
+                buildTimes.Add(Stopwatch.GetElapsedTime(ticks).TotalMilliseconds);
+                buildBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                GameObject.Destroy(built.GameObject);
+                world.EndFrame();
+            }
+        }
+
+        placeTimes.Sort();
+        buildTimes.Sort();
+        double place = placeTimes[Placements / 2];
+        double build = buildTimes[Placements / 2];
+        Console.WriteLine($"placing a segment: median {place:F3} ms, slowest {placeTimes[^1]:F3} ms over {Placements}; " +
+            $"{(double)placeBytes / Placements / 1024:F1} KiB and {(double)objects / Placements:F0} objects each");
+        Console.WriteLine($"building the same segment from its file: median {build:F3} ms, {(double)buildBytes / Placements / 1024:F1} KiB each");
+
+        // The dearest part when the pool has none for the hero: a fresh copy of a full section background.
+        var toolbox = session.Game.toolboxContainer;
+        var backgrounds = new List<double>(Placements);
+        long bgBytes = 0;
         for (int i = 0; i < Placements; i++)
         {
-            EndlessSegmentObject template = array.segments[i % array.segments.Length];
             long before = GC.GetAllocatedBytesForCurrentThread();
             long ticks = Stopwatch.GetTimestamp();
-            EndlessSegmentObject placed = start.Place(template, board);
-            times.Add(Stopwatch.GetElapsedTime(ticks).TotalMilliseconds);
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            objects += placed.GameObject.GetComponentsInChildren<Transform>(includeInactive: true).Count;
-            start = placed.nextEndlessStart!;
+            var bg = ScrollableBgObject.CloneAndSetup(i % 2 == 0 ? toolbox.bgForFlappy : toolbox.bgForGravity, toolbox.bgContainer, 3000f + (i * 50f), 10 + i);
+            backgrounds.Add(Stopwatch.GetElapsedTime(ticks).TotalMilliseconds);
+            bgBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            GameObject.Destroy(bg!.GameObject);
+            world.EndFrame();
         }
 
-        // Where the time goes: the copy, its creation steps (colliders and bodies made) and the set-up in place.
-        double copy = 0, create = 0, setup = 0;
-        for (int i = 0; i < Placements; i++)
-        {
-            EndlessSegmentObject template = array.segments[i % array.segments.Length];
-            long t0 = Stopwatch.GetTimestamp();
-            GameObject made = GameObject.Instantiate(template.GameObject, board.boardContainer, false);
-            long t1 = Stopwatch.GetTimestamp();
-            made.SetActive(true);
-            long t2 = Stopwatch.GetTimestamp();
-            made.GetComponent<EndlessSegmentObject>()!.SetupSegment(2000f + (i * 100f), null);
-            long t3 = Stopwatch.GetTimestamp();
-            copy += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
-            create += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
-            setup += Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
-        }
-
-        double background = 0;
-        var toolbox = session.Game.toolboxContainer;
-        for (int i = 0; i < Placements; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            ScrollableBgObject.CloneAndSetup(i % 2 == 0 ? toolbox.bgForFlappy : toolbox.bgForGravity, toolbox.bgContainer, 3000f + (i * 50f), 10 + i);
-            background += Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-
-        Console.WriteLine($"  a new hero section's background alone: {background / Placements:F3} ms (mean)");
-        Console.WriteLine($"  of which: copy {copy / Placements:F3} ms, creation steps {create / Placements:F3} ms, set-up {setup / Placements:F3} ms (means)");
-        times.Sort();
-        Console.WriteLine($"placing a segment: median {times[times.Count / 2]:F3} ms, slowest {times[^1]:F3} ms over {Placements} " +
-            $"(first placements include warming up); {(double)bytes / Placements / 1024:F1} KiB and {(double)objects / Placements:F0} objects each");
+        backgrounds.Sort();
+        Console.WriteLine($"  a fresh section background (a new hero's section when none is pooled): median {backgrounds[Placements / 2]:F3} ms, {(double)bgBytes / Placements / 1024:F1} KiB");
+        Console.WriteLine($"placement ratio: a placement costs {place / build:F2} x the time and {(double)placeBytes / buildBytes:F2} x the bytes of building it");
     }
 
     /// <summary>Segments placed in this game (a fresh save: the usage counters count nothing else).</summary>

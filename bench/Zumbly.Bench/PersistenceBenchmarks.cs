@@ -59,7 +59,7 @@ public class PersistenceBenchmarks
     [Benchmark]
     public bool DecodeOnly() => PersistentDataNrbfReader.Read(fileBytes).Ok;
 
-    private static GamePersistentData FullGame()
+    internal static GamePersistentData FullGame()
     {
         var data = new GamePersistentData();
         data.Save("coinsCollected", 1234);

@@ -1,5 +1,7 @@
 using Zumbly.Engine;
+using Zumbly.Game.Heroes;
 using Zumbly.Game.Replay;
+using Zumbly.Game.Run;
 
 namespace Zumbly.Bench;
 
@@ -7,11 +9,22 @@ namespace Zumbly.Bench;
 /// Bytes the game allocates per frame while a whole recorded run plays headless: the walk-in, hero changes and,
 /// with a checkpoint replay, a death and the restart. The replay plays once to compile and fill the caches that
 /// last for the process; the second playback is measured, frame by frame, around the game's frame alone (not the
-/// replay's own bookkeeping); the first frame, which builds the board, is reported apart. Run with --replay-alloc [FILE...]; by default level 0 from the start and from a
-/// checkpoint with a death.
+/// replay's own bookkeeping). The first frame, which builds the board, is reported apart; the rest is split into
+/// rows: steady play, the frames where the hero changes, the frame of a death, the frames from a death until play
+/// goes on again (the restart), and the rest (walk-in, finish). Run with --replay-alloc [FILE...]; by default level 0
+/// from the start and from a checkpoint with a death.
 /// </summary>
 public static class ReplayAllocation
 {
+    private enum Row
+    {
+        Playing,
+        HeroChange,
+        Death,
+        Restart,
+        Other,
+    }
+
     public static void Run(IEnumerable<string> files)
     {
         List<string> paths = files.ToList();
@@ -25,53 +38,87 @@ public static class ReplayAllocation
         {
             ReplayFile replay = ReplayReader.Read(path);
             Play(replay, measure: false);
+            Console.WriteLine(Path.GetFileName(path));
             Play(replay, measure: true);
-            Console.WriteLine($"{Path.GetFileName(path)}: {Report}");
         }
     }
-
-    private static string Report = "";
 
     private static void Play(ReplayFile replay, bool measure)
     {
         using ReplaySession session = ReplaySession.For(replay);
         ScriptedInput script = replay.ToScript();
         int last = replay.endFrame ?? int.MaxValue;
-        long total = 0, afterDeath = 0, first = -1;
-        int frames = 0, allocating = 0, framesAfterDeath = 0, allocatingAfterDeath = 0;
+        int rows = Enum.GetValues<Row>().Length;
+        long[] bytes = new long[rows], worst = new long[rows];
+        int[] frames = new int[rows], allocating = new int[rows], worstFrame = new int[rows];
+        long first = -1;
+        bool restarting = false;
         int settle = ReplayPlayback.SecondsToFrames(ReplayPlayback.settleAfterFinishSeconds, replay.frameTime);
         while (session.Frame + 1 <= last && !(session.Observer.FinishFrame is int f && session.Frame + 1 > f + settle))
         {
             session.FingerDown = script.StateAt(session.Frame + 1, session.FingerDown);
-            bool died = session.Observer.Deaths > 0;
+            int deaths = session.Observer.Deaths;
+            PlayerBaseScript? hero = session.Observer.Hero;
+            bool playingBefore = session.Game.GameState == GameStateEnum.PLAYING;
             long before = GC.GetAllocatedBytesForCurrentThread();
             session.Host.RunFrame();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            long frameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
             session.Observer.Observe(session.Host.Frame);
+            bool playingAfter = session.Game.GameState == GameStateEnum.PLAYING;
             if (first < 0)
             {
                 // The first frame builds the board: counted apart from play.
-                first = bytes;
+                first = frameBytes;
                 continue;
             }
 
-            frames++;
-            total += bytes;
-            allocating += bytes > 0 ? 1 : 0;
-            if (died)
+            Row row;
+            if (session.Observer.Deaths > deaths)
             {
-                framesAfterDeath++;
-                afterDeath += bytes;
-                allocatingAfterDeath += bytes > 0 ? 1 : 0;
+                row = Row.Death;
+                restarting = true;
+            }
+            else if (restarting)
+            {
+                row = Row.Restart;
+                restarting = !playingAfter;
+            }
+            else if (session.Observer.Hero != hero && hero is not null)
+            {
+                row = Row.HeroChange;
+            }
+            else
+            {
+                row = playingBefore && playingAfter ? Row.Playing : Row.Other;
+            }
+
+            int r = (int)row;
+            frames[r]++;
+            bytes[r] += frameBytes;
+            allocating[r] += frameBytes > 0 ? 1 : 0;
+            if (frameBytes > worst[r])
+            {
+                worst[r] = frameBytes;
+                worstFrame[r] = session.Host.Frame;
             }
         }
 
-        if (measure)
+        if (!measure)
         {
-            Report = $"first frame {first} B; then {frames} frames, {(double)total / frames:F1} B/frame ({allocating} frames allocate, {total} B)" +
-                (framesAfterDeath > 0
-                    ? $"; after the first death {framesAfterDeath} frames, {(double)afterDeath / framesAfterDeath:F1} B/frame ({allocatingAfterDeath} allocate)"
-                    : "; no death");
+            return;
+        }
+
+        Console.WriteLine($"  first frame {first} B");
+        Console.WriteLine($"  {"row",-12} {"frames",7} {"allocating",10} {"bytes",9} {"B/frame",8} {"worst frame",16}");
+        for (int r = 0; r < rows; r++)
+        {
+            if (frames[r] == 0)
+            {
+                continue;
+            }
+
+            string worstText = worst[r] > 0 ? $"{worst[r]} B @{worstFrame[r]}" : "-";
+            Console.WriteLine($"  {(Row)r,-12} {frames[r],7} {allocating[r],10} {bytes[r],9} {(double)bytes[r] / frames[r],8:F1} {worstText,16}");
         }
     }
 }

@@ -35,7 +35,7 @@ public static class ReplayRunner
             return 0;
         }
 
-        startup = startup with { Level = replay.Level, Seed = replay.seed };
+        startup = startup with { Level = replay.Level, Seed = replay.seed, Trial = replay.Trial };
         return WindowHost.Run(options, startup, WindowRun.Playback(replay));
     }
 

@@ -21,6 +21,36 @@ public sealed class HostParityTests
         Assert.Equal(headless, window);
     }
 
+    [WindowFact]
+    public void A_segment_trial_replay_plays_the_trial_in_the_window_as_headless()
+    {
+        string replay = Path.Combine(AssetsFolder(), "replays", "segments", "rabbit-1.speed8.txt");
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["LIBGL_ALWAYS_SOFTWARE"] = "1" };
+
+        GameProcess.Result headless = GameProcess.Run(["--replay", replay, "--headless"]);
+        GameProcess.Result window = GameProcess.Run(["--replay", replay, "--window", "640x360", "--mute"], env);
+
+        Assert.True(headless.ExitCode == 0 && window.ExitCode == 0, headless + "\n" + window);
+        string end = headless.Output.Split('\n').Single(l => l.StartsWith("replay end: ", StringComparison.Ordinal)).TrimEnd();
+        Assert.StartsWith("replay end: finished", end);
+        Assert.Contains(end, window.Output);
+        Assert.Contains("replay follows its recording", window.Output);
+    }
+
+    private static string AssetsFolder()
+    {
+        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d is not null; d = d.Parent)
+        {
+            string candidate = Path.Combine(d.FullName, "assets");
+            if (Directory.Exists(Path.Combine(candidate, "replays")))
+            {
+                return candidate;
+            }
+        }
+
+        throw new DirectoryNotFoundException("assets/replays not found above the test folder");
+    }
+
     /// <summary>The state-change lines of a first launch's log, frame and game time kept, wall clock dropped.</summary>
     private string[] StateChanges(List<string> args, string name)
     {

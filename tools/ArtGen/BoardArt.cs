@@ -31,7 +31,43 @@ static class BoardArt
         a.Add(g + "_top_right", T, T, 0.5f, 0.5f, c => GroundTile(c, s, true, 1), $"{s.name} ground top, right end");
         a.Add(g + "_fill_left", T, T, 0.5f, 0.5f, c => GroundTile(c, s, false, -1), $"{s.name} ground fill, left side");
         a.Add(g + "_fill_right", T, T, 0.5f, 0.5f, c => GroundTile(c, s, false, 1), $"{s.name} ground fill, right side");
+        a.Add(g + "_top_fade", SeamFade * T, T, 0.5f, 0.5f, c => FadeIn(c, s, true), $"{s.name} ground top, fading in from nothing at its left over {SeamFade} units: laid over the last units of another section's ground where the two meet");
+        a.Add(g + "_fill_fade", SeamFade * T, T, 0.5f, 0.5f, c => FadeIn(c, s, false), $"{s.name} ground fill, fading in like the top (tiles upwards)");
         a.Add("board_wall_" + s.name, T, T, 0.5f, 0.5f, c => Wall(c, s), $"{s.name} section wall tile (stone blocks, tiles both ways)");
+    }
+
+    /// <summary>How many tiles wide the band is in which one section's ground gives way to the next.</summary>
+    public const int SeamFade = 3;
+
+    /// <summary>
+    /// The inner tile repeated across the band, its cover rising from none at the left to full at the right, eased at
+    /// both ends so neither edge of the band shows as a line.
+    /// </summary>
+    static void FadeIn(SKCanvas c, Section s, bool top)
+    {
+        float w = SeamFade * T;
+        c.Translate(-w / 2, -T / 2);
+        for (int k = 0; k < SeamFade; k++)
+        {
+            c.Save();
+            c.Translate(k * T + T / 2, T / 2);
+            GroundTile(c, s, top, 0);
+            c.Restore();
+        }
+
+        const int stops = 17;
+        var colors = new SKColor[stops];
+        var positions = new float[stops];
+        for (int i = 0; i < stops; i++)
+        {
+            float t = i / (float)(stops - 1);
+            positions[i] = t;
+            colors[i] = SKColors.Black.WithAlpha((byte)MathF.Round(255 * t * t * (3 - 2 * t)));
+        }
+
+        using var ramp = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(w, 0), colors, positions, SKShaderTileMode.Clamp);
+        using var mask = new SKPaint { Shader = ramp, BlendMode = SKBlendMode.DstIn };
+        c.DrawRect(0, 0, w, T, mask);
     }
 
     /// <summary>side: 0 = inner tile, -1 = left end, 1 = right end.</summary>

@@ -85,7 +85,7 @@ internal sealed class Search
         return new SearchResult(plan, result, false);
     }
 
-    /// <summary>A long search says now and then how far it has got, so a stuck spot on a board shows early.</summary>
+    /// <summary>A long search says now and then how far it has got and with what input, so a stuck spot on a board shows early and can be replayed.</summary>
     private void Tell(SearchResult best)
     {
         if (progress is null || DateTime.UtcNow - lastProgress < TimeSpan.FromSeconds(30))
@@ -95,6 +95,7 @@ internal sealed class Search
 
         lastProgress = DateTime.UtcNow;
         progress.WriteLine($"    ... furthest so far: frame {best.result.frame}, {best.result.checkpoints.Length} checkpoint(s), {pool.Tries} tries");
+        progress.WriteLine("        input: " + string.Join(" ", best.presses.Select(p => $"{p.down}-{p.up}")));
     }
 
     private static int FixedEnd(IReadOnlyList<Press> fixedPresses) => fixedPresses.Count > 0 ? fixedPresses[^1].up + 1 : 0;

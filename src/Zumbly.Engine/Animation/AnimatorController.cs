@@ -104,6 +104,12 @@ public sealed class AnimatorController
         }
     }
 
+    /// <summary>
+    /// Freezes the controller into its lookup tables now, at set-up, so that an object first shown mid-run
+    /// (a hero taking over) does not build them in that frame. Throws, naming what is wrong, if it does not add up.
+    /// </summary>
+    public void Freeze() => _ = Tables;
+
     /// <summary>The frozen lookup tables; built on first use. A controller that does not add up throws here, naming what is wrong.</summary>
     internal AnimatorControllerTables Tables => tables ??= AnimatorControllerTables.Build(this);
 

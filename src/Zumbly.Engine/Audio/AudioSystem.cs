@@ -7,7 +7,7 @@ namespace Zumbly.Engine;
 /// </summary>
 public sealed class AudioSystem
 {
-    private readonly List<AudioSource> sources = new();
+    private readonly List<AudioSource> sources = new(64);
     private IAudioBackend backend = new SilentAudioBackend();
     private float masterVolume = 1f;
 

@@ -11,7 +11,7 @@ public sealed class SilentAudioBackend : IAudioBackend
     private const int MaxRecorded = 4096;
 
     private readonly List<AudioRequest> requests = new();
-    private readonly List<SilentVoice> voices = new();
+    private readonly List<SilentVoice> voices = new(64);
     private int nextHandle;
 
     public bool IsAvailable => true;

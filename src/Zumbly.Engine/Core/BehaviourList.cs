@@ -6,7 +6,7 @@ namespace Zumbly.Engine;
 /// </summary>
 internal sealed class BehaviourList
 {
-    private readonly List<Behaviour?> items = new();
+    private readonly List<Behaviour?> items = new(256);
     private readonly int phase;
     private int iterating;
     private bool hasHoles;

@@ -221,6 +221,7 @@ public sealed class GameObject
             Layer = template.Layer,
         };
         copy.activeSelf = template.activeSelf;
+        copy.components.EnsureCapacity(template.components.Count);
         return copy;
     }
 

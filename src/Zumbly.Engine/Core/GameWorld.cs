@@ -16,6 +16,10 @@ public sealed class GameWorld
     private readonly BehaviourList pendingStarts = new(StepKinds.Start);
     private readonly List<GameObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
+
+    // What one end of frame destroys, taken off the queues so that destruction steps may queue more for the next.
+    private readonly List<GameObject> destroying = new();
+    private readonly List<Component> destroyingComponents = new();
     private readonly List<Behaviour> behaviourStack = new();
     private readonly List<Transform> childStack = new();
     private bool quit;
@@ -481,10 +485,11 @@ public sealed class GameWorld
     {
         if (componentDestroyQueue.Count > 0)
         {
-            Component[] components = componentDestroyQueue.ToArray();
+            destroyingComponents.AddRange(componentDestroyQueue);
             componentDestroyQueue.Clear();
-            foreach (Component c in components)
+            for (int i = 0; i < destroyingComponents.Count; i++)
             {
+                Component c = destroyingComponents[i];
                 if (!c.IsDestroyed)
                 {
                     GameObject owner = c.GameObject;
@@ -492,6 +497,8 @@ public sealed class GameWorld
                     owner.RemoveComponentEntry(c);
                 }
             }
+
+            destroyingComponents.Clear();
         }
 
         if (destroyQueue.Count == 0)
@@ -499,12 +506,14 @@ public sealed class GameWorld
             return;
         }
 
-        GameObject[] queued = destroyQueue.ToArray();
+        destroying.AddRange(destroyQueue);
         destroyQueue.Clear();
-        foreach (GameObject g in queued)
+        for (int i = 0; i < destroying.Count; i++)
         {
-            DestroyNow(g);
+            DestroyNow(destroying[i]);
         }
+
+        destroying.Clear();
     }
 
     private void Invoke(Behaviour b, Action<Behaviour> step, string what)

@@ -13,16 +13,31 @@ internal static class ObjectCloner
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
 
+    // The template-to-copy map and the component pairs of a copy, kept for the next one: an endless run copies a
+    // segment every few seconds, and these would otherwise be most of what a copy allocates besides the copy.
+    // A creation step of the copy may copy something itself, so a copy inside a copy takes fresh ones.
+    [ThreadStatic]
+    private static Scratch? spare;
+
     public static GameObject Clone(GameObject template, Transform? parent, bool worldPositionStays)
     {
         GameWorld world = parent?.GameObject.World ?? template.World;
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component Original, Component Copy)>();
-        GameObject root = CopyTree(template, world, map, pairs);
-
-        foreach (var (original, copy) in pairs)
+        Scratch scratch = spare ?? new Scratch();
+        spare = null;
+        GameObject root;
+        try
         {
-            RemapFields(copy, map);
+            root = CopyTree(template, world, scratch.map, scratch.pairs);
+            foreach (var (_, copy) in scratch.pairs)
+            {
+                RemapFields(copy, scratch.map);
+            }
+        }
+        finally
+        {
+            scratch.map.Clear();
+            scratch.pairs.Clear();
+            spare = scratch;
         }
 
         world.AddRoot(root);
@@ -97,6 +112,12 @@ internal static class ObjectCloner
 
         if (value is Array array && array.Rank == 1)
         {
+            if (array.Length == 0)
+            {
+                // Nothing can be stored in an empty array, so sharing it shares nothing.
+                return array;
+            }
+
             var copy = (Array)array.Clone();
             Type element = array.GetType().GetElementType()!;
             if (!element.IsValueType && element != typeof(string))
@@ -162,5 +183,11 @@ internal static class ObjectCloner
             FieldCache[type] = cached;
             return cached;
         }
+    }
+
+    private sealed class Scratch
+    {
+        public readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
+        public readonly List<(Component Original, Component Copy)> pairs = new();
     }
 }

@@ -298,7 +298,7 @@ public class Transform : Component
     {
         var copy = (Transform)MemberwiseClone();
         copy.parent = null;
-        copy.children = new List<Transform>();
+        copy.children = new List<Transform>(children.Count);
         copy.worldDirty = true;
         copy.renderOffset = Vector2.Zero;
         copy.ResetOwnerForClone();

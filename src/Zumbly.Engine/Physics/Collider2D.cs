@@ -35,6 +35,15 @@ public abstract class Collider2D : Behaviour
     internal float localSin;
     internal Vector2 halfExtents;
 
+    // The fixture (and, for a static collider, its own body) from the last time the collider left the
+    // physics world, kept so that switching it back on with the same shape allocates nothing.
+    internal Fixture? spareFixture;
+    internal Body? spareBody;
+    internal Vector2 spareCenter;
+    internal float spareAngle;
+    internal Vector2 spareHalf;
+    internal float spareRadius;
+
     /// <summary>Centre of the shape relative to its object, in the object's units.</summary>
     public Vector2 Offset
     {
@@ -154,6 +163,8 @@ public abstract class Collider2D : Behaviour
         attached = null;
         ownBody = null;
         fixture = null;
+        spareFixture = null;
+        spareBody = null;
         physicsId = 0;
         liveIndex = -1;
         queued = false;

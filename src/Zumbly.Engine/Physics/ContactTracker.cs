@@ -11,11 +11,12 @@ internal sealed class ContactTracker
 {
     private const long TriggerBit = 1L << 63;
 
-    private readonly Dictionary<long, PairRecord> pairs = new();
-    private readonly List<long> ended = new();
+    // Sized for a busy board so that the pairs of a run never make it grow mid-play.
+    private readonly Dictionary<long, PairRecord> pairs = new(512);
+    private readonly List<long> ended = new(128);
     private int step;
 
-    public List<ContactEvent> Events { get; } = new();
+    public List<ContactEvent> Events { get; } = new(256);
 
     public int PairCount => pairs.Count;
 

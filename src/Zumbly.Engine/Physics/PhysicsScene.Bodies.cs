@@ -181,10 +181,26 @@ public sealed partial class PhysicsScene
         Vector2 center;
         float angle;
         Vector2 half;
+        float radius = Settings.PolygonRadius + c.ShapeRadius;
+        bool reuse;
         if (rb is null)
         {
             PhysicsMath.BoxFromMatrix(m, c.Offset, c.ShapeSize, out center, out angle, out half);
-            body = world.CreateBody(center.ToAether(), angle, BodyType.Static);
+            half = Vector2.Max(half, new Vector2(5e-4f));
+            reuse = c.spareBody is not null && SpareFits(c, Vector2.Zero, 0f, half, radius);
+            if (reuse)
+            {
+                // Put back bare, placed first, exactly as a new body would be made.
+                body = c.spareBody!;
+                body.Position = center.ToAether();
+                body.Rotation = angle;
+                world.Add(body);
+            }
+            else
+            {
+                body = world.CreateBody(center.ToAether(), angle, BodyType.Static);
+            }
+
             body.Tag = c;
             body.IgnoreCCD = true;
             c.ownBody = body;
@@ -210,13 +226,30 @@ public sealed partial class PhysicsScene
             c.localCos = MathF.Cos(angle);
             c.localSin = MathF.Sin(angle);
             c.syncedRelative = LocalChain(t, rb.Transform);
+            half = Vector2.Max(half, new Vector2(5e-4f));
+            reuse = c.spareBody is null && SpareFits(c, center, angle, half, radius);
         }
 
-        half = Vector2.Max(half, new Vector2(5e-4f));
         c.halfExtents = half;
-        Vertices vertices = PolygonTools.CreateRectangle(half.X, half.Y, center.ToAether(), angle);
-        var shape = new PolygonShape(vertices, 1f) { Radius = Settings.PolygonRadius + c.ShapeRadius };
-        Fixture fixture = body.CreateFixture(shape);
+        Fixture fixture;
+        if (reuse)
+        {
+            fixture = c.spareFixture!;
+            body.Add(fixture);
+        }
+        else
+        {
+            Vertices vertices = PolygonTools.CreateRectangle(half.X, half.Y, center.ToAether(), angle);
+            var shape = new PolygonShape(vertices, 1f) { Radius = radius };
+            fixture = body.CreateFixture(shape);
+            c.spareCenter = center;
+            c.spareAngle = angle;
+            c.spareHalf = half;
+            c.spareRadius = radius;
+        }
+
+        c.spareFixture = null;
+        c.spareBody = null;
         fixture.Tag = c;
         fixture.Friction = c.Friction;
         fixture.Restitution = 0f;
@@ -238,6 +271,10 @@ public sealed partial class PhysicsScene
         }
     }
 
+    /// <summary>Whether the kept fixture has exactly the shape a new one would get.</summary>
+    private static bool SpareFits(Collider2D c, Vector2 center, float angle, Vector2 half, float radius) =>
+        c.spareFixture is not null && c.spareCenter == center && c.spareAngle == angle && c.spareHalf == half && c.spareRadius == radius;
+
     private void Detach(Collider2D c)
     {
         if (c.fixture is null)
@@ -246,19 +283,28 @@ public sealed partial class PhysicsScene
             return;
         }
 
+        Fixture fixture = c.fixture;
+        bool keep = !c.removed && c.IsAlive;
         if (c.ownBody is not null)
         {
-            world.Remove(c.ownBody);
+            // The fixture comes off before the body leaves the world: the same contacts and proxies go, in
+            // the same order, as when the body is removed with it, and the body is kept bare for later.
+            Body own = c.ownBody;
+            own.Remove(fixture);
+            world.Remove(own);
             c.ownBody = null;
+            c.spareBody = keep ? own : null;
         }
         else
         {
             Rigidbody2D rb = c.attached!;
-            rb.body!.Remove(c.fixture);
+            rb.body!.Remove(fixture);
             rb.colliders.Remove(c);
             ApplyMass(rb);
+            c.spareBody = null;
         }
 
+        c.spareFixture = keep ? fixture : null;
         c.fixture = null;
         c.attached = null;
         RemoveAt(colliders, c.liveIndex, static (x, i) => x.liveIndex = i);

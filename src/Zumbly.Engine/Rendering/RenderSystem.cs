@@ -6,7 +6,8 @@ namespace Zumbly.Engine;
 /// </summary>
 public sealed class RenderSystem
 {
-    private readonly List<Renderer> renderers = new();
+    // Room for a whole board, so that renderers switched on mid-run never make the list grow.
+    private readonly List<Renderer> renderers = new(1024);
     private readonly List<Camera> cameras = new();
     private readonly List<IOverlayRenderer> overlays = new();
     private readonly List<Action<byte[], int, int>> captureRequests = new();
@@ -22,6 +23,15 @@ public sealed class RenderSystem
     {
         get => context?.Backend;
         set => context = value is null ? null : new RenderContext(value);
+    }
+
+    /// <summary>Frees the backend's copy of a texture the game has dropped; nothing without a backend or a texture.</summary>
+    public void Release(Texture2D? texture)
+    {
+        if (texture is not null)
+        {
+            context?.Backend.Release(texture);
+        }
     }
 
     public Camera? MainCamera

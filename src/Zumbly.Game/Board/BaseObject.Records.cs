@@ -2,10 +2,10 @@ namespace Zumbly.Game.Board;
 
 public partial class BaseObject
 {
-    public void SaveCheckpointState() => checkpointStateSave = TakeRecord();
+    public void SaveCheckpointState() => checkpointStateSave = TakeRecord(checkpointStateSave);
 
     /// <summary>Takes the endless record; subclasses extend it.</summary>
-    public virtual void SaveEndlessState() => endlessStateSave = TakeRecord();
+    public virtual void SaveEndlessState() => endlessStateSave = TakeRecord(endlessStateSave);
 
     public void LoadCheckpointState()
     {
@@ -74,42 +74,29 @@ public partial class BaseObject
         }
     }
 
-    private SaveStateData? TakeRecord()
+    /// <summary>The record of now, written over the previous one of the same kind (only this object holds it).</summary>
+    private SaveStateData? TakeRecord(SaveStateData? previous)
     {
         if (!IsMovingObject)
         {
             return null;
         }
 
-        var record = new SaveStateData
-        {
-            position = transformToMainpulate.LocalPosition,
-            rbVelocity = rb2d?.Velocity ?? Vector2.Zero,
-            isEnabled = Enabled,
-            soundPlayedOnStart = playedSoundOnStart,
-            movCanFailChecked = movementCanFailCheckDone,
-        };
-        if (movementDelay)
-        {
-            record.movDelay = movementDelay;
-            record.movDelayTriggered = movementDelayTriggered;
-            record.movDelayTriggeredAccumulator = movementDelayTriggeredTimeAccumulator;
-        }
-
-        if (verticalMovementDefault)
-        {
-            record.movVert = vertMove;
-            record.movVertSpeed = vertMoveSpeed;
-            record.movVertRangePos = vertMoveRangePos;
-        }
-
-        if (horizontalMovementDefault)
-        {
-            record.movHoriz = horizMove;
-            record.movHorizSpeed = horizMoveSpeed;
-            record.movHorizRangePos = horizMoveRangePos;
-        }
-
+        SaveStateData record = previous ?? new SaveStateData();
+        record.position = transformToMainpulate.LocalPosition;
+        record.rbVelocity = rb2d?.Velocity ?? Vector2.Zero;
+        record.isEnabled = Enabled;
+        record.soundPlayedOnStart = playedSoundOnStart;
+        record.movCanFailChecked = movementCanFailCheckDone;
+        record.movDelay = movementDelay;
+        record.movDelayTriggered = movementDelay && movementDelayTriggered;
+        record.movDelayTriggeredAccumulator = movementDelay ? movementDelayTriggeredTimeAccumulator : 0f;
+        record.movVert = verticalMovementDefault && vertMove;
+        record.movVertSpeed = verticalMovementDefault ? vertMoveSpeed : 0f;
+        record.movVertRangePos = verticalMovementDefault ? vertMoveRangePos : 0f;
+        record.movHoriz = horizontalMovementDefault && horizMove;
+        record.movHorizSpeed = horizontalMovementDefault ? horizMoveSpeed : 0f;
+        record.movHorizRangePos = horizontalMovementDefault ? horizMoveRangePos : 0f;
         return record;
     }
 

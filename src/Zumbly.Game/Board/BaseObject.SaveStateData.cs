@@ -2,7 +2,7 @@ namespace Zumbly.Game.Board;
 
 public partial class BaseObject
 {
-    /// <summary>A moving object's state at a checkpoint or an endless save; replaced, never edited, at each save.</summary>
+    /// <summary>A moving object's state at a checkpoint or an endless save; written over at each save of its kind; only its object holds it.</summary>
     public sealed class SaveStateData
     {
         public Vector3 position;

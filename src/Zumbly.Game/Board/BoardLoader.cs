@@ -112,6 +112,14 @@ public static class BoardLoader
         }
 
         current = null;
+        foreach (var seam in SectionSeams.Find(board.Objects, sections.At))
+        {
+            if (built[seam.Left.Id].GetComponent<BaseObject>() is { } ground)
+            {
+                BoardPrefabs.SeamFade(ground, seam.Left.Size, seam.Left.Position.Y - seam.Right.Position.Y, seam.RightSection);
+            }
+        }
+
         foreach (var spec in board.Objects)
         {
             if (spec.ParentId is int rotatorId && built.TryGetValue(rotatorId, out var pivot))

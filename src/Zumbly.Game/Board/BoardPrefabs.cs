@@ -19,6 +19,12 @@ public static class BoardPrefabs
     /// <summary>A ground's top row, one tile tall.</summary>
     public const float groundTopHeight = 1f;
 
+    /// <summary>How many units over the end of a ground the next section's ground fades in (the fade tiles' width).</summary>
+    public const float seamFadeWidth = 3f;
+
+    /// <summary>A ground's top row draws over its fill (and over what lies under it at the same order).</summary>
+    private const int groundTopSortingOrder = 1;
+
     private static readonly Dictionary<string, Sprite> PivotedSprites = new();
     private static readonly Dictionary<string, AnimatorController> Controllers = new();
 
@@ -98,10 +104,45 @@ public static class BoardPrefabs
         float topHeight = MathF.Min(groundTopHeight, size.Y);
         top.Transform.LocalPosition = new Vector3(0f, size.Y - topHeight, 0f);
         var topRenderer = Tiled(top, prefix + "_top", new Vector2(size.X, topHeight));
-        topRenderer.SortingOrder = fill.SortingOrder + 1;
+        topRenderer.SortingOrder = groundTopSortingOrder;
         var ground = root.AddComponent<T>();
         ground.pictureParts = [topRenderer];
         return ground;
+    }
+
+    /// <summary>
+    /// Lays the next section's ground over the last units of this one, fading in from nothing, so two sections'
+    /// grounds meet in a blend. <paramref name="nextBottomBelow"/> is how far this ground's bottom lies above the
+    /// next ground's, which keeps the next ground's tile pattern running on through the band. The band is part of
+    /// this ground's picture: it is drawn, shown and hidden with it, just after its own tiles.
+    /// </summary>
+    public static void SeamFade(BaseObject ground, Vector2 size, float nextBottomBelow, PlayerType nextSection)
+    {
+        string prefix = "board_ground_" + SectionName(nextSection);
+        float width = MathF.Min(seamFadeWidth, size.X);
+        float topHeight = MathF.Min(groundTopHeight, size.Y);
+        var band = new GameObject("seam", ground.Transform);
+        band.Layer = BoardLayer;
+        band.Transform.LocalPosition = new Vector3(size.X - width, 0f, 0f);
+
+        // A band narrower than the fade keeps its right end, where the next ground's tiles are fully drawn.
+        float rampStart = seamFadeWidth - width;
+        var parts = new List<SpriteRenderer>(ground.pictureParts);
+        if (size.Y > topHeight)
+        {
+            var fill = Tiled(band, prefix + "_fill_fade", new Vector2(width, size.Y - topHeight));
+            fill.TileOffset = new Vector2(rampStart, nextBottomBelow);
+            parts.Add(fill);
+        }
+
+        var top = new GameObject("top", band.Transform);
+        top.Layer = BoardLayer;
+        top.Transform.LocalPosition = new Vector3(0f, size.Y - topHeight, 0f);
+        var topRenderer = Tiled(top, prefix + "_top_fade", new Vector2(width, topHeight));
+        topRenderer.TileOffset = new Vector2(rampStart, 0f);
+        topRenderer.SortingOrder = groundTopSortingOrder;
+        parts.Add(topRenderer);
+        ground.pictureParts = parts.ToArray();
     }
 
     public static T Wall<T>(Transform parent, string name, Vector2 size, PlayerType section)

@@ -89,7 +89,10 @@ public class EndlessStartObject : BaseObject, IVerticallyExpandable
         float x = Transform.Position.X - (parent?.Position.X ?? 0f);
         segment.SetupSegment(x, this);
         board?.OnSegmentPlaced(segment);
-        GameLog.Event($"segment {template.SegmentName} placed id {template.uniqueId}");
+        if (GameLog.IsOpen)
+        {
+            GameLog.Event($"segment {template.SegmentName} placed id {template.uniqueId}");
+        }
         return segment;
     }
 

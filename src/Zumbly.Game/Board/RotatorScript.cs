@@ -120,7 +120,7 @@ public partial class RotatorScript : Behaviour
     /// <summary>A reset switches the rotator off; the board object it belongs to puts the turned transform back.</summary>
     public void ResetState() => ScriptEnabled(false);
 
-    public void SaveCheckpointState() => checkpointState = TakeRecord();
+    public void SaveCheckpointState() => checkpointState = TakeRecord(checkpointState);
 
     public void LoadCheckpointState()
     {
@@ -130,7 +130,7 @@ public partial class RotatorScript : Behaviour
         }
     }
 
-    public void EndlessSave() => endlessSaveState = TakeRecord();
+    public void EndlessSave() => endlessSaveState = TakeRecord(endlessSaveState);
 
     public void EndlessReverseBegin()
     {
@@ -165,13 +165,16 @@ public partial class RotatorScript : Behaviour
         }
     }
 
-    private SaveStateData TakeRecord() => new()
+    /// <summary>The record of now, written over the previous one of the same kind (only this rotator holds it).</summary>
+    private SaveStateData TakeRecord(SaveStateData? previous)
     {
-        position = transformToManipulate.LocalPosition,
-        rotation = transformToManipulate.LocalRotation,
-        isEnabled = Enabled,
-        rbAngularVelocity = rb2d.AngularVelocity,
-    };
+        SaveStateData record = previous ?? new SaveStateData();
+        record.position = transformToManipulate.LocalPosition;
+        record.rotation = transformToManipulate.LocalRotation;
+        record.isEnabled = Enabled;
+        record.rbAngularVelocity = rb2d.AngularVelocity;
+        return record;
+    }
 
     private void PutBack(SaveStateData record)
     {

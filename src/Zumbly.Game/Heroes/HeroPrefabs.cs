@@ -141,6 +141,8 @@ public static partial class HeroPrefabs
         collider.Size = new Vector2(HeroTuning.Shared.colliderSize, HeroTuning.Shared.colliderSize);
         collider.Friction = HeroTuning.Shared.colliderFriction;
 
+        // The hero comes on mid-run: its controller's tables are built now rather than in that frame.
+        controller.Freeze();
         var animator = go.AddComponent<Animator>();
         animator.Controller = controller;
         return go;

@@ -4,13 +4,24 @@ public abstract partial class AbstractPersistentData
 {
     /// <summary>
     /// Keys and values of one type in two parallel lists: <c>keys[i]</c> belongs to <c>values[i]</c>, and a key
-    /// appears once. A linear search is enough for the few hundred keys the game keeps.
+    /// appears once. Past a few dozen keys (a long-played game has hundreds of coin ids) they are found through an
+    /// index rather than one by one, so building a whole record stays linear.
     /// </summary>
     [Serializable]
     public class KeyValuePairLists<T>
     {
+        // Below this a linear search is as quick as the index.
+        private const int indexFrom = 32;
+
         public List<string> keys = new(listDefaultSize);
         public List<T> values = new(listDefaultSize);
+
+        // Where each key first appears, for the first indexedCount keys; keys are only ever appended from outside
+        // (the file reader), so a count that moved on means the index is to be brought up to date.
+        [NonSerialized]
+        private Dictionary<string, int>? positions;
+        [NonSerialized]
+        private int indexedCount;
 
         public void TrySetValue(string key, T value)
         {
@@ -39,18 +50,35 @@ public abstract partial class AbstractPersistentData
         {
             keys.Clear();
             values.Clear();
+            positions?.Clear();
+            indexedCount = 0;
         }
 
         private int IndexOf(string key)
         {
-            for (var i = 0; i < keys.Count; i++)
+            if (keys.Count < indexFrom)
             {
-                if (string.Equals(keys[i], key, StringComparison.Ordinal))
+                for (var i = 0; i < keys.Count; i++)
                 {
-                    return i;
+                    if (string.Equals(keys[i], key, StringComparison.Ordinal))
+                    {
+                        return i;
+                    }
                 }
+                return -1;
             }
-            return -1;
+
+            positions ??= new Dictionary<string, int>(keys.Count * 2, StringComparer.Ordinal);
+            if (indexedCount > keys.Count)
+            {
+                positions.Clear();
+                indexedCount = 0;
+            }
+            for (; indexedCount < keys.Count; indexedCount++)
+            {
+                positions.TryAdd(keys[indexedCount], indexedCount);
+            }
+            return positions.TryGetValue(key, out var index) ? index : -1;
         }
     }
 }

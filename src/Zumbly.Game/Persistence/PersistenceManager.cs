@@ -7,7 +7,9 @@ namespace Zumbly.Game.Persistence;
 /// <summary>
 /// Writes and reads key-value records as files in the player's data folder, and writes the score image the
 /// end-of-run screen shares. Owners register what to save or load, then one call does the file work.
-/// Failures come back as false or null; nothing is thrown or shown.
+/// Failures come back as false or null; nothing is thrown or shown. A save during play goes to the background
+/// (<see cref="SaveInBackground"/>): the game's thread only hands over the record, and every other call that touches
+/// the files waits for those saves first, so the files are always written in the order they were asked for.
 /// </summary>
 public sealed class PersistenceManager
 {
@@ -27,11 +29,21 @@ public sealed class PersistenceManager
 
     internal readonly SaveFileStore store;
 
+    // Background saves not yet reported, oldest first; each runs after the one before it.
+    private readonly Queue<PendingSave> pendingSaves = new();
+    private Task writerTail = Task.CompletedTask;
+
     /// <summary>Saves that failed since the program started; the menus tell the player once when it grows.</summary>
     public int failedSaves { get; private set; }
 
     /// <summary>Why the last save failed, with the path (null while saves succeed).</summary>
-    public string? lastSaveError => store.LastWriteError;
+    public string? lastSaveError { get; private set; }
+
+    /// <summary>Told, on the game's thread and in order, whether each background save was written.</summary>
+    public Action<bool>? onBackgroundSaveDone;
+
+    /// <summary>Background saves handed over and not yet reported.</summary>
+    public int pendingSaveCount => pendingSaves.Count;
 
     /// <summary>The folder the saves go to.</summary>
     public string dataFolder => store.DataFolder;
@@ -44,22 +56,81 @@ public sealed class PersistenceManager
 
     public void RegisterToSave(AbstractPersistentData data, string filename) => dataToSave.Add(new ManagerRegistry(filename, data));
 
-    /// <summary>Writes every registered record in order, stopping at the first that fails; the list is emptied either way.</summary>
+    /// <summary>
+    /// Writes every registered record in order, stopping at the first that fails; the list is emptied either way.
+    /// Background saves still under way are finished (and reported) first.
+    /// </summary>
     public bool Save()
     {
-        var ok = true;
-        foreach (var entry in dataToSave)
+        WaitForSaves();
+        SaveOutcome outcome = Write(dataToSave.ToArray(), store);
+        dataToSave.Clear();
+        Count(outcome);
+        return outcome.Ok;
+    }
+
+    /// <summary>
+    /// Hands the registered records to the background writer and returns at once: encoding, the temporary file, the
+    /// flush, the backup and the rename run off the game's thread, each save after the one before it. The records
+    /// must be snapshots their owners no longer change. The outcome is reported by <see cref="CollectSaves"/>.
+    /// </summary>
+    public void SaveInBackground(int frame)
+    {
+        ManagerRegistry[] entries = dataToSave.ToArray();
+        dataToSave.Clear();
+        SaveFileStore target = store.Pinned();
+        Task<SaveOutcome> job = writerTail.ContinueWith(_ => Write(entries, target), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        writerTail = job;
+        pendingSaves.Enqueue(new PendingSave(frame, job));
+    }
+
+    /// <summary>
+    /// Reports the background saves asked for before <paramref name="frame"/>, waiting for any not yet on the disk.
+    /// Called once a frame, a save is reported in the frame after the one that asked for it whatever the disk's speed,
+    /// so a run and its log come out the same every time.
+    /// </summary>
+    public void CollectSaves(int frame)
+    {
+        while (pendingSaves.Count > 0 && pendingSaves.Peek().Frame < frame)
         {
-            if (entry.data is null || !store.Write(entry.filename, entry.data))
+            SaveOutcome outcome = pendingSaves.Dequeue().Job.GetAwaiter().GetResult();
+            Count(outcome);
+            onBackgroundSaveDone?.Invoke(outcome.Ok);
+        }
+    }
+
+    /// <summary>Finishes and reports every background save (quitting, reading, a save that must land now).</summary>
+    public void WaitForSaves() => CollectSaves(int.MaxValue);
+
+    private void Count(SaveOutcome outcome)
+    {
+        lastSaveError = outcome.Error;
+        if (!outcome.Ok)
+        {
+            failedSaves++;
+            Log.Warning($"{outcome.FailedFile} could not be saved: {outcome.Error}");
+        }
+    }
+
+    /// <summary>The file work of one save; runs on the game's thread or the background writer, never both at once.</summary>
+    private static SaveOutcome Write(ManagerRegistry[] entries, SaveFileStore store)
+    {
+        foreach (var entry in entries)
+        {
+            try
             {
-                ok = false;
-                failedSaves++;
-                Log.Warning($"{entry.filename} could not be saved: {store.LastWriteError ?? "no record to save"}");
-                break;
+                if (entry.data is null || !store.Write(entry.filename, entry.data))
+                {
+                    return new SaveOutcome(false, entry.filename, store.LastWriteError ?? "no record to save");
+                }
+            }
+            catch (Exception exception) when (exception is not OutOfMemoryException)
+            {
+                return new SaveOutcome(false, entry.filename, exception.Message);
             }
         }
-        dataToSave.Clear();
-        return ok;
+
+        return new SaveOutcome(true, null, null);
     }
 
     public void RegisterToLoad(string filename) => dataToLoad.Add(new ManagerRegistry(filename, null));
@@ -67,6 +138,7 @@ public sealed class PersistenceManager
     /// <summary>Reads every registered file in order into its entry, stopping at the first that fails; entries stay.</summary>
     public bool Load()
     {
+        WaitForSaves();
         foreach (var entry in dataToLoad)
         {
             var result = store.Read(entry.filename);

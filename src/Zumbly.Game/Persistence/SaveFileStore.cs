@@ -35,6 +35,16 @@ internal sealed class SaveFileStore(Func<string> dataFolder)
 
     public string PathOf(string filename) => Path.Combine(DataFolder, filename);
 
+    /// <summary>
+    /// The same files, in the folder named now: the folder belongs to the game's thread, so work handed to another
+    /// thread takes it along rather than asking there.
+    /// </summary>
+    public SaveFileStore Pinned()
+    {
+        string folder = DataFolder;
+        return new SaveFileStore(() => folder) { fileSystem = fileSystem };
+    }
+
     public bool Write(string filename, AbstractPersistentData data)
     {
         if (!IsPlainFileName(filename))

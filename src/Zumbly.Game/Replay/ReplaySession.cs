@@ -70,6 +70,9 @@ public sealed class ReplaySession : IDisposable
 
     public void Dispose()
     {
+        // A save of the last frames may still be on its way into the folder about to go.
+        Host.World.MakeCurrent();
+        PersistenceManager.instance.WaitForSaves();
         GameLog.CloseFile();
         ScratchFolder.Remove(dataFolder);
     }

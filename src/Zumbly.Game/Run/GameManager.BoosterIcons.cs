@@ -100,7 +100,7 @@ public partial class GameManager
         SpeeddownStart(duration);
         settings.boosterSlowdownPresent = false;
         GameLog.Event("booster slowdown used");
-        SaveData(this);
+        SaveDuringPlay();
         endlessBoosterButtonRoutineSlowTime = StartCoroutine(SlowTimeIconCountdown(duration));
     }
 

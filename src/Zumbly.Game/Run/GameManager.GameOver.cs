@@ -55,7 +55,7 @@ public partial class GameManager
         }
 
         OnGameOver.Raise();
-        SaveData(this);
+        SaveDuringPlay();
         speedOverride = false;
         speedOverrideTarget = null;
         if (IsFinishBoard && settings.rateAppShowAtLeastOnce && settings.coinsCollected < rewardedAdNoCoinsTreshold)
@@ -186,13 +186,13 @@ public partial class GameManager
             ShowExtraLifeSprite(endlessBoosterExtraLifeCounter - 1);
         }
 
-        SaveData(this);
+        SaveDuringPlay();
     }
 
     public void SpendCoinsForCheckpointReset()
     {
         SetCoinsCollected(settings.coinsCollected - Settings.coinsCostForCheckpoint);
-        SaveData(this);
+        SaveDuringPlay();
     }
 
     /// <summary>Shows the no-coins dialog, its video button enabled when a video can be shown.</summary>
@@ -286,6 +286,8 @@ public partial class GameManager
         Sprite? still = TakeStill(blurred: false);
         if (menuManager is not null)
         {
+            // A still that never reached the screen leaves the device before the new one takes its place.
+            HelperGraphicsManipulator.ReleaseCapture(menuManager.endOfRunMenu.bgSpriteToApply);
             menuManager.endOfRunMenu.bgSpriteToApply = still;
         }
 
@@ -485,7 +487,7 @@ public partial class GameManager
         {
             // Written now: the next board's load sees it already unlocked and would not save it.
             settings.firstUnlockedLevel = levelIndex + 1;
-            SaveData(this);
+            SaveDuringPlay();
         }
 
         menuManager?.CheckAllCoinsCollectedAchievement();
@@ -541,7 +543,22 @@ public partial class GameManager
                 yield return new WaitForSeconds(endOfGameLabelFadeInDuration);
             }
 
-            yield return new WaitForSeconds(endOfGameProceedDelay);
+            // A pause over the message holds its clock, and the pause menu's way home ends the sequence there, so the
+            // main menu never replaces the pause screen nor turns up later over whatever the player went on to.
+            float held = 0f;
+            while (held < endOfGameProceedDelay)
+            {
+                yield return null;
+                if (GameState != GameStateEnum.SHOWMENUS)
+                {
+                    held += Time.DeltaTime;
+                }
+                else if (gameOnPauseState.gameState != GameStateEnum.ENDOFGAME)
+                {
+                    yield break;
+                }
+            }
+
             GameState = GameStateEnum.SHOWMENUS;
             menuManager?.ChangeMenuScreen(MenuScreen.MAINMENU);
             yield break;

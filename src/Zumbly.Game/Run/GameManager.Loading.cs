@@ -83,7 +83,7 @@ public partial class GameManager
         if (newLevelIndex != BoardManager.casualEndlessLevelIndex && settings.firstUnlockedLevel < newLevelIndex)
         {
             settings.firstUnlockedLevel = newLevelIndex;
-            SaveData(this);
+            SaveDuringPlay();
         }
 
         string sceneName = SceneNameFor(newLevelIndex);
@@ -134,7 +134,7 @@ public partial class GameManager
     /// <summary>A menu replaces the run: save, and take the board and its backgrounds away.</summary>
     public void UnloadBoardOnShowMenu()
     {
-        SaveData(this);
+        SaveDuringPlay();
         DestroyBoard();
         ReleaseTransientMemory();
     }
@@ -248,7 +248,7 @@ public partial class GameManager
         {
             settings.boosterHeadstartPresent = false;
             GameLog.Event("booster headstart used");
-            SaveData(this);
+            SaveDuringPlay();
             GameState = GameStateEnum.HEADSTART_SPEEDUP;
         }
         else

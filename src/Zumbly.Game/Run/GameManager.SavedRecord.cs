@@ -17,6 +17,18 @@ public partial class GameManager : IStorable
         return ok;
     }
 
+    /// <summary>
+    /// A save in the middle of a run (a death, a restart, the finish line, a booster): the record is taken now and
+    /// written in the background, so the frame never waits for the disk; "save ok" is logged the frame after.
+    /// </summary>
+    public void SaveDuringPlay()
+    {
+        StoragePrepareDataToSave();
+        PersistenceManager persistence = PersistenceManager.instance;
+        persistence.onBackgroundSaveDone ??= GameLog.Save;
+        persistence.SaveInBackground(Time.FrameCount);
+    }
+
     /// <summary>Reads the owner's record back; false when no readable record was there (the fields are then untouched).</summary>
     public bool LoadData(IStorable storable)
     {

@@ -58,6 +58,7 @@ public partial class GameManager
     protected override void Start()
     {
         AdsHelper.instance.Initialize();
+        persistence = PersistenceManager.instance;
         menuManager = MenuManager.instance;
         soundManager = SoundManager.instance;
         runningGirl = toolboxContainer.runningGirl;
@@ -114,6 +115,8 @@ public partial class GameManager
             // As a restart there would: the board takes the checkpoint, then the reset and the countdown.
             Board.JumpToCheckpoint(checkpoint);
             GameLog.Checkpoint(checkpoint.Name, checkpoint.Transform.Position.X);
+            // A restart comes from a try whose counters were up; this one skipped the walk-in that fades them in.
+            SetAlpha(gameGuiContainer, 1f);
             yield return GameResetSequence(null);
             yield break;
         }

@@ -84,6 +84,9 @@ public partial class GameManager
     {
         float dt = Time.DeltaTime;
 
+        // The saves of earlier frames are reported now, in order (waiting only if the disk is still at one).
+        persistence?.CollectSaves(Time.FrameCount);
+
         inputStartsInThisFrame = inputStartsInThisFrameInternal;
         inputStartsInThisFrameInternal = false;
 
@@ -233,6 +236,7 @@ public partial class GameManager
         Sprite? still = TakeStill(blurred: true);
         if (menuManager is not null)
         {
+            HelperGraphicsManipulator.ReleaseCapture(menuManager.gamePauseMenu.bgSpriteToApply);
             menuManager.gamePauseMenu.bgSpriteToApply = still;
             menuManager.ChangeMenuScreen(MenuScreen.GAMEPAUSE);
         }

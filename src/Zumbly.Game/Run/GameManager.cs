@@ -109,6 +109,9 @@ public partial class GameManager : Behaviour, IPointerDownHandler, IPointerUpHan
 
     public MenuManager? menuManager;
     public SoundManager? soundManager;
+
+    // Taken at the first frame: the per-frame step reports the background saves through it.
+    private PersistenceManager? persistence;
     public RunningGirl? runningGirl;
 
     /// <summary>The intro object while it exists.</summary>

@@ -63,6 +63,75 @@ public class CloneTests
         Assert.Equal(0, holder.awakeCount);
     }
 
+    /// <summary>Copies another template while it is being made live, as a board object's creation step may.</summary>
+    private sealed class Spawner : Behaviour
+    {
+        public static GameObject? spawnTemplate;
+        public Holder? own;
+        public GameObject? spawned;
+
+        protected internal override void Awake()
+        {
+            if (spawnTemplate is { } template)
+            {
+                spawnTemplate = null;
+                spawned = GameObject.Instantiate(template);
+            }
+        }
+    }
+
+    private static GameObject HolderTemplate(string name)
+    {
+        var template = new GameObject(name);
+        template.SetActive(false);
+        var child = new GameObject(name + " child", template.Transform);
+        var holder = template.AddComponent<Holder>();
+        holder.inner = child;
+        holder.self = holder;
+        holder.points = [child.Transform, template.Transform];
+        return template;
+    }
+
+    private static void AssertPointsIntoItself(GameObject copy)
+    {
+        var h = copy.GetComponent<Holder>()!;
+        Assert.Same(copy.Transform.GetChild(0).GameObject, h.inner);
+        Assert.Same(h, h.self);
+        Assert.Same(copy.Transform.GetChild(0), h.points[0]);
+        Assert.Same(copy.Transform, h.points[1]);
+    }
+
+    [Fact]
+    public void Copies_made_one_after_another_and_inside_a_copys_creation_step_point_into_themselves_and_leave_outside_references()
+    {
+        _ = new HeadlessHost();
+        GameObject template = HolderTemplate("coin");
+        GameObject first = GameObject.Instantiate(template);
+        GameObject second = GameObject.Instantiate(template);
+        AssertPointsIntoItself(first);
+        AssertPointsIntoItself(second);
+        Assert.NotSame(first.GetComponent<Holder>()!.inner, second.GetComponent<Holder>()!.inner);
+
+        // A reference out of a template stays as it is, even to an object an earlier copy copied.
+        GameObject pointing = HolderTemplate("arrow");
+        pointing.GetComponent<Holder>()!.outside = template.Transform.GetChild(0).GameObject;
+        Assert.Same(template.Transform.GetChild(0).GameObject, GameObject.Instantiate(pointing).GetComponent<Holder>()!.outside);
+
+        var outer = new GameObject("segment");
+        outer.SetActive(false);
+        var outerChild = new GameObject("segment holder", outer.Transform);
+        var spawner = outer.AddComponent<Spawner>();
+        spawner.own = outerChild.AddComponent<Holder>();
+        Spawner.spawnTemplate = HolderTemplate("bg");
+        GameObject outerCopy = GameObject.Instantiate(outer);
+        outerCopy.SetActive(true);
+        var made = outerCopy.GetComponent<Spawner>()!;
+
+        Assert.Same(outerCopy.Transform.GetChild(0).GameObject.GetComponent<Holder>(), made.own);
+        AssertPointsIntoItself(made.spawned!);
+        AssertPointsIntoItself(GameObject.Instantiate(template));
+    }
+
     [Fact]
     public void Component_lookup_finds_on_the_object_then_children_and_skips_inactive_unless_asked()
     {

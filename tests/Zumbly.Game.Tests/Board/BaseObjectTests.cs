@@ -195,6 +195,38 @@ public class BaseObjectTests
     }
 
     [Fact]
+    public void A_later_checkpoint_record_takes_the_place_of_the_earlier_one_without_allocating()
+    {
+        var ground = Mover(g =>
+        {
+            g.vertMove = true;
+            g.vertMoveSpeed = 1f;
+            g.vertMoveRangeUp = 5f;
+            g.vertMoveRangeDown = -5f;
+        });
+        ground.PhysicsStep(Step);
+        ground.SaveCheckpointState();
+        BaseObject.SaveStateData? first = ground.checkpointStateSave;
+
+        for (int i = 0; i < 30; i++)
+        {
+            ground.PhysicsStep(Step);
+        }
+
+        ground.Transform.LocalPosition = new Vector3(5f, 2f, 0f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ground.SaveCheckpointState();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(first, ground.checkpointStateSave);
+
+        ground.PhysicsStep(Step);
+        ground.ResetState();
+        ground.LoadCheckpointState();
+        Assert.Equal(new Vector3(5f, 2f, 0f), ground.Transform.LocalPosition);
+        Assert.Equal(31 * Step, ground.vertMoveRangePos, 4);
+    }
+
+    [Fact]
     public void A_continue_glide_takes_the_saved_motion_at_its_start_and_the_saved_place_at_its_end()
     {
         var ground = Mover(g =>

@@ -89,6 +89,8 @@ internal sealed class MenusFixture : IDisposable
 
     public void Dispose()
     {
+        host.World.MakeCurrent();
+        PersistenceManager.instance.WaitForSaves();
         GameLog.Close();
         AndroidHelper.shell = shellBefore;
         AndroidHelper.Links = LinksConfig.Load();

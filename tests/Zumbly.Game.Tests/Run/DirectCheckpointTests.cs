@@ -14,6 +14,7 @@ public sealed class DirectCheckpointTests
         Assert.False(board.IsCheckpointInitial());
         Assert.Equal(board.initialPlayerType, run.gm.toolboxContainer.playerChooser.CurrentPlayerType);
         Assert.Equal(1, run.LogCount("checkpoint " + board.currentCheckpoint.Name));
+        Assert.Equal(1f, run.gm.gameGuiContainer!.Alpha);
     }
 
     [Fact]

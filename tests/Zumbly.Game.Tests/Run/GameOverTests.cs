@@ -249,6 +249,48 @@ public sealed class GameOverTests
         Assert.Equal(20, run.settings.firstUnlockedLevel);
     }
 
+    [Fact]
+    public void A_pause_over_the_end_of_game_message_holds_it_and_the_main_menu_follows_the_resume()
+    {
+        using var run = new RunFixture(level: 20);
+        run.Play();
+        run.gm.GameState = GameStateEnum.FINALANIMATION;
+        run.host.RunSeconds(0.5f);
+        run.gm.runningGirl!.outroGirlStopped = true;
+        Assert.True(run.RunUntil(GameStateEnum.ENDOFGAME, 2f));
+        run.host.RunSeconds(1f);
+
+        run.gm.ActionPause();
+        run.host.RunSeconds(8f);
+        Assert.Equal(MenuScreen.GAMEPAUSE, run.menus.CurrentMenu);
+
+        run.gm.GameState = GameStateEnum.RETURNFROMMENUS;
+        Assert.Equal(GameStateEnum.ENDOFGAME, run.gm.GameState);
+        Assert.False(run.RunUntil(GameStateEnum.SHOWMENUS, 3f), "the message was held for less than its time");
+        Assert.True(run.RunUntil(GameStateEnum.SHOWMENUS, 1.5f));
+        Assert.True(run.host.RunUntil(() => run.menus.CurrentMenu == MenuScreen.MAINMENU, 1f));
+    }
+
+    [Fact]
+    public void Going_home_from_a_pause_over_the_end_of_game_message_ends_its_sequence()
+    {
+        using var run = new RunFixture(level: 20);
+        run.Play();
+        run.gm.GameState = GameStateEnum.FINALANIMATION;
+        run.host.RunSeconds(0.5f);
+        run.gm.runningGirl!.outroGirlStopped = true;
+        Assert.True(run.RunUntil(GameStateEnum.ENDOFGAME, 2f));
+        run.gm.ActionPause();
+        Assert.True(run.host.RunUntil(() => run.menus.CurrentMenu == MenuScreen.GAMEPAUSE && !MenuManager.blockInput, 2f));
+
+        run.menus.gamePauseMenu.ActionMainMenu();
+        Assert.True(run.host.RunUntil(() => run.menus.CurrentMenu == MenuScreen.MAINMENU, 2f));
+        run.menus.ChangeMenuScreen(MenuScreen.MODESELECT);
+        run.host.RunSeconds(6f);
+
+        Assert.Equal(MenuScreen.MODESELECT, run.menus.CurrentMenu);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

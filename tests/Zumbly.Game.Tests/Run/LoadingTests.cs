@@ -33,6 +33,9 @@ public sealed class LoadingTests
         Assert.True(run.RunUntil(GameStateEnum.WALKINBOARD_WAIT, 2f));
 
         Assert.Equal(5, run.settings.firstUnlockedLevel);
+
+        // The save is written in the background and reported the frame after it was asked for.
+        run.host.RunFrame();
         Assert.Equal(saves + 1, run.LogCount("save ok"));
 
         // The menus unload a board before they start another.

@@ -1,3 +1,5 @@
+using Zumbly.Game.Scene;
+
 namespace Zumbly.Game.Tests.Run;
 
 /// <summary>Ending the game keeps what the player earned since the last save.</summary>
@@ -14,6 +16,24 @@ public sealed class QuitTests
 
         Assert.Equal(8, run.Saved().coinsCollected);
         Assert.Equal(1, run.LogCount("quit"));
+    }
+
+    [Fact]
+    public void Quitting_while_a_save_of_the_run_is_on_its_way_lands_it_and_then_the_last_word()
+    {
+        using var run = new RunFixture(before: s => s.coinsCollected = 5);
+        run.Play();
+        int saves = run.LogCount("save ok");
+        run.gm.SetCoinsCollected(8);
+        run.gm.SaveDuringPlay();
+        run.gm.SetCoinsCollected(9);
+
+        GameShutdown.SaveBeforeExit(run.host.World);
+
+        Assert.Equal(0, PersistenceManager.instance.pendingSaveCount);
+        Assert.Equal(9, run.Saved().coinsCollected);
+        Assert.Equal(8, run.SavedBackup().coinsCollected);
+        Assert.Equal(saves + 2, run.LogCount("save ok"));
     }
 
     [Fact]

@@ -100,10 +100,24 @@ internal sealed class RunFixture : IDisposable
         return changes;
     }
 
+    /// <summary>What the backup beside the save file holds, read into settings of its own.</summary>
+    public Settings SavedBackup()
+    {
+        var read = new Settings();
+        SocialPlatformHelper.instance.InitAchievements(read);
+        SaveFileReadResult result = SaveFileStore.ReadFile(SaveFile + SaveFileStore.backupExtension);
+        Assert.True(result.Ok, "no readable backup");
+        Assert.True(GameSaveRecord.Read((GamePersistentData)result.Data!, read, []));
+        return read;
+    }
+
     public int LogCount(string text) => log.ToString().Split('\n').Count(l => l.Contains(text, StringComparison.Ordinal));
 
     public void Dispose()
     {
+        // A save of the last frames may still be on its way into the folder about to go.
+        host.World.MakeCurrent();
+        PersistenceManager.instance.WaitForSaves();
         GameLog.Close();
         Application.AssetsPath = Board.RepoPaths.Assets;
         try

@@ -1,0 +1,131 @@
+using Zumbly.Game.Persistence;
+
+namespace Zumbly.Game.Tests.Persistence;
+
+/// <summary>Saves handed to the background writer: order, reporting and what waits for them.</summary>
+public sealed class BackgroundSaveTests : IDisposable
+{
+    private readonly TempDataFolder folder = new();
+
+    public void Dispose()
+    {
+        folder.manager.WaitForSaves();
+        folder.Dispose();
+    }
+
+    /// <summary>Holds every write until the test lets it go, and tells when the writer is at one.</summary>
+    private sealed class GatedFileSystem : SaveFileSystem
+    {
+        public readonly ManualResetEventSlim open = new(false);
+        public readonly ManualResetEventSlim reached = new(false);
+        public int writerThread;
+
+        public override void WriteNew(string path, ReadOnlySpan<byte> bytes, bool durable = true)
+        {
+            writerThread = Environment.CurrentManagedThreadId;
+            reached.Set();
+            open.Wait(TimeSpan.FromSeconds(10));
+            base.WriteNew(path, bytes, durable);
+        }
+    }
+
+    private void QueueCoins(int coins, int frame)
+    {
+        var data = new GamePersistentData();
+        data.Save("coinsCollected", coins);
+        folder.manager.RegisterToSave(data, SaveFixtures.filename);
+        folder.manager.SaveInBackground(frame);
+    }
+
+    private int SavedCoins(string file)
+    {
+        int coins = -1;
+        SaveFixtures.ReadOurs(File.ReadAllBytes(folder.File(file))).Load("coinsCollected", ref coins);
+        return coins;
+    }
+
+    [Fact]
+    public void The_disk_work_runs_off_the_calling_thread_and_the_call_returns_before_it()
+    {
+        var gate = new GatedFileSystem();
+        folder.manager.store.fileSystem = gate;
+
+        QueueCoins(7, frame: 1);
+        Assert.True(gate.reached.Wait(TimeSpan.FromSeconds(10)));
+        Assert.False(File.Exists(folder.File(SaveFixtures.filename)));
+        Assert.Equal(1, folder.manager.pendingSaveCount);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, gate.writerThread);
+
+        gate.open.Set();
+        folder.manager.WaitForSaves();
+        Assert.Equal(7, SavedCoins(SaveFixtures.filename));
+        Assert.Equal(0, folder.manager.pendingSaveCount);
+    }
+
+    [Fact]
+    public void Saves_in_a_row_land_in_order_with_the_earlier_one_as_the_backup_and_are_reported_in_order()
+    {
+        var gate = new GatedFileSystem();
+        folder.manager.store.fileSystem = gate;
+        var reported = new List<bool>();
+        folder.manager.onBackgroundSaveDone = reported.Add;
+
+        QueueCoins(1, frame: 1);
+        QueueCoins(2, frame: 1);
+        QueueCoins(3, frame: 2);
+        gate.open.Set();
+
+        folder.manager.CollectSaves(2);
+        Assert.Equal([true, true], reported);
+        Assert.Equal(1, folder.manager.pendingSaveCount);
+
+        folder.manager.CollectSaves(3);
+        Assert.Equal([true, true, true], reported);
+        Assert.Equal(3, SavedCoins(SaveFixtures.filename));
+        Assert.Equal(2, SavedCoins(SaveFixtures.filename + SaveFileStore.backupExtension));
+    }
+
+    [Fact]
+    public void A_failed_background_save_is_counted_when_it_is_reported_the_frame_after()
+    {
+        File.WriteAllText(folder.File("blocker"), "");
+        var data = new GamePersistentData();
+        folder.manager.RegisterToSave(data, "blocker" + Path.DirectorySeparatorChar + "inside");
+        folder.manager.SaveInBackground(frame: 5);
+
+        folder.manager.CollectSaves(5);
+        Assert.Equal(0, folder.manager.failedSaves);
+
+        folder.manager.CollectSaves(6);
+        Assert.Equal(1, folder.manager.failedSaves);
+        Assert.NotNull(folder.manager.lastSaveError);
+    }
+
+    [Fact]
+    public void A_save_or_a_load_on_the_calling_thread_waits_for_the_background_saves_first()
+    {
+        var gate = new GatedFileSystem();
+        folder.manager.store.fileSystem = gate;
+        QueueCoins(4, frame: 1);
+        Assert.True(gate.reached.Wait(TimeSpan.FromSeconds(10)));
+
+        var release = new Thread(() =>
+        {
+            Thread.Sleep(50);
+            gate.open.Set();
+        });
+        release.Start();
+        folder.manager.RegisterToLoad(SaveFixtures.filename);
+        Assert.True(folder.manager.Load());
+        int coins = -1;
+        ((GamePersistentData)folder.manager.GetLoadedData(SaveFixtures.filename)!).Load("coinsCollected", ref coins);
+        Assert.Equal(4, coins);
+
+        var later = new GamePersistentData();
+        later.Save("coinsCollected", 9);
+        folder.manager.RegisterToSave(later, SaveFixtures.filename);
+        Assert.True(folder.manager.Save());
+        Assert.Equal(9, SavedCoins(SaveFixtures.filename));
+        release.Join();
+    }
+}
