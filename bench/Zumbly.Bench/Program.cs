@@ -5,7 +5,9 @@ namespace Zumbly.Bench;
 /// <summary>
 /// Runs the benchmarks named on the command line (BenchmarkDotNet's switcher: --filter *Name*);
 /// --engine-frame runs the engine frame as a plain measured loop instead; --replay-alloc [FILE...] reports the
-/// bytes allocated per frame over a recorded run; --save-off-thread measures a save during play on the game's thread; --endless measures segment placement and the endless frame
+/// bytes allocated per frame over a recorded run; --save-off-thread measures a save during play on the game's thread; --first-frame [RUNS] [FRAMES] times
+/// the first presented frame and the peak memory against the hello-window program; --draw-ratio [ROUNDS] [FRAMES]
+/// times the drawing of 2,000 sprites against the raw Raylib-cs loop; --endless measures segment placement and the endless frame
 /// against a level-0 frame; --endless-soak [MINUTES] runs the endless board long.
 /// </summary>
 public static class Program
@@ -30,6 +32,18 @@ public static class Program
             return;
         }
 
+        if (Array.IndexOf(args, "--first-frame") is int first and >= 0)
+        {
+            FirstFrameAndMemory.Run(IntAfter(args, first, 1, 7), IntAfter(args, first, 2, 3000));
+            return;
+        }
+
+        if (Array.IndexOf(args, "--draw-ratio") is int draw and >= 0)
+        {
+            DrawRatio.Run(IntAfter(args, draw, 1, 5), IntAfter(args, draw, 2, 600));
+            return;
+        }
+
         if (args.Contains("--save-off-thread"))
         {
             SaveOffThread.Run();
@@ -44,4 +58,7 @@ public static class Program
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
+
+    private static int IntAfter(string[] args, int at, int offset, int otherwise) =>
+        at + offset < args.Length && int.TryParse(args[at + offset], out int value) ? value : otherwise;
 }

@@ -81,6 +81,32 @@ public class WindowDrawBenchmark
         world.EndFrame();
     }
 
+    /// <summary>
+    /// The mean time of the drawing calls alone (from the start of the frame's drawing up to the swap, as the raw loop
+    /// times its own), in microseconds, over <paramref name="frames"/> frames after a warm-up.
+    /// </summary>
+    public double DrawingMicroseconds(int frames)
+    {
+        double total = 0;
+        for (int f = -60; f < frames; f++)
+        {
+            world.Step(1f / 60f);
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            world.Rendering.Render();
+            renderer.Present(box);
+            double elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            Raylib.EndDrawing();
+            world.EndFrame();
+            if (f >= 0)
+            {
+                total += elapsed;
+            }
+        }
+
+        return total / frames * 1000;
+    }
+
     [GlobalCleanup]
     public void Cleanup()
     {

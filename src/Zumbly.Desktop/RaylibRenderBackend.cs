@@ -42,6 +42,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         glowShader = LoadGlowShader(out glowLocation);
     }
 
+    /// <summary>Files decoded ahead; a texture from one of them is only uploaded when first drawn.</summary>
+    internal ImageDecodeAhead? Ahead { get; init; }
+
     public int SurfaceWidth { get; }
 
     public int SurfaceHeight { get; }
@@ -183,6 +186,33 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             Raylib_cs.Color.White);
     }
 
+    public void Release(Texture2D texture)
+    {
+        // A target being drawn into stays until its drawing ends.
+        if (texture.NativeHandle is not NativeTexture n || n.Owner != this || (n.IsTarget && targets.Exists(t => t.Target.Id == n.Target.Id)))
+        {
+            return;
+        }
+
+        texture.NativeHandle = null;
+        if (!owned.Remove(n))
+        {
+            return;
+        }
+
+        if (n.IsTarget)
+        {
+            Raylib.UnloadRenderTexture(n.Target);
+        }
+        else if (n.Texture.Id != 0)
+        {
+            Raylib.UnloadTexture(n.Texture);
+        }
+    }
+
+    /// <summary>Textures and targets held on the graphics device.</summary>
+    public int LiveTextureCount => owned.Count;
+
     public void Dispose()
     {
         if (disposed)
@@ -249,7 +279,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         texture.NativeHandle = n;
         if (texture.SourcePath is not null)
         {
-            n.Texture = Raylib.LoadTexture(texture.SourcePath);
+            if (Ahead is not null && Ahead.TryTake(texture.SourcePath, out Raylib_cs.Image decoded))
+            {
+                n.Texture = Raylib.LoadTextureFromImage(decoded);
+                Raylib.UnloadImage(decoded);
+            }
+            else
+            {
+                n.Texture = Raylib.LoadTexture(texture.SourcePath);
+            }
             if (n.Texture.Id == 0 || n.Texture.Width != texture.Width || n.Texture.Height != texture.Height)
             {
                 Fail(n, texture.SourcePath, n.Texture.Id == 0 ? "could not be loaded as a texture" : "changed size since it was first read");

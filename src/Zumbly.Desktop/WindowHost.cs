@@ -40,6 +40,9 @@ public static class WindowHost
         }
 
         RaylibLog.Install();
+
+        // The first screen's atlases decode while the window opens and the scene is built.
+        using var ahead = new ImageDecodeAhead(FirstScreen.Atlases.Select(Resources.PathOf));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
@@ -72,7 +75,7 @@ public static class WindowHost
             Screen.Width = run.playback?.viewWidth ?? Raylib.GetScreenWidth();
             Screen.Height = run.playback?.viewHeight ?? Raylib.GetScreenHeight();
             Screen.Dpi = MeasureDpi();
-            renderer = new RaylibRenderBackend(Screen.Width, Screen.Height);
+            renderer = new RaylibRenderBackend(Screen.Width, Screen.Height) { Ahead = ahead };
 
             GameRandom.Reseed(startup.Seed);
             world = new GameWorld();

@@ -58,6 +58,10 @@ static class BackgroundArt
 
     static SKColor Haze(Section s, SKColor c, float k) => Palette.Mix(c, s.skyBottom, k);
 
+    /// <summary>The twilight moon's face and glow, and how far both sink into the dusk (the backdrop's and the set piece's alike).</summary>
+    public static readonly SKColor Moon = Palette.Hex(0xFFF0C8), MoonGlow = Palette.Hex(0xFFE0B0);
+    public const float MoonHaze = 0.45f;
+
     static void Far(SKCanvas c, Section s, int h)
     {
         float w = LayerW;
@@ -85,11 +89,12 @@ static class BackgroundArt
                 for (int k = 0; k < 4; k++) Crystal(c, 60 + k * 256, -h + 70, -0.7f, Haze(s, s.accent, 0.55f), w);
                 break;
             case "flying":
+                // A low, hazy moon: lighter than the dusk around it, never the brightest thing on the screen.
                 using (var sun = SKShader.CreateRadialGradient(new SKPoint(640, -250), 150,
-                           [new SKColor(0xFF, 0xE6, 0xA8, 230), new SKColor(0xFF, 0xC0, 0x90, 0)], [0.35f, 1], SKShaderTileMode.Clamp))
+                           [Haze(s, MoonGlow, 0.3f).WithAlpha(120), Haze(s, MoonGlow, 0.3f).WithAlpha(0)], [0.35f, 1], SKShaderTileMode.Clamp))
                 using (var sp = new SKPaint { Shader = sun, IsAntialias = true })
                     c.DrawCircle(640, -250, 150, sp);
-                Dot(c, 640, -250, 52, new SKColor(0xFF, 0xF0, 0xC8));
+                Dot(c, 640, -250, 52, Haze(s, Moon, MoonHaze));
                 for (int k = 0; k < 6; k++) Spire(c, 60 + k * 170.67f, 0, 160 + 90 * ((k * 7) % 3), 44 + 10 * (k % 2), col, w);
                 break;
             case "stoptime":

@@ -302,13 +302,16 @@ static class WorldArt
             "hand-made set piece: a giant crystal geode");
         a.Add("deco_flying_set_moon", 300, 300, 0, 0, c =>
         {
+            var dusk = Section.All[3].skyBottom;
+            var glow = Palette.Mix(BackgroundArt.MoonGlow, dusk, 0.3f);
             using var sh = SKShader.CreateRadialGradient(new SKPoint(150, -150), 150,
-                [new SKColor(0xFF, 0xF4, 0xD0, 180), new SKColor(0xFF, 0xE0, 0xB0, 0)], [0.45f, 1], SKShaderTileMode.Clamp);
+                [glow.WithAlpha(90), glow.WithAlpha(0)], [0.45f, 1], SKShaderTileMode.Clamp);
             using var g = new SKPaint { Shader = sh, IsAntialias = true };
             c.DrawCircle(150, -150, 150, g);
             using var moon = Circle(150, -150, 70);
-            Soft.Shape(c, moon, Palette.Hex(0xFFF0C8), 0.08f);
-            using var crater = Fill(Palette.Hex(0xF0DCA8));
+            var face = Palette.Mix(BackgroundArt.Moon, dusk, BackgroundArt.MoonHaze);
+            Soft.Shape(c, moon, face, 0.08f);
+            using var crater = Fill(Palette.Shade(face, 0.06f));
             c.DrawCircle(125, -165, 14, crater);
             c.DrawCircle(175, -130, 10, crater);
         }, "hand-made set piece: the big twilight moon");

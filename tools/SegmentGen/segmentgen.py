@@ -5,7 +5,8 @@ Every segment is laid out by the same rules, so any two chain without a step: fl
 y = -6 over its first 12 and last 8 units, a thin ceiling at the top over its first 6 units (a hero that
 arrives upside down or high in the air has something to fall from), the hero stated by a switch point at
 x = 2, an endless save point on calm ground at x = 7 and a closing endless start that inherits the array.
-Difficulty 1..5 narrows the gaps and brings the obstacles closer. The output is deterministic: run it
+Difficulty 1..5 narrows the gaps and brings the obstacles closer;
+a sixth tier, in the endless run's array only, adds hazards that move. The output is deterministic: run it
 again after changing a rule and commit what it writes (then prove the segments with tools/AutoPlayer).
 
     python3 tools/SegmentGen/segmentgen.py
@@ -235,6 +236,102 @@ def stoptime_body(s, x0, x1, d, rnd):
         x += 10 - d
 
 
+# ---- the hardest tier, for the endless run only: hazards that move ------------------------------------------
+# A moving hazard waits for the trigger line (a fixed distance ahead of the hero), so it meets the hero in the same
+# phase whatever hero or speed came before: a segment proven once stays passable wherever the chain puts it.
+
+def _sliding(range_, speed, wait=0.0):
+    return {"horizMove": True, "horizMoveRangeLeft": -range_, "horizMoveRangeRight": range_, "horizMoveSpeed": speed,
+            "movementDelay": True, "movementDelayDistance": wait}
+
+
+def _bobbing(range_, speed, wait=0.0):
+    return {"vertMove": True, "vertMoveRangeUp": range_, "vertMoveRangeDown": -range_, "vertMoveSpeed": speed,
+            "movementDelay": True, "movementDelayDistance": wait}
+
+
+def runner_hard(s, x0, x1, rnd):
+    """Pits, wide thorns sliding to and fro on the floor and thorned steps, each soon after the last landing."""
+    x = x0
+    ground_from = x0
+    kinds = ["slider", "pit", "slider", "step", "pit", "slider"]
+    i = 0
+    while x + 8 < x1:
+        kind = kinds[i % len(kinds)]
+        i += 1
+        if kind == "slider":
+            s.thorns(x + 2, 1.5, name="sliding thorns", props=_sliding(1.5, round(rnd.uniform(2.0, 3.0), 1)))
+            x += 5 + 5.5
+        elif kind == "pit":
+            s.floor(ground_from, x)
+            ground_from = x + 4
+            x += 4 + 6.5
+        else:
+            s.floor(ground_from, x)
+            s.add("ground", "GroundRunner", "step", u(x), FLOOR_Y - 150, u(4), MAP_H - FLOOR_Y + 150)
+            s.thorns(x + 1.5, 1.0, FLOOR_Y - 200, "thorns on the step")
+            ground_from = x + 4
+            x += 4 + 6.5
+    s.floor(ground_from, x1)
+
+
+def flappy_hard(s, x0, x1, rnd):
+    """Narrow gaps in pipes that bob up and down, over a bed of thorns."""
+    s.floor(x0, x1, "GroundFlappy", "bird floor")
+    s.ceiling(6, x1 + END_ZONE)
+    gap = 3.6
+    x = x0 + 2
+    while x + 4 < x1:
+        centre = rnd.uniform(-1.0, 2.0)
+        top = 6.5 - (centre + gap / 2)
+        bottom = (centre - gap / 2) + 6
+        move = _bobbing(1.0, round(rnd.choice([-1.2, 1.2]), 1))
+        s.add("obstacles", "WallFlappyHack", "bobbing pipe top", u(x), CEIL_H, 150, u(top), move)
+        s.add("obstacles", "WallFlappyHack", "bobbing pipe bottom", u(x), FLOOR_Y - u(bottom), 150, u(bottom), move)
+        x += 5.5
+    s.thorns(x0 + 1, (x1 - x0) - 2, name="thorn bed")
+
+
+def gravity_hard(s, x0, x1, rnd):
+    """Thorns on floor and ceiling in turn, some sliding, with holes in the floor: every flip counts."""
+    s.ceiling(6, x1 + END_ZONE)
+    x = x0 + 1
+    on_floor = True
+    ground_from = x0
+    i = 0
+    while x + 6 < x1:
+        width = 4.0
+        slide = _sliding(1.0, 2.0) if i % 2 == 1 else None
+        if on_floor:
+            if i % 3 == 2:
+                s.floor(ground_from, x, "GroundFlappy", "spider floor")
+                ground_from = x + width
+            else:
+                s.thorns(x, width, name="floor thorns", props=slide)
+        else:
+            s.thorns(x, width, CEIL_H, name="ceiling thorns", props=slide)
+        on_floor = not on_floor
+        i += 1
+        x += width + 6
+    s.floor(ground_from, x1, "GroundFlappy", "spider floor")
+
+
+HARD_BODIES = {"RUNNER": runner_hard, "FLAPPY": flappy_hard, "GRAVITY": gravity_hard}
+
+
+def hardest(hero):
+    d = 6
+    body = 22 + 3 * d
+    s = Seg(f"{SHORT[hero]}-{d}", hero, START_ZONE + body + END_ZONE, d)
+    rnd = random.Random(f"{hero}-{d}")
+    x0, x1 = START_ZONE, START_ZONE + body
+    s.floor(0, x0)
+    HARD_BODIES[hero](s, x0, x1, rnd)
+    s.floor(x1, s.length, "GroundFlappy" if hero in NEEDS_CEILING else "GroundRunner", "landing")
+    s.write()
+    return s
+
+
 BODIES = {
     "RUNNER": runner_body,
     "LONGJUMP": longjump_body,
@@ -349,7 +446,7 @@ def main():
         "medium": tiers[2] + tiers[3],
         "hard": tiers[3] + tiers[4],
         "expert": tiers[4] + tiers[5],
-        "endless": tiers[1] + tiers[2] + tiers[3] + tiers[4] + tiers[5],
+        "endless": tiers[1] + tiers[2] + tiers[3] + tiers[4] + tiers[5] + [hardest(h).name for h in HARD_BODIES],
     }
     with open(os.path.join(OUT, "arrays.json"), "w", encoding="utf-8", newline="\n") as f:
         f.write(json.dumps({"headstart": heads, "arrays": arrays}, indent=2) + "\n")

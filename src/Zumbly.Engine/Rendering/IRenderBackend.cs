@@ -27,4 +27,12 @@ public interface IRenderBackend
     /// reads the screen as drawn so far this frame.
     /// </summary>
     byte[] ReadPixels(RenderTexture? target, out int width, out int height);
+
+    /// <summary>
+    /// The game has no more use for the texture (a still, a score image): frees what the backend keeps for it on
+    /// the graphics device. A texture drawn again afterwards is loaded anew. A backend that keeps nothing does nothing.
+    /// </summary>
+    void Release(Texture2D texture)
+    {
+    }
 }

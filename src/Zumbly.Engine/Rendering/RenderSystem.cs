@@ -25,6 +25,15 @@ public sealed class RenderSystem
         set => context = value is null ? null : new RenderContext(value);
     }
 
+    /// <summary>Frees the backend's copy of a texture the game has dropped; nothing without a backend or a texture.</summary>
+    public void Release(Texture2D? texture)
+    {
+        if (texture is not null)
+        {
+            context?.Backend.Release(texture);
+        }
+    }
+
     public Camera? MainCamera
     {
         get

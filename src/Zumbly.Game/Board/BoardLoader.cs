@@ -108,11 +108,11 @@ public static class BoardLoader
         foreach (var spec in board.Objects)
         {
             current = spec;
-            built[spec.Id] = BuildObject(spec, root, sections.At(spec.Position.X));
+            built[spec.Id] = BuildObject(spec, root, sections.Over(spec.Position.X, spec.Size.X));
         }
 
         current = null;
-        foreach (var seam in SectionSeams.Find(board.Objects, sections.At))
+        foreach (var seam in SectionSeams.Find(board.Objects, spec => sections.Over(spec.Position.X, spec.Size.X)))
         {
             if (built[seam.Left.Id].GetComponent<BaseObject>() is { } ground)
             {
@@ -410,7 +410,7 @@ public static class BoardLoader
         }
     }
 
-    /// <summary>Which hero's section an x lies in, from the file's switch points: it picks each object's pictures.</summary>
+    /// <summary>Which hero's section an x or a span lies in, from the file's switch points: it picks each object's pictures.</summary>
     private sealed class SectionMap
     {
         private readonly List<(float x, PlayerType type)> starts = new();
@@ -442,6 +442,47 @@ public static class BoardLoader
             }
 
             return type;
+        }
+
+        /// <summary>
+        /// The section holding most of the span from <paramref name="x"/> over <paramref name="width"/>: a ground
+        /// laid a little before a switch point and on through the next hero's whole stretch wears that hero's tiles.
+        /// Ties go to the leftmost section.
+        /// </summary>
+        public PlayerType Over(float x, float width)
+        {
+            var best = At(x);
+            float end = x + width;
+            float bestLength = 0f;
+            float from = x;
+            var type = best;
+            foreach (var (startX, startType) in starts)
+            {
+                if (startX >= end)
+                {
+                    break;
+                }
+
+                if (startX > from)
+                {
+                    Keep(startX - from);
+                    from = startX;
+                }
+
+                type = startType;
+            }
+
+            Keep(end - from);
+            return best;
+
+            void Keep(float length)
+            {
+                if (length > bestLength)
+                {
+                    bestLength = length;
+                    best = type;
+                }
+            }
         }
     }
 }

@@ -15,7 +15,7 @@ public static class SectionSeams
     public readonly record struct Seam(BoardObjectEntry Left, BoardObjectEntry Right, PlayerType RightSection);
 
     /// <summary>The seams of a board's objects, at most one per left ground (the right ground it shares most height with).</summary>
-    public static List<Seam> Find(IReadOnlyList<BoardObjectEntry> objects, Func<float, PlayerType> sectionAt)
+    public static List<Seam> Find(IReadOnlyList<BoardObjectEntry> objects, Func<BoardObjectEntry, PlayerType> sectionOf)
     {
         var grounds = new List<BoardObjectEntry>();
         foreach (var spec in objects)
@@ -29,13 +29,13 @@ public static class SectionSeams
         var seams = new List<Seam>();
         foreach (var left in grounds)
         {
-            PlayerType leftSection = sectionAt(left.Position.X);
+            PlayerType leftSection = sectionOf(left);
             float end = left.Position.X + left.Size.X;
             BoardObjectEntry? best = null;
             float bestShared = touchTolerance;
             foreach (var right in grounds)
             {
-                if (MathF.Abs(right.Position.X - end) > touchTolerance || sectionAt(right.Position.X) == leftSection)
+                if (MathF.Abs(right.Position.X - end) > touchTolerance || sectionOf(right) == leftSection)
                 {
                     continue;
                 }
@@ -50,7 +50,7 @@ public static class SectionSeams
 
             if (best is not null)
             {
-                seams.Add(new Seam(left, best, sectionAt(best.Position.X)));
+                seams.Add(new Seam(left, best, sectionOf(best)));
             }
         }
 

@@ -59,8 +59,9 @@ public sealed partial class MenuScreenEndOfRunScript
         // A long caption ("ГЛАВНОЕ МЕНЮ") breaks at its space rather than pulling the whole row down to a whisper.
         UiBuilder.FitCaptionsTogether(screen.labelShare, screen.buttonTopScoresText, screen.buttonMainMenuText);
 
-        // Dark ink on the bright green and orange: white on them is barely 2:1.
-        foreach (Text caption in new[] { screen.buttonTryAgainText, screen.buttonNextLevelText, screen.buttonMainMenuText })
+        // Dark ink on the bright green, orange and blue: white on them is barely 2 to 3:1 over the two tones of the
+        // face, dark ink 4.4 to 7:1. The purple keeps white, like every purple button: there the two inks read alike.
+        foreach (Text caption in new[] { screen.buttonTryAgainText, screen.buttonNextLevelText, screen.labelShare, screen.buttonMainMenuText })
         {
             caption.Color = UiBuilder.darkText;
             caption.Effect = TextEffect.None;

@@ -210,16 +210,33 @@ public sealed partial class MenuScreenEndOfRunScript : MenuScreenScript
     {
         if (sharedImage is not null)
         {
+            ReleaseIfDropped(sharedImage.Sprite);
             sharedImage.Sprite = null;
         }
 
+        ReleaseIfDropped(shareImageSprite);
         shareImageSprite = null;
         if (bgImage is not null)
         {
+            ReleaseIfDropped(bgImage.Sprite);
             bgImage.Sprite = null;
         }
 
+        ReleaseIfDropped(bgSpriteToApply);
         bgSpriteToApply = null;
+        released.Clear();
+    }
+
+    // The captures let go in this step, so that one held in two places leaves the device once.
+    private readonly List<Sprite> released = new(4);
+
+    private void ReleaseIfDropped(Sprite? capture)
+    {
+        if (capture is not null && !released.Contains(capture))
+        {
+            released.Add(capture);
+            HelperGraphicsManipulator.ReleaseCapture(capture);
+        }
     }
 
     /// <summary>The keys shown on the buttons: S shares, T opens the top scores, Escape goes to the main menu.</summary>

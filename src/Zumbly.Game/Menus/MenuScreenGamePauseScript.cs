@@ -117,10 +117,16 @@ public sealed class MenuScreenGamePauseScript : MenuScreenScript
     {
         if (!dontDestroyBgSprite && bgImage is not null)
         {
+            HelperGraphicsManipulator.ReleaseCapture(bgImage.Sprite);
             bgImage.Sprite = null;
         }
 
         dontDestroyBgSprite = false;
+        if (bgSpriteToApply != bgImage?.Sprite)
+        {
+            HelperGraphicsManipulator.ReleaseCapture(bgSpriteToApply);
+        }
+
         bgSpriteToApply = null;
     }
 

@@ -286,6 +286,8 @@ public partial class GameManager
         Sprite? still = TakeStill(blurred: false);
         if (menuManager is not null)
         {
+            // A still that never reached the screen leaves the device before the new one takes its place.
+            HelperGraphicsManipulator.ReleaseCapture(menuManager.endOfRunMenu.bgSpriteToApply);
             menuManager.endOfRunMenu.bgSpriteToApply = still;
         }
 

@@ -75,7 +75,14 @@ public partial class GameManager
             if (w > 0 && h > 0 && pixels.Length >= w * h * 4 && menuManager is not null)
             {
                 Texture2D texture = Texture2D.FromPixels("score image", w, h, pixels);
-                menuManager.endOfRunMenu.shareImageSprite = HelperGraphicsManipulator.CreateSprite(texture);
+                MenuScreenEndOfRunScript screen = menuManager.endOfRunMenu;
+                if (screen.shareImageSprite != screen.sharedImage?.Sprite)
+                {
+                    // An earlier capture that never reached the screen.
+                    HelperGraphicsManipulator.ReleaseCapture(screen.shareImageSprite);
+                }
+
+                screen.shareImageSprite = HelperGraphicsManipulator.CreateSprite(texture);
             }
         }
         finally

@@ -236,6 +236,7 @@ public partial class GameManager
         Sprite? still = TakeStill(blurred: true);
         if (menuManager is not null)
         {
+            HelperGraphicsManipulator.ReleaseCapture(menuManager.gamePauseMenu.bgSpriteToApply);
             menuManager.gamePauseMenu.bgSpriteToApply = still;
             menuManager.ChangeMenuScreen(MenuScreen.GAMEPAUSE);
         }

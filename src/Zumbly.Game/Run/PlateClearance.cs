@@ -16,6 +16,13 @@ public sealed class PlateClearance : Behaviour
     /// <summary>Room around a character's pivot that counts as the character (world units): the sprites reach about this far.</summary>
     public const float characterReach = 0.9f;
 
+    /// <summary>
+    /// The same for the finish flag, measured from its pole top: its picture reaches a unit either side, and the
+    /// view still coasts at up to the run's top speed after the finish, about 1.2 units while the plate fades, so
+    /// the fade starts that much before the flag arrives.
+    /// </summary>
+    public const float flagReach = 2.25f;
+
     public RectTransform? plate;
     public CanvasGroup? group;
 
@@ -42,11 +49,10 @@ public sealed class PlateClearance : Behaviour
         if (Camera.Main is { } camera && GameManager.instance is { } gm)
         {
             plate.GetWorldCorners(corners);
-            float reach = characterReach / (2f * camera.OrthographicSize) * camera.PixelHeight;
-            float left = corners[0].X - reach, right = corners[2].X + reach, bottom = corners[0].Y - reach, top = corners[1].Y + reach;
-            covered = Behind(camera, gm.toolboxContainer?.playerChooser?.GetCurrentPlayer()?.Transform, left, right, bottom, top)
-                || Behind(camera, gm.runningGirl?.Transform, left, right, bottom, top)
-                || Behind(camera, finishFlag, left, right, bottom, top);
+            float pixelsPerUnit = camera.PixelHeight / (2f * camera.OrthographicSize);
+            covered = Behind(camera, gm.toolboxContainer?.playerChooser?.GetCurrentPlayer()?.Transform, characterReach * pixelsPerUnit)
+                || Behind(camera, gm.runningGirl?.Transform, characterReach * pixelsPerUnit)
+                || Behind(camera, finishFlag, flagReach * pixelsPerUnit);
         }
 
         float target = covered ? ghostAlpha : 1f;
@@ -54,7 +60,8 @@ public sealed class PlateClearance : Behaviour
         group.Alpha = group.Alpha < target ? MathF.Min(target, group.Alpha + step) : MathF.Max(target, group.Alpha - step);
     }
 
-    private static bool Behind(Camera camera, Transform? who, float left, float right, float bottom, float top)
+    /// <summary>Whether <paramref name="who"/> stands within <paramref name="reach"/> screen pixels of the plate.</summary>
+    private bool Behind(Camera camera, Transform? who, float reach)
     {
         if (who is null || !who.GameObject.ActiveInHierarchy)
         {
@@ -62,6 +69,6 @@ public sealed class PlateClearance : Behaviour
         }
 
         Vector3 p = camera.WorldToScreenPoint(who.Position);
-        return p.X >= left && p.X <= right && p.Y >= bottom && p.Y <= top;
+        return p.X >= corners[0].X - reach && p.X <= corners[2].X + reach && p.Y >= corners[0].Y - reach && p.Y <= corners[1].Y + reach;
     }
 }

@@ -86,6 +86,18 @@ public static class HelperGraphicsManipulator
         return Texture2D.FromPixels("screenshot", width, height, pixels);
     }
 
+    /// <summary>
+    /// A still or score image is dropped: its picture leaves the graphics device (each capture is a texture of its
+    /// own, so nothing else draws from it).
+    /// </summary>
+    public static void ReleaseCapture(Sprite? capture)
+    {
+        if (capture is not null)
+        {
+            GameWorld.Current?.Rendering.Release(capture.Texture);
+        }
+    }
+
     /// <summary>A sprite over the whole texture, pivot in the middle, 100 pixels a unit, no border.</summary>
     public static Sprite CreateSprite(Texture2D tex) =>
         new(tex.Name, tex, new Rect(0, 0, tex.Width, tex.Height), new Vector2(0.5f, 0.5f), Sprite.DefaultPixelsPerUnit);

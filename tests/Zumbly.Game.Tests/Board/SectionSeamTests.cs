@@ -95,6 +95,18 @@ public class SectionSeamTests
     }
 
     [Theory]
+    [InlineData(0f, 22f, "board_ground_runner_fill", true)]
+    [InlineData(18f, 30f, "board_ground_flappy_fill", false)]
+    [InlineData(10f, 30f, "board_ground_runner_fill", true)]
+    public void A_ground_over_a_switch_point_wears_the_tiles_of_the_section_holding_most_of_it(float leftX, float leftEnd, string fill, bool fadesIntoTheNext)
+    {
+        var left = BuildLeft(Board(leftX, leftEnd, -7.5f, 1.5f, leftEnd, -7.5f, 1.5f));
+
+        Assert.Equal(fill, left.spriteRenderer!.Sprite!.Name);
+        Assert.Equal(fadesIntoTheNext, Band(left) is not null);
+    }
+
+    [Theory]
     [InlineData("same section", 20f, -7.5f, false, "", "")]
     [InlineData("a gap between", 20.5f, -7.5f, true, "", "")]
     [InlineData("no shared height", 20f, 6.5f, true, "", "")]

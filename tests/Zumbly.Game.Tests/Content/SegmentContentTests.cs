@@ -121,33 +121,16 @@ public sealed class SegmentContentTests
         Assert.All(playable, s => Assert.Subset(TaughtByLevel1.ToHashSet(), Heroes(s)));
     }
 
-    /// <summary>The distance levels with a committed replay (the first four must have one).</summary>
-    public static TheoryData<int> ProvenDistanceLevels()
-    {
-        var data = new TheoryData<int>();
-        foreach (int level in DistanceLevels.Where(l => File.Exists(DistanceReplay(l))))
-        {
-            data.Add(level);
-        }
-
-        return data;
-    }
+    public static TheoryData<int> AllDistanceLevels() => new(DistanceLevels);
 
     private static string DistanceReplay(int level) => Path.Combine(RepoPaths.Assets, "replays", BoardFiles.SceneName(level) + ".txt");
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(4)]
-    [InlineData(7)]
-    [InlineData(10)]
-    public void The_first_distance_levels_are_proven(int level) =>
-        Assert.True(File.Exists(DistanceReplay(level)), $"level {level} is not proven: run tools/AutoPlayer {BoardFiles.SceneName(level)}");
-
-    [Theory]
-    [MemberData(nameof(ProvenDistanceLevels))]
-    public void A_distance_level_replay_reaches_its_goal(int level)
+    [MemberData(nameof(AllDistanceLevels))]
+    public void A_distance_level_is_proven_by_a_replay_that_reaches_its_goal(int level)
     {
         string file = DistanceReplay(level);
+        Assert.True(File.Exists(file), $"level {level} is not proven: run tools/AutoPlayer {BoardFiles.SceneName(level)}");
         ReplayFile replay = ReplayReader.Read(file);
 
         ReplayResult result = ReplayPlayback.Play(replay);

@@ -1,0 +1,46 @@
+using System.Globalization;
+
+namespace Zumbly.Bench;
+
+/// <summary>
+/// Process start to the first presented frame, the game against the hello-window program, taken in turns so both see
+/// the same machine; then the game's peak resident memory over level 0 in the window against the hello window's.
+/// Run with --first-frame [RUNS] [FRAMES] under a display (defaults 7 runs, 3,000 frames).
+/// </summary>
+public static class FirstFrameAndMemory
+{
+    public static void Run(int runs, int frames)
+    {
+        var hello = new List<double>();
+        var game = new List<double>();
+        long helloPeak = 0;
+        for (int i = 0; i < runs; i++)
+        {
+            (double s, long peak, _) = ReferencePrograms.Run(ReferencePrograms.HelloWindow);
+            hello.Add(s);
+            helloPeak = Math.Max(helloPeak, peak);
+            game.Add(RunGame("--frames", "1").Seconds);
+        }
+
+        double h = ReferencePrograms.Median(hello);
+        double g = ReferencePrograms.Median(game);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first presented frame: game {g:F3} s, hello window {h:F3} s, ratio {g / h:F2} (median of {runs})"));
+
+        (double seconds, long gamePeak, _) = RunGame("--level", "0", "--frames", frames.ToString(CultureInfo.InvariantCulture));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak resident memory, level 0 for {frames} frames: game {gamePeak / 1024.0:F1} MB ({seconds:F1} s), hello window {helloPeak / 1024.0:F1} MB, ratio {(double)gamePeak / helloPeak:F2}"));
+    }
+
+    private static (double Seconds, long PeakKilobytes, string Output) RunGame(params string[] args)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "zumbly-bench", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        try
+        {
+            return ReferencePrograms.Run(ReferencePrograms.Game, [.. args, "--mute", "--data-dir", data]);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+}
