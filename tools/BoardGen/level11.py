@@ -6,7 +6,7 @@ the rabbit home."""
 from pieces import hop, crate, spinner, cross, pipe, crusher
 from boardgen import Board, GROUND_TOP, vert, horiz
 
-b = Board(level=11, draft=True, first_coin_id=946, coin_count=120, length=470)
+b = Board(level=11, first_coin_id=946, coin_count=120, length=470)
 G = GROUND_TOP
 RUN_Y = G + 0.5
 SKY_TOP = 6.5
