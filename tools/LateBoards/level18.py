@@ -102,8 +102,9 @@ b.coins(336, 344, RUN, 4)
 b.crusher(346, 2.4, 2.8, name="crusher")
 b.coins(348.5, 352, RUN, 2)
 b.crusher(353, 2.2, 1.4, name="crusher")
-b.crusher_row(361, 2.8)
-b.coins(378, 384, RUN, 3)
+# Slow and wide enough apart that a snail starting a step early or late still gets under each crusher and clear.
+b.crusher_row(361, 2.2, spacing=5.5)
+b.coins(380, 385, RUN, 3)
 b.crusher(386, -3.0, 2.8, name="lazy thorns", delay=12, can_fail=True, bare=True, sound="introSqueeze1")
 b.coins(389, 393, RUN, 3)
 # Two slow ones to end on: the first met wide open, the second half-way down as the snail comes.
