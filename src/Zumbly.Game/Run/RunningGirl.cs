@@ -50,15 +50,10 @@ public partial class RunningGirl : Behaviour
     /// <summary>Her speed while running up at the finish, as the run coasts to a stop.</summary>
     public float outroGirlSpeed = 5.0f;
 
-    // She runs on the ground: she follows the hero's height only a little below and above the boards' ground
-    // line, and eases there, so a hero that flies, flips to the ceiling or drops into a pit leaves her on her feet
-    // instead of floating after it or sinking through the ground.
-
-    /// <summary>How far below the ground line her pivot may follow the hero (the ground is not quite level everywhere).</summary>
-    public float followBelowGround = 0.6f;
-
-    /// <summary>How far above the ground line her pivot may follow the hero (steps, low platforms).</summary>
-    public float followAboveGround = 1.5f;
+    // She runs on the boards' ground line whatever the hero does: a hero that flies, clings to the ceiling, jumps or
+    // drops into a pit leaves her on her feet at the left instead of floating beside it in the sky, sinking through
+    // the grass, or hiding a low-flying bird or bat. Her height only ever eases back to that line (after an endless
+    // continue's glide, say), so it never jumps on screen.
 
     /// <summary>How fast her height eases toward where it should be, per second (about 95 % in 0.4 s).</summary>
     public float heightEaseRate = 7.5f;
@@ -203,7 +198,7 @@ public partial class RunningGirl : Behaviour
         }
         else if (runState == GameStateEnum.FINALANIMATION)
         {
-            StepOutro(gm);
+            StepOutro();
         }
     }
 
@@ -257,11 +252,11 @@ public partial class RunningGirl : Behaviour
             x += enterOffsetX;
         }
 
-        Transform.LocalPosition = new Vector3(x, EaseHeight(Transform.LocalPosition.Y, heroPosition.Y), 0f);
+        Transform.LocalPosition = new Vector3(x, EaseHeight(Transform.LocalPosition.Y), 0f);
         playStompSoundWhenCatching = behind > playStompSoundWhenCatchingEpsilon || introExists;
     }
 
-    private void StepOutro(GameManager gm)
+    private void StepOutro()
     {
         float x = outroStopPosX ?? Transform.Position.X;
         if (!outroStopPosX.HasValue)
@@ -284,18 +279,15 @@ public partial class RunningGirl : Behaviour
             }
         }
 
-        float heroY = gm.toolboxContainer?.playerChooser?.GetCurrentPlayer()?.Transform.Position.Y ?? Transform.Position.Y - posYdelta;
         Transform.Position = new Vector3(x, Transform.Position.Y, 0f);
         Vector3 local = Transform.LocalPosition;
-        float parentY = Transform.Position.Y - local.Y;
-        Transform.LocalPosition = new Vector3(local.X, EaseHeight(local.Y, heroY - parentY), local.Z);
+        Transform.LocalPosition = new Vector3(local.X, EaseHeight(local.Y), local.Z);
     }
 
-    /// <summary>Her next local height: toward the hero's, kept within the band around the ground line, eased.</summary>
-    internal float EaseHeight(float currentY, float heroLocalY)
+    /// <summary>Her next local height: eased toward the ground line.</summary>
+    internal float EaseHeight(float currentY)
     {
-        float ground = GroundLineY;
-        float target = Math.Clamp(heroLocalY + posYdelta, ground - followBelowGround, ground + followAboveGround);
+        float target = GroundLineY;
         float dt = GameWorld.Current is null ? 0f : Time.DeltaTime;
         float k = 1f - MathF.Exp(-heightEaseRate * dt);
         return currentY + ((target - currentY) * k);

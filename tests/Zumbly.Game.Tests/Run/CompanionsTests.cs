@@ -47,26 +47,31 @@ public sealed class CompanionsTests : IDisposable
 
     // Hero heights (local to the viewport): on the ground line, a step up, flying high, fallen into a pit.
     [Theory]
-    [InlineData(-5.55f, 0f)]
-    [InlineData(-4.55f, 1f)]
-    [InlineData(4f, 1.5f)]
-    [InlineData(-14f, -0.6f)]
-    public void She_runs_on_the_ground_following_the_heros_height_only_within_a_band_and_eases_there(float heroY, float aboveGround)
+    [InlineData(-5.55f, -5.55f)]
+    [InlineData(4f, -5.55f)]
+    [InlineData(-5.55f, 1.5f)]
+    [InlineData(6.5f, -2f)]
+    [InlineData(-14f, -5.55f)]
+    public void Whatever_the_hero_does_she_eases_onto_the_ground_line_and_stays_there(float heroY, float startHeroY)
     {
         RunningGirl girl = Girl();
         float ground = girl.GroundLineY;
+        float start = startHeroY + girl.posYdelta;
+        girl.Transform.LocalPosition = new Vector3(girl.posXmin, start, 0f);
         game.Host.RunFrame();
+        var hero = new Vector3(-13.33f + girl.playerDistanceMax, heroY, 0f);
 
-        float y = ground;
-        float firstStep = girl.EaseHeight(y, heroY) - y;
-        for (int frame = 0; frame < 120; frame++)
+        float last = start;
+        for (int frame = 0; frame < 60; frame++)
         {
-            y = girl.EaseHeight(y, heroY);
-            Assert.InRange(y, ground - girl.followBelowGround - 1e-4f, ground + girl.followAboveGround + 1e-4f);
+            girl.PlaceForHero(hero, 0f, introExists: false);
+            float y = girl.Transform.LocalPosition.Y;
+            Assert.True(MathF.Abs(y - last) <= (MathF.Abs(start - ground) * 0.2f) + 1e-4f, $"jumped from {last} to {y} in one frame");
+            Assert.InRange(y, MathF.Min(start, ground) - 1e-4f, MathF.Max(start, ground) + 1e-4f);
+            last = y;
         }
 
-        Assert.Equal(ground + aboveGround, y, 2);
-        Assert.True(MathF.Abs(firstStep) <= MathF.Abs(aboveGround) * 0.2f + 1e-4f, $"jumped {firstStep} in one frame");
+        Assert.Equal(ground, last, 2);
     }
 
     [Fact]
