@@ -50,10 +50,18 @@ public partial class RunningGirl : Behaviour
     /// <summary>Her speed while running up at the finish, as the run coasts to a stop.</summary>
     public float outroGirlSpeed = 5.0f;
 
-    // She runs on the boards' ground line whatever the hero does: a hero that flies, clings to the ceiling, jumps or
-    // drops into a pit leaves her on her feet at the left instead of floating beside it in the sky, sinking through
-    // the grass, or hiding a low-flying bird or bat. Her height only ever eases back to that line (after an endless
-    // continue's glide, say), so it never jumps on screen.
+    // She runs on the ground, never in the air: while the bird, the bat or the spider plays she keeps to the boards'
+    // ground line (their sections start on it) instead of floating beside a hero up in the sky or on the ceiling,
+    // where she would also hide a low-flying one. Behind a hero that runs on the ground she takes the height it stands
+    // on, but only once it has stood there a while: its jumps leave her on her feet, a raised stretch of ground
+    // lifts her onto it, and a pit never pulls her down (no ground lies lower than the line). Her height only ever
+    // eases, so it never jumps on screen.
+
+    /// <summary>How far above the ground line her floor may go (the highest raised ground the boards use).</summary>
+    public float followAboveGround = 3.5f;
+
+    /// <summary>How long a ground hero stays above her floor before she takes the lowest height it had meanwhile.</summary>
+    public float floorRiseAfterSeconds = 1.2f;
 
     /// <summary>How fast her height eases toward where it should be, per second (about 95 % in 0.4 s).</summary>
     public float heightEaseRate = 7.5f;
@@ -66,6 +74,11 @@ public partial class RunningGirl : Behaviour
 
     // Left of her track while she comes on after the intro; eases to nothing.
     private float enterOffsetX;
+
+    // The local height she runs at (eased toward), how long the hero has been above it, and its lowest height since.
+    private float floorY = groundHeroY + 0.55f;
+    private float aboveFloorFor;
+    private float lowestAboveFloor = float.PositiveInfinity;
 
     /// <summary>Set by her stamping animation when it has ended.</summary>
     public bool outroGirlStopped;
@@ -127,6 +140,9 @@ public partial class RunningGirl : Behaviour
         animator?.SetBool(animatorIdIsRunning, true);
         SetupTrack();
         enterOffsetX = 0f;
+        floorY = GroundLineY;
+        aboveFloorFor = 0f;
+        lowestAboveFloor = float.PositiveInfinity;
         Transform.LocalPosition = new Vector3(posXmin, GroundLineY, 0f);
     }
 
@@ -198,7 +214,7 @@ public partial class RunningGirl : Behaviour
         }
         else if (runState == GameStateEnum.FINALANIMATION)
         {
-            StepOutro();
+            StepOutro(gm);
         }
     }
 
@@ -231,14 +247,14 @@ public partial class RunningGirl : Behaviour
             return;
         }
 
-        PlaceForHero(hero.Transform.Position, CollidersX(), gm.introInstance is { } intro && intro.IsAlive);
+        PlaceForHero(hero.Transform.Position, CollidersX(), gm.introInstance is { } intro && intro.IsAlive, RunsOnGround(hero));
     }
 
     /// <summary>
     /// Her catching position for a hero at <paramref name="heroPosition"/>: the farther the hero is from the left
     /// edge, the farther back she is; her footsteps go quiet when she is as far back as she gets, unless the intro runs.
     /// </summary>
-    internal void PlaceForHero(Vector3 heroPosition, float collidersX, bool introExists)
+    internal void PlaceForHero(Vector3 heroPosition, float collidersX, bool introExists, bool heroRunsOnGround = true)
     {
         float fromLeftEdge = heroPosition.X - collidersX - viewportXmin;
         float h = Math.Clamp(fromLeftEdge, playerDistanceMin, playerDistanceMax);
@@ -252,11 +268,12 @@ public partial class RunningGirl : Behaviour
             x += enterOffsetX;
         }
 
+        TrackFloor(heroPosition.Y, heroRunsOnGround);
         Transform.LocalPosition = new Vector3(x, EaseHeight(Transform.LocalPosition.Y), 0f);
         playStompSoundWhenCatching = behind > playStompSoundWhenCatchingEpsilon || introExists;
     }
 
-    private void StepOutro()
+    private void StepOutro(GameManager gm)
     {
         float x = outroStopPosX ?? Transform.Position.X;
         if (!outroStopPosX.HasValue)
@@ -281,13 +298,57 @@ public partial class RunningGirl : Behaviour
 
         Transform.Position = new Vector3(x, Transform.Position.Y, 0f);
         Vector3 local = Transform.LocalPosition;
+        if (gm.toolboxContainer?.playerChooser?.GetCurrentPlayer() is { } hero)
+        {
+            float parentY = Transform.Position.Y - local.Y;
+            TrackFloor(hero.Transform.Position.Y - parentY, RunsOnGround(hero));
+        }
+
         Transform.LocalPosition = new Vector3(local.X, EaseHeight(local.Y), local.Z);
     }
 
-    /// <summary>Her next local height: eased toward the ground line.</summary>
+    /// <summary>
+    /// Moves her floor for a hero at local height <paramref name="heroLocalY"/>: down at once to a ground hero
+    /// below it, up to the lowest height such a hero kept for a while above it; the ground line for the others.
+    /// </summary>
+    internal void TrackFloor(float heroLocalY, bool heroRunsOnGround)
+    {
+        float ground = GroundLineY;
+        if (!heroRunsOnGround)
+        {
+            floorY = ground;
+            aboveFloorFor = 0f;
+            lowestAboveFloor = float.PositiveInfinity;
+            return;
+        }
+
+        float stands = Math.Clamp(heroLocalY + posYdelta, ground, ground + followAboveGround);
+        if (stands <= floorY + 0.05f)
+        {
+            floorY = MathF.Min(floorY, stands);
+            aboveFloorFor = 0f;
+            lowestAboveFloor = float.PositiveInfinity;
+            return;
+        }
+
+        aboveFloorFor += GameWorld.Current is null ? 0f : Time.DeltaTime;
+        lowestAboveFloor = MathF.Min(lowestAboveFloor, stands);
+        if (aboveFloorFor >= floorRiseAfterSeconds)
+        {
+            floorY = lowestAboveFloor;
+            aboveFloorFor = 0f;
+            lowestAboveFloor = float.PositiveInfinity;
+        }
+    }
+
+    /// <summary>The heroes that fly or walk the ceiling leave her on the ground line.</summary>
+    private static bool RunsOnGround(PlayerBaseScript hero) =>
+        hero is not (PlayerFlappyScript or PlayerFlyingScript or PlayerGravityScript);
+
+    /// <summary>Her next local height: eased toward her floor.</summary>
     internal float EaseHeight(float currentY)
     {
-        float target = GroundLineY;
+        float target = floorY;
         float dt = GameWorld.Current is null ? 0f : Time.DeltaTime;
         float k = 1f - MathF.Exp(-heightEaseRate * dt);
         return currentY + ((target - currentY) * k);

@@ -47,12 +47,16 @@ public sealed class CompanionsTests : IDisposable
 
     // Hero heights (local to the viewport): on the ground line, a step up, flying high, fallen into a pit.
     [Theory]
-    [InlineData(-5.55f, -5.55f)]
-    [InlineData(4f, -5.55f)]
-    [InlineData(-5.55f, 1.5f)]
-    [InlineData(6.5f, -2f)]
-    [InlineData(-14f, -5.55f)]
-    public void Whatever_the_hero_does_she_eases_onto_the_ground_line_and_stays_there(float heroY, float startHeroY)
+    // A bird or a bat up in the sky, a spider on the ceiling, one after she glided back high: the ground line.
+    [InlineData(4f, -5.55f, false, 60, 0f)]
+    [InlineData(-0.5f, -5.55f, false, 60, 0f)]
+    [InlineData(6.5f, -2f, false, 60, 0f)]
+    // A runner's jump (shorter than a stand) and a fall into a pit leave her on the ground.
+    [InlineData(-2.5f, -5.55f, true, 60, 0f)]
+    [InlineData(-14f, -5.55f, true, 60, 0f)]
+    // A runner standing on a raised stretch of ground: she climbs onto it.
+    [InlineData(-4.05f, -5.55f, true, 150, 1.5f)]
+    public void She_runs_on_the_ground_the_hero_stands_on_and_never_in_the_air(float heroY, float startHeroY, bool runsOnGround, int frames, float aboveGround)
     {
         RunningGirl girl = Girl();
         float ground = girl.GroundLineY;
@@ -62,16 +66,17 @@ public sealed class CompanionsTests : IDisposable
         var hero = new Vector3(-13.33f + girl.playerDistanceMax, heroY, 0f);
 
         float last = start;
-        for (int frame = 0; frame < 60; frame++)
+        float end = ground + aboveGround;
+        for (int frame = 0; frame < frames; frame++)
         {
-            girl.PlaceForHero(hero, 0f, introExists: false);
+            girl.PlaceForHero(hero, 0f, introExists: false, runsOnGround);
             float y = girl.Transform.LocalPosition.Y;
-            Assert.True(MathF.Abs(y - last) <= (MathF.Abs(start - ground) * 0.2f) + 1e-4f, $"jumped from {last} to {y} in one frame");
-            Assert.InRange(y, MathF.Min(start, ground) - 1e-4f, MathF.Max(start, ground) + 1e-4f);
+            Assert.True(MathF.Abs(y - last) <= (MathF.Abs(start - end) * 0.2f) + 1e-4f, $"jumped from {last} to {y} in one frame");
+            Assert.InRange(y, MathF.Min(start, end) - 1e-4f, MathF.Max(start, end) + 1e-4f);
             last = y;
         }
 
-        Assert.Equal(ground, last, 2);
+        Assert.Equal(end, last, 2);
     }
 
     [Fact]
