@@ -50,18 +50,15 @@ public partial class RunningGirl : Behaviour
     /// <summary>Her speed while running up at the finish, as the run coasts to a stop.</summary>
     public float outroGirlSpeed = 5.0f;
 
-    // She runs on the ground, never in the air: while the bird, the bat or the spider plays she keeps to the boards'
-    // ground line (their sections start on it) instead of floating beside a hero up in the sky or on the ceiling,
-    // where she would also hide a low-flying one. Behind a hero that runs on the ground she takes the height it stands
-    // on, but only once it has stood there a while: its jumps leave her on her feet, a raised stretch of ground
-    // lifts her onto it, and a pit never pulls her down (no ground lies lower than the line). Her height only ever
-    // eases, so it never jumps on screen.
+    // She runs on the ground, never in the air: her height comes from the ground the hero has run over, read back
+    // when she reaches the same x (she runs behind it). While the bird, the bat or the spider plays that ground is
+    // the boards' ground line (their sections start on it), so she never floats beside a hero up in the sky or on the
+    // ceiling, where she would also hide a low-flying one. A hero that runs on the ground leaves the height it stood
+    // still on (not its jumps, not a pit it falls into: no ground lies lower than the line), so a raised stretch
+    // lifts her onto it where the hero stood on it. Her height only ever eases, so it never jumps on screen.
 
     /// <summary>How far above the ground line her floor may go (the highest raised ground the boards use).</summary>
     public float followAboveGround = 3.5f;
-
-    /// <summary>How long a ground hero stays above her floor before she takes the lowest height it had meanwhile.</summary>
-    public float floorRiseAfterSeconds = 1.2f;
 
     /// <summary>How fast her height eases toward where it should be, per second (about 95 % in 0.4 s).</summary>
     public float heightEaseRate = 7.5f;
@@ -75,10 +72,9 @@ public partial class RunningGirl : Behaviour
     // Left of her track while she comes on after the intro; eases to nothing.
     private float enterOffsetX;
 
-    // The local height she runs at (eased toward), how long the hero has been above it, and its lowest height since.
+    // The local height she runs at (eased toward), and the ground the hero left ahead of her.
     private float floorY = groundHeroY + 0.55f;
-    private float aboveFloorFor;
-    private float lowestAboveFloor = float.PositiveInfinity;
+    private readonly GroundTrail trail = new();
 
     /// <summary>Set by her stamping animation when it has ended.</summary>
     public bool outroGirlStopped;
@@ -141,8 +137,7 @@ public partial class RunningGirl : Behaviour
         SetupTrack();
         enterOffsetX = 0f;
         floorY = GroundLineY;
-        aboveFloorFor = 0f;
-        lowestAboveFloor = float.PositiveInfinity;
+        trail.Clear();
         Transform.LocalPosition = new Vector3(posXmin, GroundLineY, 0f);
     }
 
@@ -232,6 +227,8 @@ public partial class RunningGirl : Behaviour
 
     private void StepReverse(GameManager gm)
     {
+        // The run goes back under her: the ground ahead of her is laid again by the hero.
+        trail.Clear();
         playStompSoundWhenCatching = true;
         if (BoardManager.instance is { endlessInterpolateFrom: { } from, endlessStateData: { } to })
         {
@@ -247,14 +244,15 @@ public partial class RunningGirl : Behaviour
             return;
         }
 
-        PlaceForHero(hero.Transform.Position, CollidersX(), gm.introInstance is { } intro && intro.IsAlive, RunsOnGround(hero));
+        float collidersX = CollidersX();
+        PlaceForHero(hero.Transform.Position, collidersX, gm.introInstance is { } intro && intro.IsAlive, RunsOnGround(hero), Transform.Position.Y - Transform.LocalPosition.Y);
     }
 
     /// <summary>
     /// Her catching position for a hero at <paramref name="heroPosition"/>: the farther the hero is from the left
     /// edge, the farther back she is; her footsteps go quiet when she is as far back as she gets, unless the intro runs.
     /// </summary>
-    internal void PlaceForHero(Vector3 heroPosition, float collidersX, bool introExists, bool heroRunsOnGround = true)
+    internal void PlaceForHero(Vector3 heroPosition, float collidersX, bool introExists, bool heroRunsOnGround = true, float parentY = 0f)
     {
         float fromLeftEdge = heroPosition.X - collidersX - viewportXmin;
         float h = Math.Clamp(fromLeftEdge, playerDistanceMin, playerDistanceMax);
@@ -268,7 +266,7 @@ public partial class RunningGirl : Behaviour
             x += enterOffsetX;
         }
 
-        TrackFloor(heroPosition.Y, heroRunsOnGround);
+        TrackFloor(heroPosition.X, heroPosition.Y - parentY, heroRunsOnGround, collidersX + x);
         Transform.LocalPosition = new Vector3(x, EaseHeight(Transform.LocalPosition.Y), 0f);
         playStompSoundWhenCatching = behind > playStompSoundWhenCatchingEpsilon || introExists;
     }
@@ -301,44 +299,28 @@ public partial class RunningGirl : Behaviour
         if (gm.toolboxContainer?.playerChooser?.GetCurrentPlayer() is { } hero)
         {
             float parentY = Transform.Position.Y - local.Y;
-            TrackFloor(hero.Transform.Position.Y - parentY, RunsOnGround(hero));
+            TrackFloor(hero.Transform.Position.X, hero.Transform.Position.Y - parentY, RunsOnGround(hero), x);
         }
 
         Transform.LocalPosition = new Vector3(local.X, EaseHeight(local.Y), local.Z);
     }
 
     /// <summary>
-    /// Moves her floor for a hero at local height <paramref name="heroLocalY"/>: down at once to a ground hero
-    /// below it, up to the lowest height such a hero kept for a while above it; the ground line for the others.
+    /// Lays the ground the hero is on into the trail (the ground line for the heroes that fly or walk the ceiling;
+    /// for the others the height it stands still on, clamped to the band) and takes the floor at her own world x.
     /// </summary>
-    internal void TrackFloor(float heroLocalY, bool heroRunsOnGround)
+    internal void TrackFloor(float heroX, float heroLocalY, bool heroRunsOnGround, float girlX)
     {
         float ground = GroundLineY;
-        if (!heroRunsOnGround)
+        float? stands = heroRunsOnGround
+            ? trail.StandingHeight(heroLocalY + posYdelta, ground, ground + followAboveGround)
+            : ground;
+        if (stands is { } height)
         {
-            floorY = ground;
-            aboveFloorFor = 0f;
-            lowestAboveFloor = float.PositiveInfinity;
-            return;
+            trail.Lay(heroX, height);
         }
 
-        float stands = Math.Clamp(heroLocalY + posYdelta, ground, ground + followAboveGround);
-        if (stands <= floorY + 0.05f)
-        {
-            floorY = MathF.Min(floorY, stands);
-            aboveFloorFor = 0f;
-            lowestAboveFloor = float.PositiveInfinity;
-            return;
-        }
-
-        aboveFloorFor += GameWorld.Current is null ? 0f : Time.DeltaTime;
-        lowestAboveFloor = MathF.Min(lowestAboveFloor, stands);
-        if (aboveFloorFor >= floorRiseAfterSeconds)
-        {
-            floorY = lowestAboveFloor;
-            aboveFloorFor = 0f;
-            lowestAboveFloor = float.PositiveInfinity;
-        }
+        floorY = trail.FloorAt(girlX, floorY);
     }
 
     /// <summary>The heroes that fly or walk the ceiling leave her on the ground line.</summary>

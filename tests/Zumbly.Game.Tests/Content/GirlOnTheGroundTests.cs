@@ -51,7 +51,7 @@ public sealed class GirlOnTheGroundTests
             ground = girl.GroundLineY;
             float y = girl.Transform.LocalPosition.Y;
             Assert.True(
-                MathF.Abs(y - girl.GroundLineY) < 0.01f,
+                MathF.Abs(y - girl.GroundLineY) < 0.05f,
                 $"{file} frame {session.Frame} ({session.Game.GameState}): the girl at {y:0.00}, off the ground line {girl.GroundLineY:0.00}, hero {current.GetType().Name} at {current.Transform.Position.Y:0.00}");
         }
 

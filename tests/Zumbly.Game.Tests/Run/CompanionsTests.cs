@@ -48,32 +48,45 @@ public sealed class CompanionsTests : IDisposable
     // Hero heights (local to the viewport): on the ground line, a step up, flying high, fallen into a pit.
     [Theory]
     // A bird or a bat up in the sky, a spider on the ceiling, one after she glided back high: the ground line.
-    [InlineData(4f, -5.55f, false, 60, 0f)]
-    [InlineData(-0.5f, -5.55f, false, 60, 0f)]
-    [InlineData(6.5f, -2f, false, 60, 0f)]
-    // A runner's jump (shorter than a stand) and a fall into a pit leave her on the ground.
-    [InlineData(-2.5f, -5.55f, true, 60, 0f)]
-    [InlineData(-14f, -5.55f, true, 60, 0f)]
-    // A runner standing on a raised stretch of ground: she climbs onto it.
-    [InlineData(-4.05f, -5.55f, true, 150, 1.5f)]
-    public void She_runs_on_the_ground_the_hero_stands_on_and_never_in_the_air(float heroY, float startHeroY, bool runsOnGround, int frames, float aboveGround)
+    [InlineData("still", 4f, -5.55f, false, 0f)]
+    [InlineData("still", -0.5f, -5.55f, false, 0f)]
+    [InlineData("still", 6.5f, -2f, false, 0f)]
+    // A runner's jumps and a fall into a pit leave her on the ground.
+    [InlineData("jumping", -5.55f, -5.55f, true, 0f)]
+    [InlineData("falling", -5.55f, -5.55f, true, 0f)]
+    // A runner standing on a raised stretch of ground: she climbs onto it once she gets there.
+    [InlineData("still", -4.05f, -5.55f, true, 1.5f)]
+    public void She_runs_on_the_ground_the_hero_stood_on_and_never_in_the_air(string motion, float heroY, float startHeroY, bool runsOnGround, float aboveGround)
     {
         RunningGirl girl = Girl();
         float ground = girl.GroundLineY;
         float start = startHeroY + girl.posYdelta;
         girl.Transform.LocalPosition = new Vector3(girl.posXmin, start, 0f);
         game.Host.RunFrame();
-        var hero = new Vector3(-13.33f + girl.playerDistanceMax, heroY, 0f);
 
         float last = start;
         float end = ground + aboveGround;
-        for (int frame = 0; frame < frames; frame++)
+        for (int frame = 0; frame < 150; frame++)
         {
-            girl.PlaceForHero(hero, 0f, introExists: false, runsOnGround);
-            float y = girl.Transform.LocalPosition.Y;
-            Assert.True(MathF.Abs(y - last) <= (MathF.Abs(start - end) * 0.2f) + 1e-4f, $"jumped from {last} to {y} in one frame");
-            Assert.InRange(y, MathF.Min(start, end) - 1e-4f, MathF.Max(start, end) + 1e-4f);
-            last = y;
+            // The view and the hero run right together, the hero as far ahead as leaves her farthest back.
+            float collidersX = frame * 0.15f;
+            float y = motion switch
+            {
+                "jumping" => heroY + (3f * MathF.Abs(MathF.Sin(frame * 0.1f))),
+                "falling" => heroY - (0.1f * frame),
+                _ => heroY,
+            };
+            girl.PlaceForHero(new Vector3(collidersX - 13.33f + girl.playerDistanceMax, y, 0f), collidersX, introExists: false, runsOnGround);
+            float girlY = girl.Transform.LocalPosition.Y;
+            Assert.True(MathF.Abs(girlY - last) <= (MathF.Abs(start - end) * 0.2f) + 1e-4f, $"jumped from {last} to {girlY} in one frame");
+            Assert.InRange(girlY, MathF.Min(start, end) - 1e-4f, MathF.Max(start, end) + 1e-4f);
+            if (aboveGround > 0f && frame < 55)
+            {
+                // The raised ground lies ahead of her until she has run up to where the hero stood on it.
+                Assert.Equal(ground, girlY, 3);
+            }
+
+            last = girlY;
         }
 
         Assert.Equal(end, last, 2);
