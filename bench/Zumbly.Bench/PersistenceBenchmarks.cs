@@ -59,7 +59,7 @@ public class PersistenceBenchmarks
     [Benchmark]
     public bool DecodeOnly() => PersistentDataNrbfReader.Read(fileBytes).Ok;
 
-    internal static GamePersistentData FullGame()
+    private static GamePersistentData FullGame()
     {
         var data = new GamePersistentData();
         data.Save("coinsCollected", 1234);

@@ -139,12 +139,17 @@ internal sealed class BoardProof
     /// After a change late in a board: keeps the replay's presses before <paramref name="frame"/>, searches the
     /// rest from there, writes the new replay from the start and proves every checkpoint again.
     /// </summary>
+    /// <remarks>
+    /// The old presses from the frame on are the first guess: a local change leaves most of the old route good,
+    /// so the search only plans again where the changed board kills it.
+    /// </remarks>
     public bool Resume(string file, int frame, string outFolder, TimeSpan budget)
     {
         var watch = Stopwatch.StartNew();
         SearchResult old = FromReplay(file, watch);
         var kept = old.presses.Where(p => p.up < frame).ToList();
-        SearchResult start = search.Find(kept, frame, 0, DateTime.UtcNow + (budget / 3));
+        var guess = old.presses.Where(p => p.down >= frame).ToList();
+        SearchResult start = search.Find(kept, frame, 0, DateTime.UtcNow + (budget / 3), guess);
         Report("start, resumed at frame " + frame.ToString(CultureInfo.InvariantCulture), start, watch);
         if (!start.Finished)
         {
@@ -159,7 +164,8 @@ internal sealed class BoardProof
             File.Delete(stale);
         }
 
-        return ProveCheckpoints(startFile, outFolder, budget * 2 / 3);
+        // What the start did not use of its third goes to the restarts.
+        return ProveCheckpoints(startFile, outFolder, budget - watch.Elapsed);
     }
 
     private SearchResult FromReplay(string file, Stopwatch watch)

@@ -19,7 +19,10 @@ internal static class CoinGreed
 
     public static SearchResult Improve(WorkerPool pool, string scene, SearchSettings settings, SearchResult start, int passes, TextWriter output)
     {
-        (List<Press> plan, SimResult best) = Tidy(pool, scene, settings, start.presses.ToList(), start.result, output);
+        // The search's runs of taps hold presses that change nothing; without them the hill-climb has less to move.
+        List<Press> plan = PressTidy.DropNeedless(pool, scene, start.presses, settings, start.result.coins, out int dropped);
+        SimResult best = dropped == 0 ? start.result : pool.Run(new SimRequest(scene, plan, 0, settings.maxFrames));
+        output.WriteLine($"  tidied: {start.presses.Count} presses -> {plan.Count}");
         for (int pass = 0; pass < passes; pass++)
         {
             int before = best.coins;
@@ -57,42 +60,6 @@ internal static class CoinGreed
         }
 
         return new SearchResult(plan, best, false);
-    }
-
-    /// <summary>
-    /// Drops the presses the route does without (a run of taps that kept a climber alive often holds a few that
-    /// change nothing): each is left out in turn, from the last, and stays out when the board is still finished
-    /// with no fewer coins. The input that is left is what a player would press, and its slack means something.
-    /// </summary>
-    private static (List<Press> plan, SimResult result) Tidy(WorkerPool pool, string scene, SearchSettings settings, List<Press> plan, SimResult result, TextWriter output)
-    {
-        int before = plan.Count;
-        for (int i = plan.Count - 1; i >= 0; i -= pool.Workers)
-        {
-            // A batch of single drops side by side; the first that works (from the end) is kept.
-            var tries = new List<(int index, List<Press> plan)>();
-            for (int k = i; k > i - pool.Workers && k >= 0; k--)
-            {
-                var v = plan.ToList();
-                v.RemoveAt(k);
-                tries.Add((k, v));
-            }
-
-            SimResult[] results = pool.Run(tries.Select(t => new SimRequest(scene, t.plan, 0, settings.maxFrames)).ToList());
-            for (int k = 0; k < results.Length; k++)
-            {
-                if (results[k].outcome == SimOutcome.Finish && results[k].coins >= result.coins)
-                {
-                    plan = tries[k].plan;
-                    result = results[k];
-                    i = tries[k].index + pool.Workers - 1;
-                    break;
-                }
-            }
-        }
-
-        output.WriteLine($"  tidied: {before} presses -> {plan.Count}");
-        return (plan, result);
     }
 
     /// <summary>Press i moved whole, or given another hold, where it stays clear of its neighbours.</summary>

@@ -10,29 +10,8 @@ internal static class PressTidy
 {
     public static List<Press> Run(WorkerPool pool, string scene, IReadOnlyList<Press> found, SearchSettings settings, TextWriter output)
     {
-        var current = found.ToList();
-        int coins = Try(pool, scene, current, settings)?.coins ?? 0;
-
-        // Presses each of which alone can go; then take them out one by one, keeping each only if the rest still works.
-        // A tap inside a burst keeps its place: dropping one changes the burst's rhythm, not its need.
-        var singles = PressWindows.Bursts(current).Where(g => g.first == g.last).Select(g => g.first).ToHashSet();
-        SimResult[] alone = pool.Run(Enumerable.Range(0, current.Count)
-            .Select(i => new SimRequest(scene, current.Where((_, k) => k != i).ToList(), 0, settings.maxFrames)).ToList());
-        int dropped = 0;
-        for (int i = current.Count - 1; i >= 0; i--)
-        {
-            if (!singles.Contains(i) || !Keeps(alone[i], coins))
-            {
-                continue;
-            }
-
-            var without = current.Where((_, k) => k != i).ToList();
-            if (Keeps(Try(pool, scene, without, settings), coins))
-            {
-                current = without;
-                dropped++;
-            }
-        }
+        int coins = Try(pool, scene, found, settings)?.coins ?? 0;
+        List<Press> current = DropNeedless(pool, scene, found, settings, coins, out int dropped);
 
         // A single press may do better held longer (a charged jump clears more with room to spare): try a few
         // holds and keep the one whose worse window, of the press and of its release, is widest.
@@ -106,6 +85,37 @@ internal static class PressTidy
         }
 
         output.WriteLine($"  tidied: {dropped} press(es) not needed dropped, {rehold} held longer, {led} started earlier, {moved} edge(s) moved to the middle of their windows; {current.Count} presses, coins {coins}");
+        return current;
+    }
+
+    /// <summary>
+    /// The input without the presses the finish does not need, never with fewer than <paramref name="coins"/>:
+    /// first every press is left out alone, side by side; those that can go are then taken out one by one from
+    /// the last, each staying out only if the rest still finishes. A tap inside a burst keeps its place: dropping
+    /// one changes the burst's rhythm, not its need.
+    /// </summary>
+    public static List<Press> DropNeedless(WorkerPool pool, string scene, IReadOnlyList<Press> found, SearchSettings settings, int coins, out int dropped)
+    {
+        var current = found.ToList();
+        var singles = PressWindows.Bursts(current).Where(g => g.first == g.last).Select(g => g.first).ToHashSet();
+        SimResult[] alone = pool.Run(Enumerable.Range(0, current.Count)
+            .Select(i => new SimRequest(scene, current.Where((_, k) => k != i).ToList(), 0, settings.maxFrames)).ToList());
+        dropped = 0;
+        for (int i = current.Count - 1; i >= 0; i--)
+        {
+            if (!singles.Contains(i) || !Keeps(alone[i], coins))
+            {
+                continue;
+            }
+
+            var without = current.Where((_, k) => k != i).ToList();
+            if (Keeps(Try(pool, scene, without, settings), coins))
+            {
+                current = without;
+                dropped++;
+            }
+        }
+
         return current;
     }
 

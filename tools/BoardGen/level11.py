@@ -6,7 +6,7 @@ the rabbit home."""
 from pieces import hop, crate, spinner, cross, pipe, crusher
 from boardgen import Board, GROUND_TOP, vert, horiz
 
-b = Board(level=11, draft=True, first_coin_id=946, coin_count=120, length=470)
+b = Board(level=11, first_coin_id=946, coin_count=120, length=470)
 G = GROUND_TOP
 RUN_Y = G + 0.5
 SKY_TOP = 6.5
@@ -27,13 +27,13 @@ b.checkpoint(46, name="checkpoint frog")
 # --- the frog --------------------------------------------------------------------------------------
 b.switch(52, "LONGJUMP")
 b.ground(58, 62, name="bank")
-b.ground(68, 80, name="bank 2")
+b.ground(66, 80, name="bank 2")
 b.coin_arc(58, 70, RUN_Y, 3.5, 5)
 b.ceiling(84, 90, G - 1.0, top=G, name="sliding plank", props=horiz(-1.5, 1.5, 1.6))
 b.coin_line(84.5, RUN_Y, 5, 1.2)
 b.ground(94, 112, name="bank 3")
-b.thorns(99, 1.5, name="reeds on the bank")
-b.coin_arc(95.5, 103, RUN_Y, 2.5, 3)
+b.thorns(101, 1.5, name="reeds on the bank")
+b.coin_arc(97.5, 105, RUN_Y, 2.5, 3)
 b.checkpoint(104, name="checkpoint snail")
 
 # --- the snail -------------------------------------------------------------------------------------
@@ -47,8 +47,8 @@ b.coin_line(125.75, RUN_Y, 2, 0.75)
 move = vert(3.5, 0, 1.4, vertMoveNoOscilate=True, movementDelay=True, movementDelayDistance=6.0, soundOnStartMove="snailGo")
 b.wall(138, G + 0.5, 1.0, 3.0, name="lifting gate", props=move)
 b.thorns(138, 1.0, y=G + 0.5, hanging=True, name="lifting gate thorns", props=move)
-crusher(b, 142, 2.5, "crusher after the gate")
-b.coin_line(147, RUN_Y, 4, 1.0)
+crusher(b, 144.5, 2.5, "crusher after the gate")
+b.coin_line(148.5, RUN_Y, 4, 1.0)
 b.checkpoint(152, name="checkpoint bird")
 
 # --- the bird -------------------------------------------------------------------------------------
@@ -77,13 +77,14 @@ spinner(b, 248, -2.0, 3.0, 80, "bat spinner")
 b.coin_line(247, 0.7, 3, 1.0)
 b.wall(258, G, 1.5, 4.0, name="floor pillar")
 b.coin_line(258, 0.5, 3, 0.75)
-b.wall(268, -2.0, 1.5, 4.0, name="ceiling pillar", props=vert(0, -1.0, -1.0))
-b.coin_line(268, -4.8, 3, 0.75)
+b.wall(271, -2.0, 1.5, 4.0, name="ceiling pillar", props=vert(0, -1.0, -1.0))
+b.coin_line(271, -4.8, 3, 0.75)
 b.checkpoint(276, name="checkpoint bat cross")
-cross(b, 288, -2.0, 2.0, 60, "bat cross")
+cross(b, 288, -2.0, 1.8, 60, "bat cross")
 b.coin_line(286.5, -4.8, 4, 1.0)
-spinner(b, 296, -3.0, 2.5, -80, "last bat spinner")
-b.coin_line(295, 0.5, 3, 1.0)
+# Hung from the ceiling, so the bat leaves its stretch low: the cave's ceiling is lower than the bat's.
+spinner(b, 296, 0.5, 2.5, -80, "last bat spinner")
+b.coin_line(295, -4.6, 3, 1.0)
 
 # --- the spider -----------------------------------------------------------------------------------
 b.switch(304, "GRAVITY")

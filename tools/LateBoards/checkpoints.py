@@ -7,7 +7,8 @@ they were when the checkpoint was reached, so the moved route usually finishes a
 a few frames either way are tried. Each replay is played back to record its outcomes, like the automated player's.
 
     python3 tools/LateBoards/checkpoints.py Level12Scene [K ...]     only checkpoints K
-    python3 tools/LateBoards/checkpoints.py --restamp Level12Scene   record the start replay's outcomes again
+    python3 tools/LateBoards/checkpoints.py --restamp Level12Scene [FILE ...]   record the outcomes of the start
+                                                 replay (or of the replays named) again
 
 It plays with tools/AutoPlayer (built in Release); run from the repository root. Exit code 1 when a checkpoint found
 no replay: prove that one with tools/AutoPlayer itself.
@@ -106,9 +107,55 @@ def attempt(header, fixed, rest, shift, end):
     return shift, fixed + moved, outcomes, (finish[0] if finish and len(deaths) == 1 else None)
 
 
-def restamp(scene):
-    """Records the start replay's outcomes again, after a checkpoint moved (presses stay as they are)."""
-    path = f"assets/replays/{scene}.txt"
+def reached_frame(outcomes, end):
+    """How far a try from a checkpoint got: its second death (the first is the one that asked for the restart)."""
+    deaths = [f for f, kind in outcomes if kind == "death"]
+    if any(kind == "finish" for _, kind in outcomes) and len(deaths) == 1:
+        return None
+    return deaths[1] if len(deaths) > 1 else end
+
+
+def mend(header, fixed, moved, end, rounds=10):
+    """The moved route replays sections a frame off after a restart (a hero switch met a frame later, say), and the
+    snail's holds have no frame to spare: where the route dies, the press before the death is moved or held a few
+    frames longer or shorter, alone or with the presses after it, keeping what gets furthest, until it finishes."""
+    outcomes, _ = trace(header, fixed + moved, end)
+    at = reached_frame(outcomes, end)
+    for _ in range(rounds):
+        if at is None:
+            return fixed + moved, outcomes
+        before = [i for i, (d, _) in enumerate(moved) if d < at]
+        if not before:
+            return None
+        i = before[-1]
+        variants = []
+        for delta in (1, -1, 2, -2, 3, -3, 5, -5):
+            d, u = moved[i]
+            variants.append(moved[:i] + [(d, u + delta)] + moved[i + 1:])
+            variants.append(moved[:i] + [(d + delta, u + delta)] + moved[i + 1:])
+            variants.append(moved[:i] + [(a + delta, b + delta) for a, b in moved[i:]])
+        variants = [v for v in variants if all(b > a for a, b in v)
+                    and all(v[j][1] < v[j + 1][0] for j in range(len(v) - 1))
+                    and (not fixed or v[0][0] > fixed[-1][1])]
+        best = None
+        with concurrent.futures.ThreadPoolExecutor(max_workers=4) as pool:
+            for j in range(0, len(variants), 4):
+                runs = list(pool.map(lambda v: (v, trace(header, fixed + v, end)[0]), variants[j:j + 4]))
+                for v, outs in runs:
+                    got = reached_frame(outs, end)
+                    if best is None or (got is None) or (best[2] is not None and got > best[2]):
+                        best = (v, outs, got)
+                if best[2] is None or best[2] > at + 30:
+                    break
+        if best is None or (best[2] is not None and best[2] <= at):
+            return None
+        moved, outcomes, at = best
+    return (fixed + moved, outcomes) if at is None else None
+
+
+def restamp(scene, path=None):
+    """Records a replay's outcomes again, after a checkpoint moved (presses stay as they are)."""
+    path = path or f"assets/replays/{scene}.txt"
     header, events = read(path)
     notes = [line[2:].rstrip("\n") for line in open(path, encoding="utf-8") if line.startswith("# ")]
     route = presses(events)
@@ -131,6 +178,7 @@ def main(scene, only=None):
         prefix = [(d, u) for d, u in route if d < reached]
         rest = [(d, u) for d, u in route if d >= reached]
         found = None
+        best_try, best_at = None, 0
         for n, (fixed, death, states) in enumerate(dyings(header, prefix, reached, k)):
             play = next(f for f in sorted(states) if f > death and states[f] == "PLAYING")
             base = play - reached
@@ -139,12 +187,25 @@ def main(scene, only=None):
                 for i in range(0, len(shifts), 4):
                     batch = [pool.submit(attempt, header, fixed, rest, base + s, finish + OUTRO_FRAMES)
                              for s in shifts[i:i + 4]]
-                    done = [r for r in (f.result() for f in batch) if r[3] is not None]
+                    results = [f.result() for f in batch]
+                    for r in results:
+                        at = reached_frame(r[2], finish + OUTRO_FRAMES + r[0])
+                        if at is not None and at > best_at:
+                            best_try, best_at = (fixed, r[0], r[1][len(fixed):]), at
+                    done = [r for r in results if r[3] is not None]
                     if done:
                         found = done[0]
                         break
             if found is not None:
                 break
+        if found is None and best_try is not None:
+            fixed, shift, moved = best_try
+            mended = mend(header, fixed, moved, finish + OUTRO_FRAMES + shift + 60)
+            if mended is not None:
+                press_list, outcomes = mended
+                finished = next(f for f, kind in outcomes if kind == "finish")
+                found = (shift, press_list, outcomes, finished)
+                print(f"{scene} checkpoint {k}: the route {shift:+d} frames mended where it died")
         if found is None:
             print(f"{scene} checkpoint {k}: the moved route does not finish with any shift tried")
             failed += 1
@@ -161,6 +222,7 @@ def main(scene, only=None):
 
 if __name__ == "__main__":
     if sys.argv[1] == "--restamp":
-        restamp(sys.argv[2])
+        for named in sys.argv[3:] or [None]:
+            restamp(sys.argv[2], named)
         sys.exit(0)
     sys.exit(main(sys.argv[1], [int(a) for a in sys.argv[2:]]))

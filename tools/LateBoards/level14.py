@@ -9,7 +9,7 @@ from lateboards import Board, FLOOR  # noqa: E402
 
 RUN = FLOOR + 0.5
 
-b = Board(14, 1189, 141, "RUNNER", draft=True)
+b = Board(14, 1189, 141, "RUNNER")
 b.start(10)
 b.ground(0, 20)
 b.offset(16)
@@ -46,9 +46,11 @@ b.crusher(162, 1.6, name="slow crusher")
 b.coins(157, 160, RUN, 2)
 b.coins(165, 169, RUN, 3)
 b.checkpoint(172, "checkpoint crushers")
+# Each wakes as it scrolls into view, so crushers started alike follow one another as a wave at the snail's
+# pace: the row is taken in one go when the first lifts, or a gap at a time.
 b.crusher(180, 2.6, 0.0, name="first crusher")
-b.crusher(185, 2.6, 1.4, name="second crusher")
-b.crusher(190, 2.6, 2.8, name="third crusher")
+b.crusher(185, 2.6, 0.0, name="second crusher")
+b.crusher(190, 2.6, 0.0, name="third crusher")
 b.coins(182.3, 184.2, RUN, 2)
 b.coins(187.3, 189.2, RUN, 2)
 b.coins(193, 198, RUN, 4)

@@ -1,6 +1,6 @@
 """Level 17: quick switches. The frog starts over sinking rafts, the bat threads a turning windmill, the spider
 flips under a sliding ceiling, the bird rides drifting pipes, the snail waits out a gate and a crusher row, and the
-rabbit runs home under falling thorns."""
+rabbit runs home under falling thorns, then sprints the last stretch: off a step over a pit, under a turning bar."""
 
 import os
 import sys
@@ -10,7 +10,7 @@ from lateboards import Board, FLOOR  # noqa: E402
 
 RUN = FLOOR + 0.5
 
-b = Board(17, 1460, 137, "LONGJUMP", speedOnStart=7.2, speedMax=8.6, draft=True)
+b = Board(17, 1460, 137, "LONGJUMP", speedOnStart=7.2, speedMax=8.6)
 b.start(10)
 b.ground(0, 20)
 b.offset(16)
@@ -73,7 +73,9 @@ b.thorns(244, 250)
 b.coins(243, 251, -0.5, 4)
 
 # --- bird: drifting pipes and a spinning bar -------------------------------------------------------------------
-b.checkpoint(256, "checkpoint bird")
+# On the ceiling still: a restart there gives the spider back its side, and it floats up into the bird's sky as on the
+# first pass (past the ceiling's end it would be rising, and a restart does not give back that speed).
+b.checkpoint(250.952, "checkpoint bird")
 b.switch(262, "FLAPPY")
 b.ground(262, 346)
 b.ceiling(262, 346, 6.5)
@@ -111,11 +113,29 @@ b.ground(436, 462)
 b.thorns(442, 443.5)
 b.arc(439, 447, RUN, 2.4, 5)
 b.drop(452, 456)
-b.ground(467, 540)
+b.ground(467, 512)
 b.arc(458, 468, RUN, 2.6, 5)
 b.thorns(478, 479, horiz=(1.5, -1, 1), name="sliding thorns")
 b.arc(474, 483, RUN, 2.4, 4)
 b.drop(488, 492, bare=True, can_fail=True, name="lazy dropping")
-b.finish(504)
-b.fill(494, 503, RUN)
+
+# --- the last sprint: up a step and off it over a pit, a turning bar, one more drop, one more pit ---------------
+b.checkpoint(498, "checkpoint last sprint")
+b.ground(512, 522, top=FLOOR + 2.0, name="step")
+b.coins(513, 521, FLOOR + 2.5, 4)
+b.arc(523, 527, FLOOR + 2.5, 1.0, 3)
+b.ground(527, 565)
+b.thorns(540, 541.5)
+b.arc(536, 545, RUN, 2.6, 5)
+# It turns over the rabbit's head: running under is safe at any angle, a jump into it is not.
+b.bar(550, FLOOR + 3.6, 2.2, name="turning thorn bar", spin=120)
+b.coins(546, 554, RUN, 5)
+b.drop(558, 562, in_step=True)
+b.coins(557.5, 562.5, RUN, 3)
+b.ground(570, 632)
+b.arc(564, 572, RUN, 2.6, 4)
+b.thorns(580, 581, horiz=(1.5, -1, 1), name="last sliding thorns")
+b.arc(576, 585, RUN, 2.4, 3)
+b.finish(596)
+b.fill(588, 595, RUN)
 b.write(sys.argv[1] if len(sys.argv) > 1 else ".")

@@ -31,25 +31,28 @@ public abstract partial class AbstractPersistentData
 
     protected abstract string GetUniqueKeyPrefix();
 
-    public void Save(string key, bool value) => boolKeyValuePairLists.TrySetValue(uniqueKeyPrefix + key, value);
+    /// <summary>Saves under a name that already carries the prefix (from <see cref="KeyNames.Row"/>).</summary>
+    internal void SaveStored(string storedKey, int value) => intKeyValuePairLists.TrySetValue(storedKey, value);
 
-    public void Save(string key, int value) => intKeyValuePairLists.TrySetValue(uniqueKeyPrefix + key, value);
+    public void Save(string key, bool value) => boolKeyValuePairLists.TrySetValue(KeyNames.Join(uniqueKeyPrefix, key), value);
 
-    public void Save(string key, float value) => floatKeyValuePairLists.TrySetValue(uniqueKeyPrefix + key, value);
+    public void Save(string key, int value) => intKeyValuePairLists.TrySetValue(KeyNames.Join(uniqueKeyPrefix, key), value);
 
-    public void Save(string key, string value) => stringKeyValuePairLists.TrySetValue(uniqueKeyPrefix + key, value);
+    public void Save(string key, float value) => floatKeyValuePairLists.TrySetValue(KeyNames.Join(uniqueKeyPrefix, key), value);
 
-    public void Save(string key, long value) => longKeyValuePairLists.TrySetValue(uniqueKeyPrefix + key, value);
+    public void Save(string key, string value) => stringKeyValuePairLists.TrySetValue(KeyNames.Join(uniqueKeyPrefix, key), value);
 
-    public bool Load(string key, ref bool value) => boolKeyValuePairLists.TryGetValue(uniqueKeyPrefix + key, ref value);
+    public void Save(string key, long value) => longKeyValuePairLists.TrySetValue(KeyNames.Join(uniqueKeyPrefix, key), value);
 
-    public bool Load(string key, ref int value) => intKeyValuePairLists.TryGetValue(uniqueKeyPrefix + key, ref value);
+    public bool Load(string key, ref bool value) => boolKeyValuePairLists.TryGetValue(KeyNames.Join(uniqueKeyPrefix, key), ref value);
 
-    public bool Load(string key, ref float value) => floatKeyValuePairLists.TryGetValue(uniqueKeyPrefix + key, ref value);
+    public bool Load(string key, ref int value) => intKeyValuePairLists.TryGetValue(KeyNames.Join(uniqueKeyPrefix, key), ref value);
 
-    public bool Load(string key, ref string value) => stringKeyValuePairLists.TryGetValue(uniqueKeyPrefix + key, ref value);
+    public bool Load(string key, ref float value) => floatKeyValuePairLists.TryGetValue(KeyNames.Join(uniqueKeyPrefix, key), ref value);
 
-    public bool Load(string key, ref long value) => longKeyValuePairLists.TryGetValue(uniqueKeyPrefix + key, ref value);
+    public bool Load(string key, ref string value) => stringKeyValuePairLists.TryGetValue(KeyNames.Join(uniqueKeyPrefix, key), ref value);
+
+    public bool Load(string key, ref long value) => longKeyValuePairLists.TryGetValue(KeyNames.Join(uniqueKeyPrefix, key), ref value);
 
     /// <summary>Empties every list; the prefix stays.</summary>
     public void Reset()

@@ -46,22 +46,27 @@ public static class GameSaveRecord
     private const string keyControlHintsDone = "controlHintsDone";
 
     /// <summary>The whole record as it is written.</summary>
-    public static GamePersistentData Write(Settings s, List<HelperEndlessSegmentUsage.UsageEntry> usage)
+    /// <param name="into">A record written before, emptied and filled again (null: a new one).</param>
+    public static GamePersistentData Write(Settings s, List<HelperEndlessSegmentUsage.UsageEntry> usage, GamePersistentData? into = null)
     {
-        var data = new GamePersistentData();
+        GamePersistentData data = into ?? new GamePersistentData();
+        data.Reset();
 
         data.Save(keyCoinsCollected, s.coinsCollected);
         data.Save(keyCoinsListSize, s.coinsCollectedList.Count);
+        // The long lists take their names once per list rather than once per entry.
+        string[] coinKeys = KeyNames.Row(data.uniqueKeyPrefix, keyCoinsListIndx, s.coinsCollectedList.Count);
         for (int i = 0; i < s.coinsCollectedList.Count; i++)
         {
-            data.Save(IndexedKey(keyCoinsListIndx, i), s.coinsCollectedList[i]);
+            data.SaveStored(coinKeys[i], s.coinsCollectedList[i]);
         }
 
         data.Save(keyLevelRecordsCasualEndless, s.casualEndlessDistanceRecord);
         data.Save(keyLevelCoinsCollectedArraySize, s.levelCoinsCollected.Length);
+        string[] levelKeys = KeyNames.Row(data.uniqueKeyPrefix, keyLevelCoinsCollectedArrayIndx, s.levelCoinsCollected.Length);
         for (int i = 0; i < s.levelCoinsCollected.Length; i++)
         {
-            data.Save(IndexedKey(keyLevelCoinsCollectedArrayIndx, i), s.levelCoinsCollected[i]);
+            data.SaveStored(levelKeys[i], s.levelCoinsCollected[i]);
         }
 
         data.Save(keyLevelCoinsCollectedCasualEndless, s.casualEndlessCoinsCollected);
@@ -89,10 +94,12 @@ public static class GameSaveRecord
         }
 
         data.Save(keyEndlSegmUsageLen, usage.Count);
+        string[] idKeys = KeyNames.Row(data.uniqueKeyPrefix, keyEndlSegmUsageId, usage.Count);
+        string[] countKeys = KeyNames.Row(data.uniqueKeyPrefix, keyEndlSegmUsageCount, usage.Count);
         for (int i = 0; i < usage.Count; i++)
         {
-            data.Save(IndexedKey(keyEndlSegmUsageId, i), usage[i].id);
-            data.Save(IndexedKey(keyEndlSegmUsageCount, i), usage[i].counter);
+            data.SaveStored(idKeys[i], usage[i].id);
+            data.SaveStored(countKeys[i], usage[i].counter);
         }
 
         data.Save(keyStatsPlayerChanges, s.statsPlayerChanges);
@@ -276,5 +283,5 @@ public static class GameSaveRecord
         }
     }
 
-    private static string IndexedKey(string prefix, int index) => prefix + index.ToString(CultureInfo.InvariantCulture);
+    private static string IndexedKey(string prefix, int index) => KeyNames.Indexed(prefix, index);
 }

@@ -29,6 +29,9 @@ public sealed class PersistenceManager
 
     internal readonly SaveFileStore store;
 
+    // Written snapshots, for the next save to fill again.
+    private readonly List<AbstractPersistentData> spareRecords = new(2);
+
     // Background saves not yet reported, oldest first; each runs after the one before it.
     private readonly Queue<PendingSave> pendingSaves = new();
     private Task writerTail = Task.CompletedTask;
@@ -57,15 +60,40 @@ public sealed class PersistenceManager
     public void RegisterToSave(AbstractPersistentData data, string filename) => dataToSave.Add(new ManagerRegistry(filename, data));
 
     /// <summary>
+    /// Registers a snapshot its owner lets go of: once it has been written (and, in the background, reported) it
+    /// comes back through <see cref="TakeSpare{T}"/> for the next save, so a save fills an old record rather than
+    /// building a new one.
+    /// </summary>
+    public void RegisterSnapshotToSave(AbstractPersistentData data, string filename) => dataToSave.Add(new ManagerRegistry(filename, data, reusable: true));
+
+    /// <summary>A written snapshot of the type asked for, to be emptied and filled again; null when there is none.</summary>
+    public T? TakeSpare<T>()
+        where T : AbstractPersistentData
+    {
+        for (int i = spareRecords.Count - 1; i >= 0; i--)
+        {
+            if (spareRecords[i] is T record)
+            {
+                spareRecords.RemoveAt(i);
+                return record;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
     /// Writes every registered record in order, stopping at the first that fails; the list is emptied either way.
     /// Background saves still under way are finished (and reported) first.
     /// </summary>
     public bool Save()
     {
         WaitForSaves();
-        SaveOutcome outcome = Write(dataToSave.ToArray(), store);
+        ManagerRegistry[] entries = dataToSave.ToArray();
+        SaveOutcome outcome = Write(entries, store);
         dataToSave.Clear();
         Count(outcome);
+        KeepSnapshots(entries);
         return outcome.Ok;
     }
 
@@ -81,7 +109,7 @@ public sealed class PersistenceManager
         SaveFileStore target = store.Pinned();
         Task<SaveOutcome> job = writerTail.ContinueWith(_ => Write(entries, target), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         writerTail = job;
-        pendingSaves.Enqueue(new PendingSave(frame, job));
+        pendingSaves.Enqueue(new PendingSave(frame, job, entries));
     }
 
     /// <summary>
@@ -93,14 +121,28 @@ public sealed class PersistenceManager
     {
         while (pendingSaves.Count > 0 && pendingSaves.Peek().Frame < frame)
         {
-            SaveOutcome outcome = pendingSaves.Dequeue().Job.GetAwaiter().GetResult();
+            PendingSave done = pendingSaves.Dequeue();
+            SaveOutcome outcome = done.Job.GetAwaiter().GetResult();
             Count(outcome);
+            KeepSnapshots(done.Entries);
             onBackgroundSaveDone?.Invoke(outcome.Ok);
         }
     }
 
     /// <summary>Finishes and reports every background save (quitting, reading, a save that must land now).</summary>
     public void WaitForSaves() => CollectSaves(int.MaxValue);
+
+    /// <summary>The writer is done with these: their snapshots may be filled again.</summary>
+    private void KeepSnapshots(ManagerRegistry[] entries)
+    {
+        foreach (ManagerRegistry entry in entries)
+        {
+            if (entry.reusable && entry.data is not null && spareRecords.Count < spareRecords.Capacity)
+            {
+                spareRecords.Add(entry.data);
+            }
+        }
+    }
 
     private void Count(SaveOutcome outcome)
     {

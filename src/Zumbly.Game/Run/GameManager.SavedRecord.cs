@@ -43,8 +43,13 @@ public partial class GameManager : IStorable
         return ok;
     }
 
-    public void StoragePrepareDataToSave() =>
-        PersistenceManager.instance.RegisterToSave(GameSaveRecord.Write(settings, HelperEndlessSegmentUsage.segmentUsageList), gamePersistentDataFilename);
+    /// <summary>The record of now, filled into one written before when there is one.</summary>
+    public void StoragePrepareDataToSave()
+    {
+        PersistenceManager persistence = PersistenceManager.instance;
+        GamePersistentData record = GameSaveRecord.Write(settings, HelperEndlessSegmentUsage.segmentUsageList, persistence.TakeSpare<GamePersistentData>());
+        persistence.RegisterSnapshotToSave(record, gamePersistentDataFilename);
+    }
 
     public void StoragePrepareDataToLoad() => PersistenceManager.instance.RegisterToLoad(gamePersistentDataFilename);
 

@@ -128,4 +128,40 @@ public sealed class BackgroundSaveTests : IDisposable
         Assert.Equal(9, SavedCoins(SaveFixtures.filename));
         release.Join();
     }
+
+    [Fact]
+    public void A_snapshot_comes_back_for_the_next_save_only_once_it_is_written_and_a_plain_record_never()
+    {
+        var gate = new GatedFileSystem();
+        folder.manager.store.fileSystem = gate;
+        var snapshot = new GamePersistentData();
+        snapshot.Save("coinsCollected", 1);
+        folder.manager.RegisterSnapshotToSave(snapshot, SaveFixtures.filename);
+        folder.manager.SaveInBackground(frame: 1);
+        Assert.Null(folder.manager.TakeSpare<GamePersistentData>());
+
+        gate.open.Set();
+        folder.manager.CollectSaves(2);
+        Assert.Same(snapshot, folder.manager.TakeSpare<GamePersistentData>());
+        Assert.Null(folder.manager.TakeSpare<GamePersistentData>());
+
+        folder.manager.RegisterToSave(new GamePersistentData(), SaveFixtures.filename);
+        Assert.True(folder.manager.Save());
+        Assert.Null(folder.manager.TakeSpare<GamePersistentData>());
+    }
+
+    [Fact]
+    public void A_record_filled_again_holds_exactly_what_a_new_one_would()
+    {
+        var settings = new Settings { coinsCollected = 77, firstUnlockedLevel = 4 };
+        settings.coinsCollectedList.AddRange([11, 12, 13]);
+        var usage = new List<HelperEndlessSegmentUsage.UsageEntry> { new(3, 2) };
+        GamePersistentData used = GameSaveRecord.Write(new Settings { coinsCollected = 5 }, [new(1, 1), new(2, 9)]);
+        used.Save("a key no record has", 3);
+
+        GamePersistentData again = GameSaveRecord.Write(settings, usage, into: used);
+
+        Assert.Same(used, again);
+        SaveFixtures.AssertSameEntries(GameSaveRecord.Write(settings, usage), again);
+    }
 }
