@@ -58,7 +58,8 @@ b.switch(166, "FLYING")
 b.ground(160, 246)
 b.ceiling(164, 246, 2.0)
 b.static(170, -3.0, "deco_flying_set_moon", 3.0, 3.0)
-b.block(178, 179.5, -7.5, -3.0, name="rising pillar", vert=(1.2, -1.0, 1.5))
+# Low enough that a bat still climbing it is not pushed off the back of the view.
+b.block(178, 179.5, -7.5, -3.5, name="rising pillar", vert=(1.2, -1.0, 1.5))
 b.coins(177, 181, 0.0, 3)
 b.block(188, 189.5, -1.5, 3.0, name="sinking pillar", vert=(-1.2, -1.5, 1.0))
 b.coins(187, 191, -4.6, 3)
@@ -101,8 +102,9 @@ b.coins(336, 344, RUN, 4)
 b.crusher(346, 2.4, 2.8, name="crusher")
 b.coins(348.5, 352, RUN, 2)
 b.crusher(353, 2.2, 1.4, name="crusher")
-b.crusher_row(360, 2.8)
-b.coins(378, 384, RUN, 3)
+# Slow and wide enough apart that a snail starting a step early or late still gets under each crusher and clear.
+b.crusher_row(361, 2.2, spacing=5.5)
+b.coins(380, 385, RUN, 3)
 b.crusher(386, -3.0, 2.8, name="lazy thorns", delay=12, can_fail=True, bare=True, sound="introSqueeze1")
 b.coins(389, 393, RUN, 3)
 # Two slow ones to end on: the first met wide open, the second half-way down as the snail comes.
@@ -119,8 +121,9 @@ b.ground(400, 504)
 b.ceiling(402, 504, 6.5)
 b.pipe(414, -2.5, 2.0, kind="WallFlappyHack")
 b.coins(413, 417, -0.3, 3)
-for x, start in ((426, 0.0), (450, 1.0)):
-    b.pipe(x, -3.0 + start, 1.5 + start, name="drifting pipe", vert=(1.4, -1.5 - start, 1.5 - start))
+# The second pipe's gap opens lower: a bird meets it rising from the floor.
+for x, start, low in ((426, 0.0, -3.0), (450, 1.0, -3.5)):
+    b.pipe(x, low + start, 1.5 + start, name="drifting pipe", vert=(1.4, -1.5 - start, 1.5 - start))
     b.coins(x - 1, x + 2.5, -0.75 + start, 3)
 cross = b.rotator("turning cross", 438, 2.5, 60)
 b.bar(438, 2.5, 4.0, into=cross, name="cross bar")

@@ -25,6 +25,9 @@ public static class BoardPrefabs
     /// <summary>A ground's top row draws over its fill (and over what lies under it at the same order).</summary>
     private const int groundTopSortingOrder = 1;
 
+    /// <summary>The finish band stands behind the grounds (fill and top row), so its pole goes into the ground.</summary>
+    public const int finishBandSortingOrder = -1;
+
     private static readonly Dictionary<string, Sprite> PivotedSprites = new();
     private static readonly Dictionary<string, AnimatorController> Controllers = new();
 
@@ -196,6 +199,7 @@ public static class BoardPrefabs
         band.Sprite = Pivoted("board_finish_tile", new Vector2(0f, 0.5f));
         band.DrawMode = SpriteDrawMode.Tiled;
         band.Size = new Vector2(1f, 1f);
+        band.SortingOrder = finishBandSortingOrder;
 
         var flag = new GameObject("flag", root.Transform);
         flag.Layer = BoardLayer;

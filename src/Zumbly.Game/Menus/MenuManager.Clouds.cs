@@ -15,6 +15,14 @@ public sealed partial class MenuManager
 
     public int cloudPreinitCount = 6;
 
+    /// <summary>
+    /// Heights, in layout units from the bottom, that a cloud's lower edge may take. The menu picture's hills crest
+    /// near 585 and its clouds draw over it, so a cloud lower than the crest sat on the grass in front of the hills;
+    /// the top keeps the smallest cloud in view.
+    /// </summary>
+    public float cloudPosYMin = 600f;
+    public float cloudPosYMax = 960f;
+
     /// <summary>Clouds behind a soft tint, so they never compete with the buttons.</summary>
     public Color cloudColour = new(1f, 1f, 1f, 0.85f);
 
@@ -39,7 +47,7 @@ public sealed partial class MenuManager
         cloud.GameObject.SetActive(true);
         Sprite sprite = cloudSprites[Math.Min(cloudSprites.Length - 1, (int)(CloudRandom() * cloudSprites.Length))];
         float scale = cloudScaleMin + ((cloudScaleMax - cloudScaleMin) * CloudRandom());
-        float posY = CloudRandom() * prototypeHeight;
+        float posY = cloudPosYMin + ((cloudPosYMax - cloudPosYMin) * CloudRandom());
         float duration = cloudTimeMin + ((cloudTimeMax - cloudTimeMin) * CloudRandom());
         cloud.SetupBgObject(sprite, scale, 0f, cloudAreaWidth, posY, duration, progressPercentage);
     }

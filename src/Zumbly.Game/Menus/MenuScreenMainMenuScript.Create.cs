@@ -59,6 +59,15 @@ public sealed partial class MenuScreenMainMenuScript
         screen.adjustSideButtons = [achievements.button.RectTransform, topScores.button.RectTransform, toggle.RectTransform, settings.button.RectTransform, quit.button.RectTransform];
         screen.adjustSideLabels = [achievements.label, topScores.label, sound.label, settings.label, quit.label];
         screen.adjust4on3SideButtonsToLower = [topScores.button.RectTransform, quit.button.RectTransform];
+
+        // Dark ink on the green, orange, blue and red faces: white reads only 1.8 to 3:1 over their light and dark
+        // tones, dark ink 3.3 to 7.4:1. The purple keeps white, which reads better there (2.9 to 5.8:1).
+        foreach (Text caption in new[] { screen.playGameButtonText, screen.shopButtonText, screen.statisticsButtonText, screen.aboutButtonText, topScores.label, sound.label, settings.label, quit.label })
+        {
+            caption.Color = UiBuilder.darkText;
+            caption.Effect = TextEffect.None;
+        }
+
         return screen;
     }
 }

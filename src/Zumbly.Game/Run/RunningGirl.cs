@@ -50,15 +50,15 @@ public partial class RunningGirl : Behaviour
     /// <summary>Her speed while running up at the finish, as the run coasts to a stop.</summary>
     public float outroGirlSpeed = 5.0f;
 
-    // She runs on the ground: she follows the hero's height only a little below and above the boards' ground
-    // line, and eases there, so a hero that flies, flips to the ceiling or drops into a pit leaves her on her feet
-    // instead of floating after it or sinking through the ground.
+    // She runs on the ground, never in the air: her height comes from the ground the hero has run over, read back
+    // when she reaches the same x (she runs behind it). While the bird, the bat or the spider plays that ground is
+    // the boards' ground line (their sections start on it), so she never floats beside a hero up in the sky or on the
+    // ceiling, where she would also hide a low-flying one. A hero that runs on the ground leaves the height it stood
+    // still on (not its jumps, not a pit it falls into: no ground lies lower than the line), so a raised stretch
+    // lifts her onto it where the hero stood on it. Her height only ever eases, so it never jumps on screen.
 
-    /// <summary>How far below the ground line her pivot may follow the hero (the ground is not quite level everywhere).</summary>
-    public float followBelowGround = 0.6f;
-
-    /// <summary>How far above the ground line her pivot may follow the hero (steps, low platforms).</summary>
-    public float followAboveGround = 1.5f;
+    /// <summary>How far above the ground line her floor may go (the highest raised ground the boards use).</summary>
+    public float followAboveGround = 3.5f;
 
     /// <summary>How fast her height eases toward where it should be, per second (about 95 % in 0.4 s).</summary>
     public float heightEaseRate = 7.5f;
@@ -71,6 +71,10 @@ public partial class RunningGirl : Behaviour
 
     // Left of her track while she comes on after the intro; eases to nothing.
     private float enterOffsetX;
+
+    // The local height she runs at (eased toward), and the ground the hero left ahead of her.
+    private float floorY = groundHeroY + 0.55f;
+    private readonly GroundTrail trail = new();
 
     /// <summary>Set by her stamping animation when it has ended.</summary>
     public bool outroGirlStopped;
@@ -132,6 +136,8 @@ public partial class RunningGirl : Behaviour
         animator?.SetBool(animatorIdIsRunning, true);
         SetupTrack();
         enterOffsetX = 0f;
+        floorY = GroundLineY;
+        trail.Clear();
         Transform.LocalPosition = new Vector3(posXmin, GroundLineY, 0f);
     }
 
@@ -221,6 +227,8 @@ public partial class RunningGirl : Behaviour
 
     private void StepReverse(GameManager gm)
     {
+        // The run goes back under her: the ground ahead of her is laid again by the hero.
+        trail.Clear();
         playStompSoundWhenCatching = true;
         if (BoardManager.instance is { endlessInterpolateFrom: { } from, endlessStateData: { } to })
         {
@@ -236,14 +244,15 @@ public partial class RunningGirl : Behaviour
             return;
         }
 
-        PlaceForHero(hero.Transform.Position, CollidersX(), gm.introInstance is { } intro && intro.IsAlive);
+        float collidersX = CollidersX();
+        PlaceForHero(hero.Transform.Position, collidersX, gm.introInstance is { } intro && intro.IsAlive, RunsOnGround(hero), Transform.Position.Y - Transform.LocalPosition.Y);
     }
 
     /// <summary>
     /// Her catching position for a hero at <paramref name="heroPosition"/>: the farther the hero is from the left
     /// edge, the farther back she is; her footsteps go quiet when she is as far back as she gets, unless the intro runs.
     /// </summary>
-    internal void PlaceForHero(Vector3 heroPosition, float collidersX, bool introExists)
+    internal void PlaceForHero(Vector3 heroPosition, float collidersX, bool introExists, bool heroRunsOnGround = true, float parentY = 0f)
     {
         float fromLeftEdge = heroPosition.X - collidersX - viewportXmin;
         float h = Math.Clamp(fromLeftEdge, playerDistanceMin, playerDistanceMax);
@@ -257,7 +266,8 @@ public partial class RunningGirl : Behaviour
             x += enterOffsetX;
         }
 
-        Transform.LocalPosition = new Vector3(x, EaseHeight(Transform.LocalPosition.Y, heroPosition.Y), 0f);
+        TrackFloor(heroPosition.X, heroPosition.Y - parentY, heroRunsOnGround, collidersX + x);
+        Transform.LocalPosition = new Vector3(x, EaseHeight(Transform.LocalPosition.Y), 0f);
         playStompSoundWhenCatching = behind > playStompSoundWhenCatchingEpsilon || introExists;
     }
 
@@ -284,18 +294,43 @@ public partial class RunningGirl : Behaviour
             }
         }
 
-        float heroY = gm.toolboxContainer?.playerChooser?.GetCurrentPlayer()?.Transform.Position.Y ?? Transform.Position.Y - posYdelta;
         Transform.Position = new Vector3(x, Transform.Position.Y, 0f);
         Vector3 local = Transform.LocalPosition;
-        float parentY = Transform.Position.Y - local.Y;
-        Transform.LocalPosition = new Vector3(local.X, EaseHeight(local.Y, heroY - parentY), local.Z);
+        if (gm.toolboxContainer?.playerChooser?.GetCurrentPlayer() is { } hero)
+        {
+            float parentY = Transform.Position.Y - local.Y;
+            TrackFloor(hero.Transform.Position.X, hero.Transform.Position.Y - parentY, RunsOnGround(hero), x);
+        }
+
+        Transform.LocalPosition = new Vector3(local.X, EaseHeight(local.Y), local.Z);
     }
 
-    /// <summary>Her next local height: toward the hero's, kept within the band around the ground line, eased.</summary>
-    internal float EaseHeight(float currentY, float heroLocalY)
+    /// <summary>
+    /// Lays the ground the hero is on into the trail (the ground line for the heroes that fly or walk the ceiling;
+    /// for the others the height it stands still on, clamped to the band) and takes the floor at her own world x.
+    /// </summary>
+    internal void TrackFloor(float heroX, float heroLocalY, bool heroRunsOnGround, float girlX)
     {
         float ground = GroundLineY;
-        float target = Math.Clamp(heroLocalY + posYdelta, ground - followBelowGround, ground + followAboveGround);
+        float? stands = heroRunsOnGround
+            ? trail.StandingHeight(heroLocalY + posYdelta, ground, ground + followAboveGround)
+            : ground;
+        if (stands is { } height)
+        {
+            trail.Lay(heroX, height);
+        }
+
+        floorY = trail.FloorAt(girlX, floorY);
+    }
+
+    /// <summary>The heroes that fly or walk the ceiling leave her on the ground line.</summary>
+    private static bool RunsOnGround(PlayerBaseScript hero) =>
+        hero is not (PlayerFlappyScript or PlayerFlyingScript or PlayerGravityScript);
+
+    /// <summary>Her next local height: eased toward her floor.</summary>
+    internal float EaseHeight(float currentY)
+    {
+        float target = floorY;
         float dt = GameWorld.Current is null ? 0f : Time.DeltaTime;
         float k = 1f - MathF.Exp(-heightEaseRate * dt);
         return currentY + ((target - currentY) * k);

@@ -262,6 +262,21 @@ public class BoardObjectKindTests
     }
 
     [Fact]
+    public void The_finish_band_draws_behind_a_ground_fill_and_top_row_so_its_pole_goes_into_the_ground()
+    {
+        var root = scene.BeginBoard();
+        var finish = BoardPrefabs.FinishLine(root.Transform, "finish", new Vector2(1f, 1f));
+        var ground = BoardPrefabs.Ground<GroundRunner>(root.Transform, "ground", new Vector2(4f, 1.5f), PlayerType.RUNNER);
+
+        int band = finish.GetComponent<SpriteRenderer>()!.SortingOrder;
+        foreach (SpriteRenderer part in ground.GameObject.GetComponentsInChildren<SpriteRenderer>(true))
+        {
+            Assert.Equal(part.SortingLayer, finish.GetComponent<SpriteRenderer>()!.SortingLayer);
+            Assert.True(band < part.SortingOrder, $"the band ({band}) draws over the ground's {part.GameObject.Name} ({part.SortingOrder})");
+        }
+    }
+
+    [Fact]
     public void Hero_body_running_through_a_coin_collects_it_in_the_physics_step()
     {
         scene.BeginBoard();

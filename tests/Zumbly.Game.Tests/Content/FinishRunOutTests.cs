@@ -6,8 +6,7 @@ namespace Zumbly.Game.Tests.Content;
 
 /// <summary>
 /// Past the finish line the hero keeps running while the view coasts to a stop and the girl runs up and stamps.
-/// The ground must carry the hero the whole way: off its end the hero falls and the girl, whose height follows
-/// the hero, sinks after it and never stamps on the ground.
+/// The ground must carry the hero the whole way: off its end the hero falls and the girl stamps behind nobody.
 /// </summary>
 public sealed class FinishRunOutTests
 {

@@ -44,6 +44,17 @@ public sealed class MenuLayoutTests
     }
 
     [Fact]
+    public void The_main_menu_clouds_drift_above_the_hills()
+    {
+        using var game = new MenusFixture();
+        game.host.RunSeconds(60f);
+
+        List<MenuBgObject> clouds = game.menus.mainMenu!.cloudContainer!.GameObject.GetComponentsInChildren<MenuBgObject>();
+        Assert.True(clouds.Count >= 6, $"{clouds.Count} clouds");
+        Assert.All(clouds, c => Assert.InRange(c.rectTransform!.AnchoredPosition.Y, game.menus.cloudPosYMin, game.menus.cloudPosYMax));
+    }
+
+    [Fact]
     public void The_4_3_main_menu_makes_its_big_buttons_bigger_and_moves_the_upper_ones_up()
     {
         using var game = new MenusFixture(width: 1024, height: 768);

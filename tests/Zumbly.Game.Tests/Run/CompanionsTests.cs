@@ -47,26 +47,49 @@ public sealed class CompanionsTests : IDisposable
 
     // Hero heights (local to the viewport): on the ground line, a step up, flying high, fallen into a pit.
     [Theory]
-    [InlineData(-5.55f, 0f)]
-    [InlineData(-4.55f, 1f)]
-    [InlineData(4f, 1.5f)]
-    [InlineData(-14f, -0.6f)]
-    public void She_runs_on_the_ground_following_the_heros_height_only_within_a_band_and_eases_there(float heroY, float aboveGround)
+    // A bird or a bat up in the sky, a spider on the ceiling, one after she glided back high: the ground line.
+    [InlineData("still", 4f, -5.55f, false, 0f)]
+    [InlineData("still", -0.5f, -5.55f, false, 0f)]
+    [InlineData("still", 6.5f, -2f, false, 0f)]
+    // A runner's jumps and a fall into a pit leave her on the ground.
+    [InlineData("jumping", -5.55f, -5.55f, true, 0f)]
+    [InlineData("falling", -5.55f, -5.55f, true, 0f)]
+    // A runner standing on a raised stretch of ground: she climbs onto it once she gets there.
+    [InlineData("still", -4.05f, -5.55f, true, 1.5f)]
+    public void She_runs_on_the_ground_the_hero_stood_on_and_never_in_the_air(string motion, float heroY, float startHeroY, bool runsOnGround, float aboveGround)
     {
         RunningGirl girl = Girl();
         float ground = girl.GroundLineY;
+        float start = startHeroY + girl.posYdelta;
+        girl.Transform.LocalPosition = new Vector3(girl.posXmin, start, 0f);
         game.Host.RunFrame();
 
-        float y = ground;
-        float firstStep = girl.EaseHeight(y, heroY) - y;
-        for (int frame = 0; frame < 120; frame++)
+        float last = start;
+        float end = ground + aboveGround;
+        for (int frame = 0; frame < 150; frame++)
         {
-            y = girl.EaseHeight(y, heroY);
-            Assert.InRange(y, ground - girl.followBelowGround - 1e-4f, ground + girl.followAboveGround + 1e-4f);
+            // The view and the hero run right together, the hero as far ahead as leaves her farthest back.
+            float collidersX = frame * 0.15f;
+            float y = motion switch
+            {
+                "jumping" => heroY + (3f * MathF.Abs(MathF.Sin(frame * 0.1f))),
+                "falling" => heroY - (0.1f * frame),
+                _ => heroY,
+            };
+            girl.PlaceForHero(new Vector3(collidersX - 13.33f + girl.playerDistanceMax, y, 0f), collidersX, introExists: false, runsOnGround);
+            float girlY = girl.Transform.LocalPosition.Y;
+            Assert.True(MathF.Abs(girlY - last) <= (MathF.Abs(start - end) * 0.2f) + 1e-4f, $"jumped from {last} to {girlY} in one frame");
+            Assert.InRange(girlY, MathF.Min(start, end) - 1e-4f, MathF.Max(start, end) + 1e-4f);
+            if (aboveGround > 0f && frame < 55)
+            {
+                // The raised ground lies ahead of her until she has run up to where the hero stood on it.
+                Assert.Equal(ground, girlY, 3);
+            }
+
+            last = girlY;
         }
 
-        Assert.Equal(ground + aboveGround, y, 2);
-        Assert.True(MathF.Abs(firstStep) <= MathF.Abs(aboveGround) * 0.2f + 1e-4f, $"jumped {firstStep} in one frame");
+        Assert.Equal(end, last, 2);
     }
 
     [Fact]

@@ -231,16 +231,22 @@ public sealed class GameOverTests
         Assert.False(icon.ActiveSelf);
     }
 
-    [Fact]
-    public void Finishing_the_last_level_shows_the_end_of_game_then_the_main_menu()
+    /// <summary>Level 20 played to its finish and the girl's stamp, so the end-of-game message is up.</summary>
+    private static RunFixture FinishTheLastLevel()
     {
-        using var run = new RunFixture(level: 20);
+        var run = new RunFixture(level: 20);
         run.Play();
-
         run.gm.GameState = GameStateEnum.FINALANIMATION;
         run.host.RunSeconds(0.5f);
         run.gm.runningGirl!.outroGirlStopped = true;
         Assert.True(run.RunUntil(GameStateEnum.ENDOFGAME, 2f));
+        return run;
+    }
+
+    [Fact]
+    public void Finishing_the_last_level_shows_the_end_of_game_then_the_main_menu()
+    {
+        using RunFixture run = FinishTheLastLevel();
         Assert.Equal(Strings.dialogEndOfGameMsg, run.gm.startLabel!.Value);
 
         Assert.True(run.RunUntil(GameStateEnum.SHOWMENUS, 5.5f));
@@ -252,12 +258,7 @@ public sealed class GameOverTests
     [Fact]
     public void A_pause_over_the_end_of_game_message_holds_it_and_the_main_menu_follows_the_resume()
     {
-        using var run = new RunFixture(level: 20);
-        run.Play();
-        run.gm.GameState = GameStateEnum.FINALANIMATION;
-        run.host.RunSeconds(0.5f);
-        run.gm.runningGirl!.outroGirlStopped = true;
-        Assert.True(run.RunUntil(GameStateEnum.ENDOFGAME, 2f));
+        using RunFixture run = FinishTheLastLevel();
         run.host.RunSeconds(1f);
 
         run.gm.ActionPause();
@@ -274,12 +275,7 @@ public sealed class GameOverTests
     [Fact]
     public void Going_home_from_a_pause_over_the_end_of_game_message_ends_its_sequence()
     {
-        using var run = new RunFixture(level: 20);
-        run.Play();
-        run.gm.GameState = GameStateEnum.FINALANIMATION;
-        run.host.RunSeconds(0.5f);
-        run.gm.runningGirl!.outroGirlStopped = true;
-        Assert.True(run.RunUntil(GameStateEnum.ENDOFGAME, 2f));
+        using RunFixture run = FinishTheLastLevel();
         run.gm.ActionPause();
         Assert.True(run.host.RunUntil(() => run.menus.CurrentMenu == MenuScreen.GAMEPAUSE && !MenuManager.blockInput, 2f));
 
