@@ -156,6 +156,15 @@ public static class BoardLoader
 
             template.nextEndlessStart = nextObject.GetComponent<EndlessStartObject>();
             template.length = next.Position.X;
+            if (template.nextEndlessStart is { } closing)
+            {
+                closing.ownerSegment = template;
+            }
+
+            var sections = new SectionMap(segment);
+            template.startGrounds = SectionSeams.EdgeGrounds(segment.Objects, 0f, atStart: true, spec => sections.Over(spec.Position.X, spec.Size.X));
+            template.endGrounds = SectionSeams.EdgeGrounds(segment.Objects, template.length, atStart: false, spec => sections.Over(spec.Position.X, spec.Size.X));
+            template.endGroundObjects = template.endGrounds.Select(edge => built[edge.Spec.Id].GetComponent<BaseObject>()).ToArray();
             template.allObjects = root.GetComponentsInChildren<BaseObject>(includeInactive: true).ToArray();
             template.allStaticObjects = root.GetComponentsInChildren<StaticObject>(includeInactive: true).ToArray();
             template.allSwitchPlayerObjects = root.GetComponentsInChildren<SwitchPlayerObject>(includeInactive: true)

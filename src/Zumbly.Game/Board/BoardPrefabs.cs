@@ -113,6 +113,9 @@ public static class BoardPrefabs
         return ground;
     }
 
+    /// <summary>The name of the fade band under a ground, so a ground is given one band at most.</summary>
+    public const string SeamName = "seam";
+
     /// <summary>
     /// Lays the next section's ground over the last units of this one, fading in from nothing, so two sections'
     /// grounds meet in a blend. <paramref name="nextBottomBelow"/> is how far this ground's bottom lies above the
@@ -124,7 +127,7 @@ public static class BoardPrefabs
         string prefix = "board_ground_" + SectionName(nextSection);
         float width = MathF.Min(seamFadeWidth, size.X);
         float topHeight = MathF.Min(groundTopHeight, size.Y);
-        var band = new GameObject("seam", ground.Transform);
+        var band = new GameObject(SeamName, ground.Transform);
         band.Layer = BoardLayer;
         band.Transform.LocalPosition = new Vector3(size.X - width, 0f, 0f);
 
@@ -145,6 +148,13 @@ public static class BoardPrefabs
         topRenderer.TileOffset = new Vector2(rampStart, 0f);
         topRenderer.SortingOrder = groundTopSortingOrder;
         parts.Add(topRenderer);
+        // A ground laid on a running board may be hidden out of view just now; the band follows it until it shows.
+        bool shown = ground.pictureParts.Length == 0 || ground.pictureParts[0] is not { } first || first.Enabled;
+        for (int i = ground.pictureParts.Length; i < parts.Count; i++)
+        {
+            parts[i].Enabled = shown;
+        }
+
         ground.pictureParts = parts.ToArray();
     }
 

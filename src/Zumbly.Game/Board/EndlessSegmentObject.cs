@@ -24,6 +24,15 @@ public class EndlessSegmentObject : Behaviour
     /// <summary>The switch entries this placement handed to the board (none on a template).</summary>
     public SwitchPlayerData[] allSwitchPlayerData = Array.Empty<SwitchPlayerData>();
 
+    /// <summary>The still grounds starting at the segment's origin, which the segment before it runs into.</summary>
+    public SectionSeams.EdgeGround[] startGrounds = Array.Empty<SectionSeams.EdgeGround>();
+
+    /// <summary>The still grounds ending at <see cref="length"/>, which run into the next segment's start.</summary>
+    public SectionSeams.EdgeGround[] endGrounds = Array.Empty<SectionSeams.EdgeGround>();
+
+    /// <summary>The built grounds of <see cref="endGrounds"/>, in the same order.</summary>
+    public BaseObject?[] endGroundObjects = Array.Empty<BaseObject?>();
+
     /// <summary>Width in world units from the segment's origin to its closing endless start.</summary>
     public float length;
 
@@ -67,6 +76,27 @@ public class EndlessSegmentObject : Behaviour
             }
 
             return (b * 65536) + (a * 256) + n;
+        }
+    }
+
+    /// <summary>
+    /// Where <paramref name="next"/>, placed right after this segment, starts on another section's ground than the
+    /// one this segment ends on, the next section's tiles fade in over this segment's last ground, as they do
+    /// between two sections inside one board. Pictures only: no body changes.
+    /// </summary>
+    public void BlendInto(EndlessSegmentObject next)
+    {
+        for (int i = 0; i < endGrounds.Length && i < endGroundObjects.Length; i++)
+        {
+            var left = endGrounds[i];
+            int match = SectionSeams.Match(left, next.startGrounds, length);
+            if (match < 0 || endGroundObjects[i] is not { } ground || ground.Transform.Find(BoardPrefabs.SeamName) is not null)
+            {
+                continue;
+            }
+
+            var right = next.startGrounds[match];
+            BoardPrefabs.SeamFade(ground, left.Spec.Size, left.Spec.Position.Y - right.Spec.Position.Y, right.Section);
         }
     }
 

@@ -17,6 +17,9 @@ public class EndlessStartObject : BaseObject, IVerticallyExpandable
 
     public BoxCollider2D? boxCollider;
 
+    /// <summary>The segment this start closes (none for a board's own start): its last grounds meet the next one's.</summary>
+    public EndlessSegmentObject? ownerSegment;
+
     protected override void Awake()
     {
         base.Awake();
@@ -88,6 +91,7 @@ public class EndlessStartObject : BaseObject, IVerticallyExpandable
         copy.SetActive(true);
         float x = Transform.Position.X - (parent?.Position.X ?? 0f);
         segment.SetupSegment(x, this);
+        ownerSegment?.BlendInto(segment);
         board?.OnSegmentPlaced(segment);
         if (GameLog.IsOpen)
         {

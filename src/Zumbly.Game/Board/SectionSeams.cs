@@ -14,47 +14,79 @@ public static class SectionSeams
     /// <summary>One meeting: the ground whose end takes the blend, and the ground it runs into.</summary>
     public readonly record struct Seam(BoardObjectEntry Left, BoardObjectEntry Right, PlayerType RightSection);
 
+    /// <summary>A ground that holds still at a segment's start or end, with the section whose tiles it wears.</summary>
+    public readonly record struct EdgeGround(BoardObjectEntry Spec, PlayerType Section);
+
     /// <summary>The seams of a board's objects, at most one per left ground (the right ground it shares most height with).</summary>
     public static List<Seam> Find(IReadOnlyList<BoardObjectEntry> objects, Func<BoardObjectEntry, PlayerType> sectionOf)
     {
-        var grounds = new List<BoardObjectEntry>();
+        var grounds = new List<EdgeGround>();
         foreach (var spec in objects)
         {
             if (HoldsStill(spec))
             {
-                grounds.Add(spec);
+                grounds.Add(new EdgeGround(spec, sectionOf(spec)));
             }
         }
 
         var seams = new List<Seam>();
         foreach (var left in grounds)
         {
-            PlayerType leftSection = sectionOf(left);
-            float end = left.Position.X + left.Size.X;
-            BoardObjectEntry? best = null;
-            float bestShared = touchTolerance;
-            foreach (var right in grounds)
+            int match = Match(left, grounds, 0f);
+            if (match >= 0)
             {
-                if (MathF.Abs(right.Position.X - end) > touchTolerance || sectionOf(right) == leftSection)
-                {
-                    continue;
-                }
-
-                float shared = MathF.Min(Top(left), Top(right)) - MathF.Max(left.Position.Y, right.Position.Y);
-                if (shared > bestShared)
-                {
-                    best = right;
-                    bestShared = shared;
-                }
-            }
-
-            if (best is not null)
-            {
-                seams.Add(new Seam(left, best, sectionOf(best)));
+                seams.Add(new Seam(left.Spec, grounds[match].Spec, grounds[match].Section));
             }
         }
 
         return seams;
+    }
+
+    /// <summary>
+    /// The grounds that hold still and start at <paramref name="x"/> (<paramref name="atStart"/>) or end there:
+    /// the ones a segment placed before or after this one can meet.
+    /// </summary>
+    public static EdgeGround[] EdgeGrounds(IReadOnlyList<BoardObjectEntry> objects, float x, bool atStart, Func<BoardObjectEntry, PlayerType> sectionOf)
+    {
+        var edges = new List<EdgeGround>();
+        foreach (var spec in objects)
+        {
+            float edge = atStart ? spec.Position.X : spec.Position.X + spec.Size.X;
+            if (HoldsStill(spec) && MathF.Abs(edge - x) <= touchTolerance)
+            {
+                edges.Add(new EdgeGround(spec, sectionOf(spec)));
+            }
+        }
+
+        return edges.ToArray();
+    }
+
+    /// <summary>
+    /// Which of <paramref name="rights"/> (moved right by <paramref name="rightShift"/>) the left ground runs into:
+    /// one of another section whose start meets its end, sharing the most height with it; -1 when none does.
+    /// </summary>
+    public static int Match(EdgeGround left, IReadOnlyList<EdgeGround> rights, float rightShift)
+    {
+        float end = left.Spec.Position.X + left.Spec.Size.X;
+        int best = -1;
+        float bestShared = touchTolerance;
+        for (int i = 0; i < rights.Count; i++)
+        {
+            var right = rights[i];
+            if (MathF.Abs(right.Spec.Position.X + rightShift - end) > touchTolerance || right.Section == left.Section)
+            {
+                continue;
+            }
+
+            float shared = MathF.Min(Top(left.Spec), Top(right.Spec)) - MathF.Max(left.Spec.Position.Y, right.Spec.Position.Y);
+            if (shared > bestShared)
+            {
+                best = i;
+                bestShared = shared;
+            }
+        }
+
+        return best;
     }
 
     private static float Top(BoardObjectEntry spec) => spec.Position.Y + spec.Size.Y;

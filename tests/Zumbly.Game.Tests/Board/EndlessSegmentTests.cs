@@ -206,6 +206,44 @@ public sealed class EndlessSegmentTests
     }
 
     /// <summary>The board with one endless start at <paramref name="startX"/> chaining from <paramref name="array"/>.</summary>
+    [Theory]
+    [InlineData("FLAPPY", "RUNNER", "runner")]
+    [InlineData("RUNNER", "FLAPPY", "flappy")]
+    [InlineData("FLAPPY", "FLAPPY", null)]
+    public void A_segment_placed_after_another_heros_fades_in_over_its_last_ground(string firstHero, string secondHero, string? bandSection)
+    {
+        var firstTemplate = Template("first", hero: firstHero);
+        var start = Board(new EndlessSegmentsArray("joins", [firstTemplate]));
+        var first = start.Place(firstTemplate, BoardManager.instance);
+        var lastGround = first.endGroundObjects.Single()!;
+        int partsBefore = lastGround.pictureParts.Length;
+        var colliderBefore = lastGround.GetComponent<BoxCollider2D>()!.Size;
+
+        var second = first.nextEndlessStart!.Place(Template("second", hero: secondHero), BoardManager.instance);
+
+        var band = lastGround.Transform.Find(BoardPrefabs.SeamName);
+        if (bandSection is null)
+        {
+            Assert.Null(band);
+            Assert.Equal(partsBefore, lastGround.pictureParts.Length);
+        }
+        else
+        {
+            Assert.NotNull(band);
+            // The band sits over the last 3 units, right where the next segment's ground begins.
+            Assert.Equal(first.nextEndlessStart.Transform.Position.X - 3f, band.Position.X, 3);
+            var top = band.Find("top")!.GetComponent<SpriteRenderer>()!;
+            Assert.Equal($"board_ground_{bandSection}_top_fade", top.Sprite!.Name);
+            Assert.Contains(top, lastGround.pictureParts);
+            Assert.Equal($"board_ground_{bandSection}_top", second.endGroundObjects.Single()!.pictureParts[0].Sprite!.Name);
+        }
+
+        // Pictures only: the ground's body is as it was, and the template a later copy is made from has no band.
+        Assert.Equal(colliderBefore, lastGround.GetComponent<BoxCollider2D>()!.Size);
+        Assert.Null(firstTemplate.endGroundObjects.Single()!.Transform.Find(BoardPrefabs.SeamName));
+        Assert.Null(second.endGroundObjects.Single()!.Transform.Find(BoardPrefabs.SeamName));
+    }
+
     private EndlessStartObject Board(EndlessSegmentsArray array, float startX = 12f)
     {
         var root = scene.BeginBoard();
@@ -220,7 +258,7 @@ public sealed class EndlessSegmentTests
     }
 
     /// <summary>A small segment template built from its file: flat ground, a hero switch, a coin, a save point, its closing start.</summary>
-    private EndlessSegmentObject Template(string name, int uniqueId = 0, int[]? excludedIn = null, bool moving = false)
+    private EndlessSegmentObject Template(string name, int uniqueId = 0, int[]? excludedIn = null, bool moving = false, string hero = "FLAPPY")
     {
         string props = (uniqueId != 0 ? $"<property name=\"uniqueId\" type=\"int\" value=\"{uniqueId}\"/>" : "")
             + (excludedIn is null ? "" : $"<property name=\"excludedInLevels\" value=\"{string.Join(", ", excludedIn)}\"/>");
@@ -233,7 +271,7 @@ public sealed class EndlessSegmentTests
              <properties>{props}</properties>
              <objectgroup id="1" name="ground">
               <object id="1" name="floor" type="GroundRunner" x="0" y="1350" width="2000" height="150"/>
-              <object id="2" name="hero" type="SwitchPlayerObject" x="200" y="1250" width="100" height="100"><properties><property name="playerType" value="FLAPPY"/></properties></object>
+              <object id="2" name="hero" type="SwitchPlayerObject" x="200" y="1250" width="100" height="100"><properties><property name="playerType" value="{hero}"/></properties></object>
               <object id="3" name="save" type="EndlessSavePointObject" x="700" y="1250" width="100" height="100"/>
               <object id="4" name="coin" type="CoinObject" x="800" y="1279" width="50" height="50"/>
               <object id="5" name="next" type="EndlessStartObject" x="2000" y="1250" width="100" height="100"><properties><property name="inheritSegments" type="bool" value="true"/></properties></object>
