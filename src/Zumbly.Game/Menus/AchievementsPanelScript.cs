@@ -5,22 +5,18 @@ namespace Zumbly.Game.Menus;
 /// with its icon, name, what it asks for, a progress bar with the count, and the day it was earned. The list
 /// scrolls by the wheel, by dragging, and follows the focus of the arrow keys and the pad; the back key closes it.
 /// </summary>
-public sealed partial class AchievementsPanelScript : Behaviour
+public sealed partial class AchievementsPanelScript : OverlayPanelScript
 {
     private static readonly Color unlockedColour = Color.FromHex("#3E8E1F");
     private static readonly Color lockedColour = Color.FromHex("#8A7A6C");
     private static readonly Color lockedRowTint = new(0.86f, 0.84f, 0.82f, 1f);
 
-    public GameObject? dimPanel;
     public ScrollRect? scrollRect;
     public RectTransform? content;
     public Text? countLabel;
-    public Button? closeButton;
     public AchievementRow[] rows = Array.Empty<AchievementRow>();
 
-    private Selectable? focusBefore;
-
-    public bool IsShown => dimPanel is not null && dimPanel.ActiveSelf;
+    protected override string LogName => "achievementsPanel";
 
     /// <summary>Fills every row from the achievement table and the profile's dates, and opens at the top of the list.</summary>
     public void Open()
@@ -36,36 +32,7 @@ public sealed partial class AchievementsPanelScript : Behaviour
             content.AnchoredPosition = Vector2.Zero;
         }
 
-        bool wasShown = IsShown;
-        dimPanel.SetActive(true);
-        if (!wasShown)
-        {
-            GameLog.Event("dialog achievementsPanel shown");
-        }
-
-        EventSystem events = EventSystem.Of(World);
-        focusBefore = events.Focused;
-        if (rows.Length > 0)
-        {
-            events.SetFocus(rows[0].row, show: events.FocusVisible);
-        }
-    }
-
-    public void ActionClose()
-    {
-        if (!IsShown)
-        {
-            return;
-        }
-
-        MenuManager.instance?.PlaySoundButtonPressed();
-        dimPanel!.SetActive(false);
-        GameLog.Event("dialog achievementsPanel closed");
-        if (focusBefore is { IsAlive: true } before)
-        {
-            EventSystem events = EventSystem.Of(World);
-            events.SetFocus(before, show: events.FocusVisible);
-        }
+        ShowPanel(rows.Length > 0 ? rows[0].row : null);
     }
 
     /// <summary>Puts the achievements' current state into the rows (texts in the player's language).</summary>

@@ -4,7 +4,7 @@ namespace Zumbly.Game.Menus;
 /// The top-scores screen of the game services, over the main menu or the end-of-run screen: the ten best distances
 /// with the day each was run, the newest of them marked. The back key or the close button closes it.
 /// </summary>
-public sealed class LeaderboardPanelScript : Behaviour
+public sealed class LeaderboardPanelScript : OverlayPanelScript
 {
     // Layout in units of the 1080-high canvas.
     private static readonly Vector2 frameSize = new(1100f, 1010f);
@@ -17,18 +17,14 @@ public sealed class LeaderboardPanelScript : Behaviour
     private static readonly Color plainColour = Color.White;
     private static readonly Color medalColour = Color.FromHex("#C7831A");
 
-    public GameObject? dimPanel;
     public Image[] rowPlates = Array.Empty<Image>();
     public Text[] rankLabels = Array.Empty<Text>();
     public Text[] metresLabels = Array.Empty<Text>();
     public Text[] dateLabels = Array.Empty<Text>();
     public Text[] latestLabels = Array.Empty<Text>();
     public Text? emptyLabel;
-    public Button? closeButton;
 
-    private Selectable? focusBefore;
-
-    public bool IsShown => dimPanel is not null && dimPanel.ActiveSelf;
+    protected override string LogName => "leaderboardPanel";
 
     /// <summary>Shows the profile's best runs as they are now.</summary>
     public void Open()
@@ -39,36 +35,7 @@ public sealed class LeaderboardPanelScript : Behaviour
         }
 
         Refresh();
-        bool wasShown = IsShown;
-        dimPanel.SetActive(true);
-        if (!wasShown)
-        {
-            GameLog.Event("dialog leaderboardPanel shown");
-        }
-
-        EventSystem events = EventSystem.Of(World);
-        focusBefore = events.Focused;
-        if (closeButton is not null)
-        {
-            events.SetFocus(closeButton, show: events.FocusVisible);
-        }
-    }
-
-    public void ActionClose()
-    {
-        if (!IsShown)
-        {
-            return;
-        }
-
-        MenuManager.instance?.PlaySoundButtonPressed();
-        dimPanel!.SetActive(false);
-        GameLog.Event("dialog leaderboardPanel closed");
-        if (focusBefore is { IsAlive: true } before)
-        {
-            EventSystem events = EventSystem.Of(World);
-            events.SetFocus(before, show: events.FocusVisible);
-        }
+        ShowPanel(closeButton);
     }
 
     public void Refresh()
