@@ -67,6 +67,7 @@ public static class BoardLoader
             ApplyMapValues(manager, board);
 
             var built = BuildObjects(board, root.Transform, ref current);
+            RecordOpeningGrounds(board, built);
 
             if (!built.TryGetValue(board.InitialCheckpointId, out var initial) || initial.GetComponent<CheckpointObject>() is not { } checkpoint)
             {
@@ -97,6 +98,29 @@ public static class BoardLoader
             }
 
             return null;
+        }
+    }
+
+    /// <summary>
+    /// A board's own endless start takes the board's grounds that end under it, so the first segment placed there
+    /// blends in as later segments do into each other.
+    /// </summary>
+    private static void RecordOpeningGrounds(BoardFile board, Dictionary<int, GameObject> built)
+    {
+        var sections = new SectionMap(board);
+        foreach (var spec in board.Objects)
+        {
+            if (spec.Kind.Name != BoardObjectKinds.EndlessStartObject || built[spec.Id].GetComponent<EndlessStartObject>() is not { } start)
+            {
+                continue;
+            }
+
+            // The opening ground runs on under the start to its right edge, a little past where the segment's own
+            // ground begins, so that is the end its blend is measured from.
+            start.boardEndX = spec.Position.X + spec.Size.X;
+            start.boardEndOverlap = spec.Size.X;
+            start.boardEndGrounds = SectionSeams.EdgeGrounds(board.Objects, start.boardEndX, atStart: false, ground => sections.Over(ground.Position.X, ground.Size.X));
+            start.boardEndGroundObjects = start.boardEndGrounds.Select(edge => built[edge.Spec.Id].GetComponent<BaseObject>()).ToArray();
         }
     }
 

@@ -84,21 +84,7 @@ public class EndlessSegmentObject : Behaviour
     /// one this segment ends on, the next section's tiles fade in over this segment's last ground, as they do
     /// between two sections inside one board. Pictures only: no body changes.
     /// </summary>
-    public void BlendInto(EndlessSegmentObject next)
-    {
-        for (int i = 0; i < endGrounds.Length && i < endGroundObjects.Length; i++)
-        {
-            var left = endGrounds[i];
-            int match = SectionSeams.Match(left, next.startGrounds, length);
-            if (match < 0 || endGroundObjects[i] is not { } ground || ground.Transform.Find(BoardPrefabs.SeamName) is not null)
-            {
-                continue;
-            }
-
-            var right = next.startGrounds[match];
-            BoardPrefabs.SeamFade(ground, left.Spec.Size, left.Spec.Position.Y - right.Spec.Position.Y, right.Section);
-        }
-    }
+    public void BlendInto(EndlessSegmentObject next) => SectionSeams.FadeInto(endGrounds, endGroundObjects, next.startGrounds, length);
 
     /// <summary>
     /// Places a freshly copied segment <paramref name="translateX"/> to the right of its template's place: every

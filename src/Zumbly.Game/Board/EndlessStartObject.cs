@@ -20,6 +20,15 @@ public class EndlessStartObject : BaseObject, IVerticallyExpandable
     /// <summary>The segment this start closes (none for a board's own start): its last grounds meet the next one's.</summary>
     public EndlessSegmentObject? ownerSegment;
 
+    /// <summary>
+    /// On a board's own start: the board's still grounds that end under it, where they end, and how much of them the
+    /// first segment's ground is laid over.
+    /// </summary>
+    public SectionSeams.EdgeGround[] boardEndGrounds = Array.Empty<SectionSeams.EdgeGround>();
+    public BaseObject?[] boardEndGroundObjects = Array.Empty<BaseObject?>();
+    public float boardEndX;
+    public float boardEndOverlap;
+
     protected override void Awake()
     {
         base.Awake();
@@ -91,7 +100,14 @@ public class EndlessStartObject : BaseObject, IVerticallyExpandable
         copy.SetActive(true);
         float x = Transform.Position.X - (parent?.Position.X ?? 0f);
         segment.SetupSegment(x, this);
-        ownerSegment?.BlendInto(segment);
+        if (ownerSegment is not null)
+        {
+            ownerSegment.BlendInto(segment);
+        }
+        else
+        {
+            SectionSeams.FadeInto(boardEndGrounds, boardEndGroundObjects, segment.startGrounds, boardEndX, boardEndOverlap);
+        }
         board?.OnSegmentPlaced(segment);
         if (GameLog.IsOpen)
         {

@@ -89,6 +89,29 @@ public static class SectionSeams
         return best;
     }
 
+    /// <summary>
+    /// Gives each of <paramref name="lefts"/> (built as <paramref name="leftObjects"/>) that runs into one of
+    /// <paramref name="rights"/>, moved right by <paramref name="rightShift"/>, the fade band of the right one's
+    /// section; a ground that already has a band keeps it. Pictures only: no body changes. Where the right ground is
+    /// laid over the left one's last <paramref name="hiddenTail"/> units, the band ends where the right ground begins.
+    /// </summary>
+    public static void FadeInto(EdgeGround[] lefts, BaseObject?[] leftObjects, IReadOnlyList<EdgeGround> rights, float rightShift, float hiddenTail = 0f)
+    {
+        for (int i = 0; i < lefts.Length && i < leftObjects.Length; i++)
+        {
+            var left = lefts[i];
+            int match = Match(left, rights, rightShift);
+            if (match < 0 || leftObjects[i] is not { } ground || ground.Transform.Find(BoardPrefabs.SeamName) is not null)
+            {
+                continue;
+            }
+
+            var right = rights[match];
+            var shown = new Vector2(left.Spec.Size.X - hiddenTail, left.Spec.Size.Y);
+            BoardPrefabs.SeamFade(ground, shown, left.Spec.Position.Y - right.Spec.Position.Y, right.Section);
+        }
+    }
+
     private static float Top(BoardObjectEntry spec) => spec.Position.Y + spec.Size.Y;
 
     private static bool HoldsStill(BoardObjectEntry spec) =>
