@@ -17,6 +17,15 @@ public class BaseObjectTests
         return ground;
     }
 
+    /// <summary>A ground bobbing 5 units up and down at 1 unit a second.</summary>
+    private GroundRunner VerticalMover() => Mover(g =>
+    {
+        g.vertMove = true;
+        g.vertMoveSpeed = 1f;
+        g.vertMoveRangeUp = 5f;
+        g.vertMoveRangeDown = -5f;
+    });
+
     [Theory]
     [InlineData(false, 2.7f, -2f, true)]
     [InlineData(true, 3.0f, 0f, false)]
@@ -167,13 +176,7 @@ public class BaseObjectTests
     [Fact]
     public void Checkpoint_record_brings_back_the_motion_and_a_reset_the_start()
     {
-        var ground = Mover(g =>
-        {
-            g.vertMove = true;
-            g.vertMoveSpeed = 1f;
-            g.vertMoveRangeUp = 5f;
-            g.vertMoveRangeDown = -5f;
-        });
+        var ground = VerticalMover();
         for (int i = 0; i < 30; i++)
         {
             ground.PhysicsStep(Step);
@@ -197,13 +200,7 @@ public class BaseObjectTests
     [Fact]
     public void A_later_checkpoint_record_takes_the_place_of_the_earlier_one_without_allocating()
     {
-        var ground = Mover(g =>
-        {
-            g.vertMove = true;
-            g.vertMoveSpeed = 1f;
-            g.vertMoveRangeUp = 5f;
-            g.vertMoveRangeDown = -5f;
-        });
+        var ground = VerticalMover();
         ground.PhysicsStep(Step);
         ground.SaveCheckpointState();
         BaseObject.SaveStateData? first = ground.checkpointStateSave;
@@ -229,13 +226,7 @@ public class BaseObjectTests
     [Fact]
     public void A_continue_glide_takes_the_saved_motion_at_its_start_and_the_saved_place_at_its_end()
     {
-        var ground = Mover(g =>
-        {
-            g.vertMove = true;
-            g.vertMoveSpeed = 1f;
-            g.vertMoveRangeUp = 5f;
-            g.vertMoveRangeDown = -5f;
-        });
+        var ground = VerticalMover();
         for (int i = 0; i < 30; i++)
         {
             ground.PhysicsStep(Step);
