@@ -7,7 +7,8 @@ namespace Zumbly.Bench;
 /// --engine-frame runs the engine frame as a plain measured loop instead; --replay-alloc [FILE...] reports the
 /// bytes allocated per frame over a recorded run; --save-off-thread measures a save during play on the game's thread; --first-frame [RUNS] [FRAMES] times
 /// the first presented frame and the peak memory against the hello-window program; --draw-ratio [ROUNDS] [FRAMES]
-/// times the drawing of 2,000 sprites against the raw Raylib-cs loop; --endless measures segment placement and the endless frame
+/// times the drawing of 2,000 sprites against the raw Raylib-cs loop; --frame-cpu [RUNS] [FRAMES] gives the game's CPU
+/// time per window frame over level 0; --endless measures segment placement and the endless frame
 /// against a level-0 frame; --endless-soak [MINUTES] runs the endless board long.
 /// </summary>
 public static class Program
@@ -41,6 +42,12 @@ public static class Program
         if (Array.IndexOf(args, "--draw-ratio") is int draw and >= 0)
         {
             DrawRatio.Run(IntAfter(args, draw, 1, 5), IntAfter(args, draw, 2, 600));
+            return;
+        }
+
+        if (Array.IndexOf(args, "--frame-cpu") is int cpu and >= 0)
+        {
+            FrameCpu.Run(IntAfter(args, cpu, 1, 3), IntAfter(args, cpu, 2, 3000));
             return;
         }
 

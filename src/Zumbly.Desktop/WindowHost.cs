@@ -153,9 +153,11 @@ public static class WindowHost
         RaylibWindow window, float? frameTime, X11Clicks? clicks)
     {
         var input = new RaylibInput(clicks);
+        FrameCpuTimes? cpu = options.Frames is int count ? new FrameCpuTimes(count) : null;
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !window.CloseRequested)
         {
+            cpu?.Begin();
             frame++;
             input.TakeQueuedPresses();
             if (FullscreenToggleAsked(input))
@@ -187,6 +189,7 @@ public static class WindowHost
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             world.Rendering.Render();
             renderer.Present(box);
+            cpu?.End();
             bool last = frame == options.Frames;
             if (last && options.ScreenshotPath is not null)
             {
@@ -215,6 +218,11 @@ public static class WindowHost
             {
                 break;
             }
+        }
+
+        if (cpu?.Summary() is string summary)
+        {
+            Log.Info(summary);
         }
 
         return 0;
