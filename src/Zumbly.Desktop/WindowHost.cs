@@ -220,9 +220,10 @@ public static class WindowHost
             }
         }
 
+        // Into the --log file only: the console of a window run keeps to the game's own lines.
         if (cpu?.Summary() is string summary)
         {
-            Log.Info(summary);
+            GameLog.Event(summary);
         }
 
         return 0;
