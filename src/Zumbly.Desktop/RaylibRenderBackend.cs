@@ -10,9 +10,10 @@ using Texture2D = Zumbly.Engine.Texture2D;
 namespace Zumbly.Desktop;
 
 /// <summary>
-/// Draws the engine's quads with Raylib's immediate-mode layer, which batches them by texture. The
-/// game's screen is itself a render texture of the size measured at start; the host then lays it into
-/// the window letterboxed. Needs an open window (a GL context).
+/// Draws the engine's quads through a batch of our own (one upload and a draw call per texture run, not a dozen
+/// native calls a quad), with Raylib's blend, shader and clip state around it. The game's screen is itself a
+/// render texture of the size measured at start; the host then lays it into the window letterboxed. Needs an
+/// open window (a GL context).
 /// </summary>
 public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 {
@@ -22,10 +23,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly Shader glowShader;
     private readonly int glowLocation;
     private readonly uint whiteTexture;
+    private readonly Shader defaultShader;
+    private readonly QuadBatch batch;
     private readonly List<NativeTexture> owned = new();
     private readonly List<(RenderTexture2D Target, int Width, int Height)> targets = new();
     private readonly List<Rect> clips = new();
     private int currentMaterial = NoMaterial;
+    private bool foreignPending;
     private Color currentGlow;
     private bool disposed;
 
@@ -39,7 +43,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         // Flipped sprites wind the other way round; in 2D every face is a front face.
         Rlgl.DisableBackfaceCulling();
         whiteTexture = Rlgl.GetTextureIdDefault();
+        defaultShader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         glowShader = LoadGlowShader(out glowLocation);
+        batch = new QuadBatch();
     }
 
     /// <summary>Files decoded ahead; a texture from one of them is only uploaded when first drawn.</summary>
@@ -112,21 +118,42 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         UseMaterial(material);
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(ToByte(tint.R), ToByte(tint.G), ToByte(tint.B), ToByte(tint.A));
-        Rlgl.TexCoord2f(u0, vBottom);
-        Rlgl.Vertex2f(p0.X, p0.Y);
-        Rlgl.TexCoord2f(u1, vBottom);
-        Rlgl.Vertex2f(p1.X, p1.Y);
-        Rlgl.TexCoord2f(u1, vTop);
-        Rlgl.Vertex2f(p2.X, p2.Y);
-        Rlgl.TexCoord2f(u0, vTop);
-        Rlgl.Vertex2f(p3.X, p3.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        if (foreignPending)
+        {
+            // Glyphs Raylib holds were drawn before this quad.
+            Rlgl.DrawRenderBatchActive();
+            foreignPending = false;
+        }
+
+        var colour = new QuadBatch.Rgba(ToByte(tint.R), ToByte(tint.G), ToByte(tint.B), ToByte(tint.A));
+        if (!batch.TryAdd(id, p0, p1, p2, p3, u0, u1, vTop, vBottom, colour))
+        {
+            FlushQuads();
+            batch.TryAdd(id, p0, p1, p2, p3, u0, u1, vTop, vBottom, colour);
+        }
+
         QuadCount++;
+    }
+
+    /// <summary>
+    /// Draws the queued quads now. Whatever draws through Raylib itself in between (the text backend's glyphs) calls
+    /// this first, so the two keep their order.
+    /// </summary>
+    public void FlushQuads()
+    {
+        if (batch.IsEmpty)
+        {
+            return;
+        }
+
+        batch.Flush(currentMaterial == (int)MaterialKind.Glow ? glowShader : defaultShader);
+    }
+
+    /// <summary>Before drawing through Raylib: our quads go first, and Raylib's batch is emptied before the next quad.</summary>
+    public void BeforeRaylibDrawing()
+    {
+        FlushQuads();
+        foreignPending = true;
     }
 
     public void PushClip(Rect rect)
@@ -152,6 +179,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public byte[] ReadPixels(RenderTexture? target, out int width, out int height)
     {
+        FlushQuads();
         Rlgl.DrawRenderBatchActive();
         RenderTexture2D rt = target is null ? surface : TargetOf(target).Target;
         width = rt.Texture.Width;
@@ -177,6 +205,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Lays the game's surface into the window (inside BeginDrawing, after the world drew).</summary>
     public void Present(in Letterbox box)
     {
+        FlushQuads();
         Raylib.DrawTexturePro(
             surface.Texture,
             new Rectangle(0, 0, SurfaceWidth, -SurfaceHeight),
@@ -200,6 +229,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             return;
         }
 
+        // Quads queued from it are drawn before it goes.
+        FlushQuads();
+
         if (n.IsTarget)
         {
             Raylib.UnloadRenderTexture(n.Target);
@@ -221,6 +253,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         disposed = true;
+        batch.Dispose();
         foreach (NativeTexture n in owned)
         {
             if (n.IsTarget)
@@ -258,6 +291,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
             if (texture.Pixels is not null && n.Version != texture.Version)
             {
+                // Quads queued before the change show the pixels they were drawn with.
+                FlushQuads();
                 Raylib.UpdateTexture(n.Texture, texture.Pixels);
                 n.Version = texture.Version;
             }
@@ -349,8 +384,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Log.Error(e.Message);
     }
 
-    private static void SetFilter(NativeTexture n, bool smooth)
+    private void SetFilter(NativeTexture n, bool smooth)
     {
+        FlushQuads();
         n.Smooth = smooth;
         Raylib.SetTextureFilter(n.Texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
     }
@@ -369,7 +405,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         // Everything queued so far was meant for the old blend and shader.
+        FlushQuads();
         Rlgl.DrawRenderBatchActive();
+        foreignPending = false;
         currentMaterial = kind;
         switch ((MaterialKind)kind)
         {
@@ -401,7 +439,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Back to Raylib's own blend and shader, no clip: the state the host's drawing expects.</summary>
     private void ResetState()
     {
+        FlushQuads();
         Rlgl.DrawRenderBatchActive();
+        foreignPending = false;
         if (clips.Count > 0)
         {
             clips.Clear();
@@ -415,7 +455,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private void ApplyClip()
     {
+        FlushQuads();
         Rlgl.DrawRenderBatchActive();
+        foreignPending = false;
         if (clips.Count == 0 || targets.Count == 0)
         {
             Rlgl.DisableScissorTest();

@@ -19,6 +19,9 @@ public sealed class RaylibTextBackend : ITextBackend, IDisposable
     private readonly List<Atlases> all = new();
     private readonly HashSet<string> reported = new();
 
+    /// <summary>The renderer whose queued quads go before each glyph, so text stays in its place among them.</summary>
+    internal RaylibRenderBackend? Quads { get; init; }
+
     public void DrawGlyph(EngineFont font, int atlasSize, float drawSize, int codepoint, Vector2 lineTopLeft, EngineColor color)
     {
         Atlases atlases = AtlasesOf(font);
@@ -37,6 +40,7 @@ public sealed class RaylibTextBackend : ITextBackend, IDisposable
         Vector2 at = MathF.Abs(drawSize - atlasSize) < 0.01f
             ? new Vector2(MathF.Round(lineTopLeft.X), MathF.Round(lineTopLeft.Y))
             : lineTopLeft;
+        Quads?.BeforeRaylibDrawing();
         Raylib.DrawTextCodepoint(rl, codepoint, at, drawSize, ToRaylib(color));
     }
 

@@ -129,7 +129,7 @@ public static class WindowHost
     private static void CreateBackends(GameWorld world, RaylibRenderBackend renderer, StartupOptions startup)
     {
         world.Rendering.Backend = renderer;
-        text = new RaylibTextBackend();
+        text = new RaylibTextBackend { Quads = renderer };
         TextRendering.Backend = text;
         if (!startup.Mute)
         {
