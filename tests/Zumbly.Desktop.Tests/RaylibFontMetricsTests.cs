@@ -104,7 +104,7 @@ public class RaylibFontMetricsTests
         }
     }
 
-    private static string AssetsFolder()
+    internal static string AssetsFolder()
     {
         for (DirectoryInfo? d = new(AppContext.BaseDirectory); d is not null; d = d.Parent)
         {

@@ -41,6 +41,9 @@ public sealed class RenderedScene
 
     public string BrokenTexturePath { get; private set; } = "";
 
+    /// <summary>The targets where the backend's own batching could lose or reorder quads.</summary>
+    public BatchedDrawing Batching { get; private set; } = null!;
+
     /// <summary>What an end-of-frame screen capture delivered: width, height, bytes.</summary>
     public (int Width, int Height, int Length) ScreenCapture { get; private set; }
 
@@ -67,6 +70,7 @@ public sealed class RenderedScene
             DrawScene(backend);
             DrawClipped(backend);
             DrawBrokenTexture(backend);
+            Batching = BatchedDrawing.Draw(backend);
         }
         finally
         {

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Zumbly.Engine;
+using Color = Zumbly.Engine.Color;
+using Material = Zumbly.Engine.Material;
+using Texture2D = Zumbly.Engine.Texture2D;
+
+namespace Zumbly.Desktop.Tests;
+
+/// <summary>
+/// Small targets drawn through the backend where a queued quad could be drawn late, twice or not at all: past a
+/// full batch, across texture changes, around glyphs drawn through Raylib, around a texture changed or released
+/// while quads from it wait. Each target is read back whole, top row first.
+/// </summary>
+public sealed class BatchedDrawing
+{
+    public const int StripWidth = 4;
+    public const int GlyphSize = 32;
+
+    private static readonly Color Blue = new(0f, 0f, 1f);
+    private static readonly Color Red = new(1f, 0f, 0f);
+    private static readonly Color Green = new(0f, 1f, 0f);
+
+    private BatchedDrawing()
+    {
+    }
+
+    /// <summary>A batch's worth of blue over the strip, then red on pixel 0 and green on pixel 1.</summary>
+    public byte[] PastCapacity { get; private set; } = [];
+
+    /// <summary>Red over the strip (no texture), a green texture on pixels 0-1, red again on pixel 0.</summary>
+    public byte[] TextureRuns { get; private set; } = [];
+
+    /// <summary>A white glyph alone on black.</summary>
+    public byte[] GlyphAlone { get; private set; } = [];
+
+    /// <summary>Red behind, the same glyph, then green over the right half.</summary>
+    public byte[] GlyphBetweenQuads { get; private set; } = [];
+
+    /// <summary>A texture drawn red on pixel 0, its pixels made green, drawn again on pixel 1.</summary>
+    public byte[] RepaintedWhileQueued { get; private set; } = [];
+
+    /// <summary>A green texture drawn on pixel 0 and released before the target ends.</summary>
+    public byte[] ReleasedWhileQueued { get; private set; } = [];
+
+    public static BatchedDrawing Draw(RaylibRenderBackend backend)
+    {
+        var drawn = new BatchedDrawing();
+        drawn.DrawPastCapacity(backend);
+        drawn.DrawTextureRuns(backend);
+        drawn.DrawGlyphs(backend);
+        drawn.DrawRepainted(backend);
+        drawn.DrawReleased(backend);
+        return drawn;
+    }
+
+    private void DrawPastCapacity(RaylibRenderBackend backend)
+    {
+        var target = new RenderTexture("past capacity", StripWidth, 1) { Smooth = false };
+        backend.BeginTarget(target, Color.Black);
+        for (int i = 0; i < QuadBatch.Capacity; i++)
+        {
+            Fill(backend, null, 0, StripWidth, 1, Blue);
+        }
+
+        Fill(backend, null, 0, 1, 1, Red);
+        Fill(backend, null, 1, 1, 1, Green);
+        backend.EndTarget();
+        PastCapacity = backend.ReadPixels(target, out _, out _);
+    }
+
+    private void DrawTextureRuns(RaylibRenderBackend backend)
+    {
+        var target = new RenderTexture("runs", StripWidth, 1) { Smooth = false };
+        Texture2D green = Solid("green", Green);
+        backend.BeginTarget(target, Color.Black);
+        Fill(backend, null, 0, StripWidth, 1, Red);
+        Fill(backend, green, 0, 2, 1, Color.White);
+        Fill(backend, null, 0, 1, 1, Red);
+        backend.EndTarget();
+        TextureRuns = backend.ReadPixels(target, out _, out _);
+    }
+
+    private void DrawGlyphs(RaylibRenderBackend backend)
+    {
+        Application.AssetsPath = RaylibFontMetricsTests.AssetsFolder();
+        Font font = Font.Load("fonts/DejaVuSans-Bold.ttf");
+        using var text = new RaylibTextBackend { Quads = backend };
+        var alone = new RenderTexture("glyph alone", GlyphSize, GlyphSize) { Smooth = false };
+        backend.BeginTarget(alone, Color.Black);
+        text.DrawGlyph(font, 28, 28f, 'M', new Vector2(2f, 0f), Color.White);
+        backend.EndTarget();
+        GlyphAlone = backend.ReadPixels(alone, out _, out _);
+
+        var between = new RenderTexture("glyph between", GlyphSize, GlyphSize) { Smooth = false };
+        backend.BeginTarget(between, Color.Black);
+        Fill(backend, null, 0, GlyphSize, GlyphSize, Red);
+        text.DrawGlyph(font, 28, 28f, 'M', new Vector2(2f, 0f), Color.White);
+        Fill(backend, null, GlyphSize / 2, GlyphSize / 2, GlyphSize, Green);
+        backend.EndTarget();
+        GlyphBetweenQuads = backend.ReadPixels(between, out _, out _);
+    }
+
+    private void DrawRepainted(RaylibRenderBackend backend)
+    {
+        var target = new RenderTexture("repainted", StripWidth, 1) { Smooth = false };
+        Texture2D texture = Solid("repainted", Red);
+        backend.BeginTarget(target, Color.Black);
+        Fill(backend, texture, 0, 1, 1, Color.White);
+        texture.SetPixels(SolidPixels(Green));
+        Fill(backend, texture, 1, 1, 1, Color.White);
+        backend.EndTarget();
+        RepaintedWhileQueued = backend.ReadPixels(target, out _, out _);
+    }
+
+    private void DrawReleased(RaylibRenderBackend backend)
+    {
+        var target = new RenderTexture("released", StripWidth, 1) { Smooth = false };
+        Texture2D texture = Solid("released", Green);
+        backend.BeginTarget(target, Color.Black);
+        Fill(backend, texture, 0, 1, 1, Color.White);
+        backend.Release(texture);
+        backend.EndTarget();
+        ReleasedWhileQueued = backend.ReadPixels(target, out _, out _);
+    }
+
+    /// <summary>A rectangle of the target, x from the left, rows from the top.</summary>
+    private static void Fill(RaylibRenderBackend backend, Texture2D? texture, int x, int width, int height, Color tint)
+    {
+        var source = new Rect(0, 0, texture?.Width ?? 1, texture?.Height ?? 1);
+        backend.DrawQuad(texture, source, new Vector2(x, height), new Vector2(x + width, height), new Vector2(x + width, 0), new Vector2(x, 0), tint, Material.Default);
+    }
+
+    private static Texture2D Solid(string name, Color colour)
+    {
+        Texture2D texture = Texture2D.FromPixels(name, 2, 2, SolidPixels(colour));
+        texture.Smooth = false;
+        return texture;
+    }
+
+    private static byte[] SolidPixels(Color colour)
+    {
+        var rgba = new byte[2 * 2 * 4];
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            rgba[i] = (byte)(colour.R * 255);
+            rgba[i + 1] = (byte)(colour.G * 255);
+            rgba[i + 2] = (byte)(colour.B * 255);
+            rgba[i + 3] = 255;
+        }
+
+        return rgba;
+    }
+}
