@@ -19,6 +19,9 @@ public static class FirstFrameAndMemory
         var game = new List<double>();
         var aheadHello = new List<double>();
         var aheadGame = new List<double>();
+        // The launch's first frame is the black fade; the second is the first that draws the first screen under it.
+        var drawn = new List<double>();
+        var aheadDrawn = new List<double>();
         long helloPeak = 0;
         for (int i = 0; i < runs; i++)
         {
@@ -26,21 +29,27 @@ public static class FirstFrameAndMemory
             hello.Add(s);
             helloPeak = Math.Max(helloPeak, peak);
             game.Add(RunGame(ReferencePrograms.Game, "--frames", "1").Seconds);
+            drawn.Add(RunGame(ReferencePrograms.Game, "--frames", "2").Seconds);
             if (published)
             {
                 aheadHello.Add(ReferencePrograms.Run(publishedHello!).Seconds);
                 aheadGame.Add(RunGame(publishedGame!, "--frames", "1").Seconds);
+                aheadDrawn.Add(RunGame(publishedGame!, "--frames", "2").Seconds);
             }
         }
 
         double h = ReferencePrograms.Median(hello);
         double g = ReferencePrograms.Median(game);
+        double d = ReferencePrograms.Median(drawn);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first presented frame: game {g:F3} s, hello window {h:F3} s, ratio {g / h:F2} (median of {runs}; both JIT builds)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame drawing the first screen: game {d:F3} s, ratio {d / h:F2}"));
         if (published)
         {
             double ah = ReferencePrograms.Median(aheadHello);
             double ag = ReferencePrograms.Median(aheadGame);
+            double ad = ReferencePrograms.Median(aheadDrawn);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first presented frame, compiled ahead: game {ag:F3} s, hello window {ah:F3} s, ratio {ag / ah:F2}; against the JIT hello window {ag / h:F2}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame drawing the first screen, compiled ahead: game {ad:F3} s, ratio {ad / ah:F2}"));
         }
         else
         {
