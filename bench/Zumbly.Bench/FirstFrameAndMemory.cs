@@ -22,6 +22,12 @@ public static class FirstFrameAndMemory
         // The launch's first frame is the black fade; the second is the first that draws the first screen under it.
         var drawn = new List<double>();
         var aheadDrawn = new List<double>();
+        // Every other run is a first launch on a fresh data folder; these are later launches on one kept folder,
+        // where the JIT build finds the list of what the launch before compiled.
+        var later = new List<double>();
+        string kept = Path.Combine(Path.GetTempPath(), "zumbly-bench", "kept-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(kept);
+        ReferencePrograms.Run(ReferencePrograms.Game, "--frames", "1", "--mute", "--data-dir", kept);
         long helloPeak = 0;
         for (int i = 0; i < runs; i++)
         {
@@ -30,6 +36,7 @@ public static class FirstFrameAndMemory
             helloPeak = Math.Max(helloPeak, peak);
             game.Add(RunGame(ReferencePrograms.Game, "--frames", "1").Seconds);
             drawn.Add(RunGame(ReferencePrograms.Game, "--frames", "2").Seconds);
+            later.Add(ReferencePrograms.Run(ReferencePrograms.Game, "--frames", "1", "--mute", "--data-dir", kept).Seconds);
             if (published)
             {
                 aheadHello.Add(ReferencePrograms.Run(publishedHello!).Seconds);
@@ -40,9 +47,12 @@ public static class FirstFrameAndMemory
 
         double h = ReferencePrograms.Median(hello);
         double g = ReferencePrograms.Median(game);
+        Directory.Delete(kept, recursive: true);
         double d = ReferencePrograms.Median(drawn);
+        double l = ReferencePrograms.Median(later);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first presented frame: game {g:F3} s, hello window {h:F3} s, ratio {g / h:F2} (median of {runs}; both JIT builds)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame drawing the first screen: game {d:F3} s, ratio {d / h:F2}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first presented frame of a later launch: game {l:F3} s, ratio {l / h:F2}"));
         if (published)
         {
             double ah = ReferencePrograms.Median(aheadHello);
