@@ -53,10 +53,8 @@ public sealed class BatchedDrawing
         return drawn;
     }
 
-    private void DrawPastCapacity(RaylibRenderBackend backend)
+    private void DrawPastCapacity(RaylibRenderBackend backend) => PastCapacity = Strip(backend, "past capacity", () =>
     {
-        var target = new RenderTexture("past capacity", StripWidth, 1) { Smooth = false };
-        backend.BeginTarget(target, Color.Black);
         for (int i = 0; i < QuadBatch.Capacity; i++)
         {
             Fill(backend, null, 0, StripWidth, 1, Blue);
@@ -64,20 +62,17 @@ public sealed class BatchedDrawing
 
         Fill(backend, null, 0, 1, 1, Red);
         Fill(backend, null, 1, 1, 1, Green);
-        backend.EndTarget();
-        PastCapacity = backend.ReadPixels(target, out _, out _);
-    }
+    });
 
     private void DrawTextureRuns(RaylibRenderBackend backend)
     {
-        var target = new RenderTexture("runs", StripWidth, 1) { Smooth = false };
         Texture2D green = Solid("green", Green);
-        backend.BeginTarget(target, Color.Black);
-        Fill(backend, null, 0, StripWidth, 1, Red);
-        Fill(backend, green, 0, 2, 1, Color.White);
-        Fill(backend, null, 0, 1, 1, Red);
-        backend.EndTarget();
-        TextureRuns = backend.ReadPixels(target, out _, out _);
+        TextureRuns = Strip(backend, "runs", () =>
+        {
+            Fill(backend, null, 0, StripWidth, 1, Red);
+            Fill(backend, green, 0, 2, 1, Color.White);
+            Fill(backend, null, 0, 1, 1, Red);
+        });
     }
 
     private void DrawGlyphs(RaylibRenderBackend backend)
@@ -102,25 +97,33 @@ public sealed class BatchedDrawing
 
     private void DrawRepainted(RaylibRenderBackend backend)
     {
-        var target = new RenderTexture("repainted", StripWidth, 1) { Smooth = false };
         Texture2D texture = Solid("repainted", Red);
-        backend.BeginTarget(target, Color.Black);
-        Fill(backend, texture, 0, 1, 1, Color.White);
-        texture.SetPixels(SolidPixels(Green));
-        Fill(backend, texture, 1, 1, 1, Color.White);
-        backend.EndTarget();
-        RepaintedWhileQueued = backend.ReadPixels(target, out _, out _);
+        RepaintedWhileQueued = Strip(backend, "repainted", () =>
+        {
+            Fill(backend, texture, 0, 1, 1, Color.White);
+            texture.SetPixels(SolidPixels(Green));
+            Fill(backend, texture, 1, 1, 1, Color.White);
+        });
     }
 
     private void DrawReleased(RaylibRenderBackend backend)
     {
-        var target = new RenderTexture("released", StripWidth, 1) { Smooth = false };
         Texture2D texture = Solid("released", Green);
+        ReleasedWhileQueued = Strip(backend, "released", () =>
+        {
+            Fill(backend, texture, 0, 1, 1, Color.White);
+            backend.Release(texture);
+        });
+    }
+
+    /// <summary>Draws into a fresh strip target, black to start with, and reads it back.</summary>
+    private static byte[] Strip(RaylibRenderBackend backend, string name, Action draw)
+    {
+        var target = new RenderTexture(name, StripWidth, 1) { Smooth = false };
         backend.BeginTarget(target, Color.Black);
-        Fill(backend, texture, 0, 1, 1, Color.White);
-        backend.Release(texture);
+        draw();
         backend.EndTarget();
-        ReleasedWhileQueued = backend.ReadPixels(target, out _, out _);
+        return backend.ReadPixels(target, out _, out _);
     }
 
     /// <summary>A rectangle of the target, x from the left, rows from the top.</summary>
