@@ -69,7 +69,11 @@ internal sealed unsafe class QuadBatch : IDisposable
     /// Queues one quad; the corners go bottom-left, bottom-right, top-right, top-left of the picture. Returns false,
     /// queuing nothing, when the batch is full: flush it and add again.
     /// </summary>
-    public bool TryAdd(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, float u0, float u1, float vTop, float vBottom, Rgba colour)
+    public bool TryAdd(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, float u0, float u1, float vTop, float vBottom, Rgba colour) =>
+        TryAdd(texture, new Corner(p0, u0, vBottom), new Corner(p1, u1, vBottom), new Corner(p2, u1, vTop), new Corner(p3, u0, vTop), colour);
+
+    /// <summary>Queues one quad of four corners in any order; the triangles are (0,1,2) and (0,2,3).</summary>
+    public bool TryAdd(uint texture, in Corner c0, in Corner c1, in Corner c2, in Corner c3, Rgba colour)
     {
         if (quads == Capacity)
         {
@@ -88,10 +92,10 @@ internal sealed unsafe class QuadBatch : IDisposable
 
         runs[runCount - 1].Quads++;
         int v = quads * 4;
-        vertices[v] = new Vertex(p0, u0, vBottom, colour);
-        vertices[v + 1] = new Vertex(p1, u1, vBottom, colour);
-        vertices[v + 2] = new Vertex(p2, u1, vTop, colour);
-        vertices[v + 3] = new Vertex(p3, u0, vTop, colour);
+        vertices[v] = new Vertex(c0, colour);
+        vertices[v + 1] = new Vertex(c1, colour);
+        vertices[v + 2] = new Vertex(c2, colour);
+        vertices[v + 3] = new Vertex(c3, colour);
         quads++;
         return true;
     }
@@ -159,14 +163,17 @@ internal sealed unsafe class QuadBatch : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     public readonly record struct Rgba(byte R, byte G, byte B, byte A);
 
+    /// <summary>A corner: where it goes on the target and where it reads the texture.</summary>
+    public readonly record struct Corner(Vector2 At, float U, float V);
+
     [StructLayout(LayoutKind.Sequential)]
-    private readonly struct Vertex(Vector2 at, float u, float v, Rgba colour)
+    private readonly struct Vertex(in Corner corner, Rgba colour)
     {
-        public readonly float X = at.X;
-        public readonly float Y = at.Y;
+        public readonly float X = corner.At.X;
+        public readonly float Y = corner.At.Y;
         public readonly float Z = Depth;
-        public readonly float U = u;
-        public readonly float V = v;
+        public readonly float U = corner.U;
+        public readonly float V = corner.V;
         public readonly Rgba Colour = colour;
     }
 

@@ -29,7 +29,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly List<(RenderTexture2D Target, int Width, int Height)> targets = new();
     private readonly List<Rect> clips = new();
     private int currentMaterial = NoMaterial;
-    private bool foreignPending;
     private Color currentGlow;
     private bool disposed;
 
@@ -118,12 +117,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         UseMaterial(material);
-        if (foreignPending)
-        {
-            // Glyphs Raylib holds were drawn before this quad.
-            Rlgl.DrawRenderBatchActive();
-            foreignPending = false;
-        }
 
         var colour = new QuadBatch.Rgba(ToByte(tint.R), ToByte(tint.G), ToByte(tint.B), ToByte(tint.A));
         if (!batch.TryAdd(id, p0, p1, p2, p3, u0, u1, vTop, vBottom, colour))
@@ -135,10 +128,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         QuadCount++;
     }
 
-    /// <summary>
-    /// Draws the queued quads now. Whatever draws through Raylib itself in between (the text backend's glyphs) calls
-    /// this first, so the two keep their order.
-    /// </summary>
+    /// <summary>Draws the queued quads now; whatever draws through Raylib itself calls this first, so the order holds.</summary>
     public void FlushQuads()
     {
         if (batch.IsEmpty)
@@ -149,11 +139,49 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         batch.Flush(currentMaterial == (int)MaterialKind.Glow ? glowShader : defaultShader);
     }
 
-    /// <summary>Before drawing through Raylib: our quads go first, and Raylib's batch is emptied before the next quad.</summary>
-    public void BeforeRaylibDrawing()
+    /// <summary>
+    /// Queues one glyph of a Raylib font among the quads, under their blend and shader. It is placed, cut from the font's
+    /// atlas and split into triangles exactly as Raylib's own DrawTextCodepoint would, so text looks the same while a
+    /// screen of labels on buttons stays one batch.
+    /// </summary>
+    internal void DrawGlyph(in Raylib_cs.Font font, int codepoint, Vector2 position, float fontSize, Raylib_cs.Color tint)
     {
-        FlushQuads();
-        foreignPending = true;
+        if (font.Texture.Id == 0)
+        {
+            return;
+        }
+
+        int index = Raylib.GetGlyphIndex(font, codepoint);
+        float scale = fontSize / font.BaseSize;
+        float padding = font.GlyphPadding;
+        Rectangle cell = font.Recs[index];
+        GlyphInfo glyph = font.Glyphs[index];
+        float x = position.X + (glyph.OffsetX * scale) - (padding * scale);
+        float y = position.Y + (glyph.OffsetY * scale) - (padding * scale);
+        float width = (cell.Width + (2f * padding)) * scale;
+        float height = (cell.Height + (2f * padding)) * scale;
+        float sx = cell.X - padding;
+        float sy = cell.Y - padding;
+        float sw = cell.Width + (2f * padding);
+        float sh = cell.Height + (2f * padding);
+        float atlasWidth = font.Texture.Width;
+        float atlasHeight = font.Texture.Height;
+        float u0 = sx / atlasWidth;
+        float u1 = (sx + sw) / atlasWidth;
+        float v0 = sy / atlasHeight;
+        float v1 = (sy + sh) / atlasHeight;
+
+        // Raylib's corner order for a picture: top-left, bottom-left, bottom-right, top-right.
+        var topLeft = new QuadBatch.Corner(new Vector2(x, y), u0, v0);
+        var bottomLeft = new QuadBatch.Corner(new Vector2(x, y + height), u0, v1);
+        var bottomRight = new QuadBatch.Corner(new Vector2(x + width, y + height), u1, v1);
+        var topRight = new QuadBatch.Corner(new Vector2(x + width, y), u1, v0);
+        var colour = new QuadBatch.Rgba(tint.R, tint.G, tint.B, tint.A);
+        if (!batch.TryAdd(font.Texture.Id, topLeft, bottomLeft, bottomRight, topRight, colour))
+        {
+            FlushQuads();
+            batch.TryAdd(font.Texture.Id, topLeft, bottomLeft, bottomRight, topRight, colour);
+        }
     }
 
     public void PushClip(Rect rect)
@@ -407,7 +435,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         // Everything queued so far was meant for the old blend and shader.
         FlushQuads();
         Rlgl.DrawRenderBatchActive();
-        foreignPending = false;
         currentMaterial = kind;
         switch ((MaterialKind)kind)
         {
@@ -441,7 +468,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         FlushQuads();
         Rlgl.DrawRenderBatchActive();
-        foreignPending = false;
         if (clips.Count > 0)
         {
             clips.Clear();
@@ -457,7 +483,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         FlushQuads();
         Rlgl.DrawRenderBatchActive();
-        foreignPending = false;
         if (clips.Count == 0 || targets.Count == 0)
         {
             Rlgl.DisableScissorTest();

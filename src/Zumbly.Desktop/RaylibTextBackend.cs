@@ -19,7 +19,7 @@ public sealed class RaylibTextBackend : ITextBackend, IDisposable
     private readonly List<Atlases> all = new();
     private readonly HashSet<string> reported = new();
 
-    /// <summary>The renderer whose queued quads go before each glyph, so text stays in its place among them.</summary>
+    /// <summary>The renderer whose batch the glyphs join, in their place among its quads.</summary>
     internal RaylibRenderBackend? Quads { get; init; }
 
     public void DrawGlyph(EngineFont font, int atlasSize, float drawSize, int codepoint, Vector2 lineTopLeft, EngineColor color)
@@ -40,8 +40,14 @@ public sealed class RaylibTextBackend : ITextBackend, IDisposable
         Vector2 at = MathF.Abs(drawSize - atlasSize) < 0.01f
             ? new Vector2(MathF.Round(lineTopLeft.X), MathF.Round(lineTopLeft.Y))
             : lineTopLeft;
-        Quads?.BeforeRaylibDrawing();
-        Raylib.DrawTextCodepoint(rl, codepoint, at, drawSize, ToRaylib(color));
+        if (Quads is not null)
+        {
+            Quads.DrawGlyph(rl, codepoint, at, drawSize, ToRaylib(color));
+        }
+        else
+        {
+            Raylib.DrawTextCodepoint(rl, codepoint, at, drawSize, ToRaylib(color));
+        }
     }
 
     /// <summary>Rasterises a font at a size ahead of its first use (a screen about to open).</summary>
