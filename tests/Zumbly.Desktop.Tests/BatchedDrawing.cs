@@ -36,6 +36,12 @@ public sealed class BatchedDrawing
     /// <summary>Red behind, the same glyph, then green over the right half.</summary>
     public byte[] GlyphBetweenQuads { get; private set; } = [];
 
+    /// <summary>A few glyphs, steady and scaled, at whole and fractional places, drawn by Raylib itself.</summary>
+    public byte[] GlyphsByRaylib { get; private set; } = [];
+
+    /// <summary>The same glyphs through the backend's batch.</summary>
+    public byte[] GlyphsBatched { get; private set; } = [];
+
     /// <summary>A texture drawn red on pixel 0, its pixels made green, drawn again on pixel 1.</summary>
     public byte[] RepaintedWhileQueued { get; private set; } = [];
 
@@ -93,6 +99,22 @@ public sealed class BatchedDrawing
         Fill(backend, null, GlyphSize / 2, GlyphSize / 2, GlyphSize, Green);
         backend.EndTarget();
         GlyphBetweenQuads = backend.ReadPixels(between, out _, out _);
+
+        using var direct = new RaylibTextBackend();
+        GlyphsByRaylib = DrawLine(backend, direct, font, "by raylib");
+        GlyphsBatched = DrawLine(backend, text, font, "batched");
+    }
+
+    private static byte[] DrawLine(RaylibRenderBackend backend, RaylibTextBackend text, Font font, string name)
+    {
+        var target = new RenderTexture(name, GlyphSize * 2, GlyphSize) { Smooth = false };
+        backend.BeginTarget(target, Color.Black);
+        text.DrawGlyph(font, 20, 20f, 'A', new Vector2(1f, 2f), Color.White);
+        text.DrawGlyph(font, 20, 20f, 'g', new Vector2(14.4f, 3.7f), new Color(1f, 0.5f, 0.25f, 0.8f));
+        text.DrawGlyph(font, 20, 26.5f, '?', new Vector2(30.25f, 0.5f), Color.White);
+        text.DrawGlyph(font, 20, 13f, 'W', new Vector2(47.6f, 12.2f), Green);
+        backend.EndTarget();
+        return backend.ReadPixels(target, out _, out _);
     }
 
     private void DrawRepainted(RaylibRenderBackend backend)

@@ -65,4 +65,14 @@ public sealed class QuadBatchTests
         Assert.True(inked[0] > 10 && inked[1] > 10, $"the glyph should have ink on both halves: {inked[0]} and {inked[1]} pixels");
         Assert.Empty(wrong);
     }
+
+    [WindowFact]
+    public void Batched_glyphs_come_out_exactly_as_Raylib_draws_them()
+    {
+        BatchedDrawing drawn = RenderedScene.Get(display).Batching;
+
+        int inked = Enumerable.Range(0, drawn.GlyphsByRaylib.Length / 4).Count(p => drawn.GlyphsByRaylib[p * 4] > 128);
+        Assert.True(inked > 40, $"the line of glyphs should have ink: {inked} pixels");
+        Assert.Equal(drawn.GlyphsByRaylib, drawn.GlyphsBatched);
+    }
 }
