@@ -109,6 +109,8 @@ public static class ReplayAllocation
         }
 
         Console.WriteLine($"  first frame {first} B");
+        PhysicsScene physics = session.Host.World.Physics;
+        Console.WriteLine($"  steps with a fast body {physics.FastSteps}, of which swept {physics.SweptSteps}");
         Console.WriteLine($"  {"row",-12} {"frames",7} {"allocating",10} {"bytes",9} {"B/frame",8} {"worst frame",16}");
         for (int r = 0; r < rows; r++)
         {

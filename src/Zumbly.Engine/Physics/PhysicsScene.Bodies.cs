@@ -71,6 +71,7 @@ public sealed partial class PhysicsScene
 
         body.Enabled = rb.IsActiveAndEnabled;
         rb.body = body;
+        rb.sweepWanted = false;
         rb.physicsId = ++nextId;
         rb.liveIndex = bodies.Count;
         bodies.Add(rb);
@@ -128,6 +129,7 @@ public sealed partial class PhysicsScene
         body.FixedRotation = rb.FreezeRotation;
         body.IgnoreCCD = wanted != BodyType.Dynamic;
         body.IsBullet = false;
+        rb.sweepWanted = false;
         body.Awake = true;
         ApplyMass(rb);
     }

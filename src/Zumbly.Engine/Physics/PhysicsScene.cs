@@ -58,6 +58,7 @@ public sealed partial class PhysicsScene
         world.ContactManager.PreSolve = seams.OnPreSolve;
         overlapCallback = OnOverlapFixture;
         triggerCallback = OnTriggerFixture;
+        sweepCallback = OnSweepFixture;
         Array.Fill(collisionMasks, ~0);
     }
 

@@ -38,6 +38,12 @@ public sealed class Rigidbody2D : Behaviour
     internal Vector2 moveTarget;
     internal Vector2 pendingForce;
 
+    /// <summary>Whether the fast-body rule asked for swept tests in the coming step.</summary>
+    internal bool sweepWanted;
+
+    /// <summary>How far the coming step moves the body if nothing touches it.</summary>
+    internal Vector2 stepTravel;
+
     public RigidbodyType2D BodyType
     {
         get => bodyType;
