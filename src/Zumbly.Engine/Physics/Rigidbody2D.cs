@@ -21,6 +21,9 @@ public sealed class Rigidbody2D : Behaviour
     private RigidbodyInterpolation2D interpolation = RigidbodyInterpolation2D.Interpolate;
 
     internal Body? body;
+
+    /// <summary>A simulation body made ahead, never used, for the first time this one comes on.</summary>
+    internal Body? freshBody;
     internal List<Collider2D> colliders = new();
     internal int physicsId;
     internal int liveIndex = -1;
@@ -246,6 +249,7 @@ public sealed class Rigidbody2D : Behaviour
     {
         base.OnCloned();
         body = null;
+        freshBody = null;
         colliders = new List<Collider2D>();
         physicsId = 0;
         liveIndex = -1;

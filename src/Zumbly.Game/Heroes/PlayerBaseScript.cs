@@ -111,8 +111,15 @@ public abstract partial class PlayerBaseScript : Behaviour
 
     // Ground and ceiling checks only ask whether anything solid is there; a few slots leave room for triggers.
     private readonly Collider2D[] areaCheckBuffer = new Collider2D[4];
-    private GameAction? gameOverCallback;
-    private GameAction? resetPlayerCallback;
+    private GameAction gameOverCallback;
+    private GameAction resetPlayerCallback;
+
+    // The listeners are made with the hero rather than when it first comes on, mid-run.
+    protected PlayerBaseScript()
+    {
+        gameOverCallback = GameOver;
+        resetPlayerCallback = ResetPlayer;
+    }
 
     internal Rigidbody2D Body => rb;
 
@@ -146,8 +153,13 @@ public abstract partial class PlayerBaseScript : Behaviour
     /// <summary>Activation step: only active heroes react to a death or a board reset.</summary>
     protected override void OnEnable()
     {
-        gameOverCallback ??= GameOver;
-        resetPlayerCallback ??= ResetPlayer;
+        if (gameOverCallback.Target != this)
+        {
+            // A copy of a hero carries its template's listeners: it makes its own.
+            gameOverCallback = GameOver;
+            resetPlayerCallback = ResetPlayer;
+        }
+
         GameManager.OnGameOver.Add(gameOverCallback);
         BoardManager.OnResetBoard.Add(resetPlayerCallback);
     }
