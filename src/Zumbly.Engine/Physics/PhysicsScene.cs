@@ -88,6 +88,9 @@ public sealed partial class PhysicsScene
     /// <summary>Colliders taking part in the simulation.</summary>
     public int ColliderCount => colliders.Count;
 
+    /// <summary>The simulation's pairs of fixtures whose boxes overlap, touching or not (it grows its pool of them when this reaches a new high).</summary>
+    public int SimulationPairCount => world.ContactCount;
+
     /// <summary>Pairs touching after the last step.</summary>
     public int TouchingPairCount => tracker.PairCount;
 

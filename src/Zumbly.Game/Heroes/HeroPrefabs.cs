@@ -136,6 +136,9 @@ public static partial class HeroPrefabs
         go.Tag = GameManager.TAG_PLAYER;
         go.Layer = HeroLayers.Player;
 
+        // The trail particles move onto the hero at its switch, mid-run.
+        go.Transform.ReserveChildren(4);
+
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.Sprite = Resources.FindSprite(firstFrame);
         sprite.SortingOrder = heroSortingOrder;

@@ -59,9 +59,12 @@ public abstract partial class PlayerBaseScript : Behaviour
     /// <summary>Vertical offset from the hero's position to its feet; negative when the feet are below.</summary>
     public float feetPointBelowPositionDelta;
 
-    protected Collider2D[] checkObjBelowColliderArray = null!;
+    // A query buffer, filled and read within one call: made with the hero, not when it first comes on.
+    protected Collider2D[] checkObjBelowColliderArray = new Collider2D[checkObjBelowColliderArrayLen];
     protected Vector2 checkObjBelowBoxSize;
     protected float alphaFadeTimeAccumulator;
+    private SwitchFadeSteps? fadeOut;
+    private SwitchFadeSteps? fadeIn;
 
     /// <summary>Horizontal speed during the outro (set by the run controller).</summary>
     public float outroSpeed;
@@ -119,6 +122,8 @@ public abstract partial class PlayerBaseScript : Behaviour
     {
         gameOverCallback = GameOver;
         resetPlayerCallback = ResetPlayer;
+        fadeOut = new SwitchFadeSteps(this, leaving: true);
+        fadeIn = new SwitchFadeSteps(this, leaving: false);
     }
 
     internal Rigidbody2D Body => rb;
@@ -138,7 +143,6 @@ public abstract partial class PlayerBaseScript : Behaviour
         spriteRendererMain = GetComponent<SpriteRenderer>();
         runSpeedMultiplier = 1f;
         ComputeRunFactors();
-        checkObjBelowColliderArray = new Collider2D[checkObjBelowColliderArrayLen];
         checkObjBelowBoxSize = new Vector2(playerCollider.Size.X + (2f * playerCollider.EdgeRadius), checkObjBelowBoxHeight);
         dyingForceVector = new Vector2(0.25f * dyingForce, dyingForce);
     }

@@ -1,0 +1,69 @@
+using Zumbly.Game.Replay;
+using Zumbly.Game.Tests.Board;
+
+namespace Zumbly.Game.Tests.Replay;
+
+/// <summary>
+/// A whole recorded run allocates nothing while it plays on, hero changes included. Two costs belong to the physics
+/// library and are left out: its swept test allocates for each swept pair (a step sweeps only when a fast body can
+/// meet something), and it grows its pool of pairs the first time a board needs more of them at once.
+/// </summary>
+public sealed class SteadyPlayAllocationTests
+{
+    public SteadyPlayAllocationTests() => Application.AssetsPath = RepoPaths.Assets;
+
+    [Theory]
+    [InlineData("Level0Scene.txt")]
+    [InlineData("Level11Scene.txt")]
+    public void Steady_play_and_hero_changes_allocate_nothing_outside_the_physics_librarys_own_costs(string file)
+    {
+        ReplayFile replay = ReplayReader.Read(Path.Combine(RepoPaths.Assets, "replays", file));
+
+        // The first playback fills what lasts for the process (compiled code, tables made once); the second is measured.
+        Play(replay, out _, out _);
+        Play(replay, out List<string> allocating, out int measured);
+
+        Assert.True(measured > 1000, $"only {measured} frames of steady play were measured");
+
+        // The runtime now and then allocates once on the test's thread (seen under heavy load); code that allocates
+        // does so on many frames.
+        Assert.True(allocating.Count <= 1, $"{allocating.Count} of {measured} frames allocated: {string.Join("; ", allocating.Take(12))}");
+    }
+
+    /// <summary>Running, or in the middle of a hero change.</summary>
+    private static bool InPlay(GameStateEnum state) => state is GameStateEnum.PLAYING or GameStateEnum.PLAYERCHANGE;
+
+    private static void Play(ReplayFile replay, out List<string> allocating, out int measured)
+    {
+        allocating = new List<string>();
+        measured = 0;
+        using ReplaySession session = ReplaySession.For(replay);
+        ScriptedInput script = replay.ToScript();
+        PhysicsScene physics = session.Host.World.Physics;
+        int last = replay.endFrame ?? int.MaxValue;
+        int mostPairs = 0;
+        while (session.Frame + 1 <= last && !session.Finished)
+        {
+            session.FingerDown = script.StateAt(session.Frame + 1, session.FingerDown);
+            bool playingBefore = InPlay(session.Game.GameState);
+            int swept = physics.SweptSteps;
+            int deaths = session.Observer.Deaths;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            session.Host.RunFrame();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            session.Observer.Observe(session.Host.Frame);
+
+            bool steady = playingBefore && InPlay(session.Game.GameState) && session.Observer.Deaths == deaths;
+            bool libraryGrowth = physics.SweptSteps != swept || physics.SimulationPairCount > mostPairs;
+            mostPairs = Math.Max(mostPairs, physics.SimulationPairCount);
+            if (steady && !libraryGrowth)
+            {
+                measured++;
+                if (bytes > 0)
+                {
+                    allocating.Add($"frame {session.Frame}: {bytes} B");
+                }
+            }
+        }
+    }
+}
