@@ -1,3 +1,4 @@
+using Zumbly.Game.Persistence;
 using Zumbly.Game.Replay;
 using Zumbly.Game.Tests.Board;
 
@@ -46,6 +47,9 @@ public sealed class SteadyPlayAllocationTests
         {
             session.FingerDown = script.StateAt(session.Frame + 1, session.FingerDown);
             bool playingBefore = InPlay(session.Game.GameState);
+
+            // A frame that collects a background save may wait for the disk, which allocates: that is no steady play.
+            bool collectsSave = PersistenceManager.instance.pendingSaveCount > 0;
             int swept = physics.SweptSteps;
             int deaths = session.Observer.Deaths;
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -53,7 +57,7 @@ public sealed class SteadyPlayAllocationTests
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             session.Observer.Observe(session.Host.Frame);
 
-            bool steady = playingBefore && InPlay(session.Game.GameState) && session.Observer.Deaths == deaths;
+            bool steady = playingBefore && !collectsSave && InPlay(session.Game.GameState) && session.Observer.Deaths == deaths;
             bool libraryGrowth = physics.SweptSteps != swept || physics.SimulationPairCount > mostPairs;
             mostPairs = Math.Max(mostPairs, physics.SimulationPairCount);
             if (steady && !libraryGrowth)
