@@ -20,23 +20,25 @@ public sealed class SteadyPlayAllocationTests
     {
         ReplayFile replay = ReplayReader.Read(Path.Combine(RepoPaths.Assets, "replays", file));
 
-        // The first playback fills what lasts for the process (compiled code, tables made once); the second is measured.
+        // The first playback fills what lasts for the process (compiled code, tables made once); two more are
+        // measured. Code that allocates does so in the same frame of every playback, while the runtime now and then
+        // allocates on the test's thread on its own (seen under heavy load, a few KB in a frame): only frames that
+        // allocate in both measured playbacks count.
         Play(replay, out _, out _);
-        Play(replay, out List<string> allocating, out int measured);
+        Play(replay, out Dictionary<int, long> first, out int measured);
+        Play(replay, out Dictionary<int, long> second, out _);
 
         Assert.True(measured > 1000, $"only {measured} frames of steady play were measured");
-
-        // The runtime now and then allocates once on the test's thread (seen under heavy load); code that allocates
-        // does so on many frames.
-        Assert.True(allocating.Count <= 1, $"{allocating.Count} of {measured} frames allocated: {string.Join("; ", allocating.Take(12))}");
+        List<string> allocating = first.Keys.Where(second.ContainsKey).Order().Select(f => $"frame {f}: {first[f]} B").ToList();
+        Assert.True(allocating.Count == 0, $"{allocating.Count} of {measured} frames allocated: {string.Join("; ", allocating.Take(12))}");
     }
 
     /// <summary>Running, or in the middle of a hero change.</summary>
     private static bool InPlay(GameStateEnum state) => state is GameStateEnum.PLAYING or GameStateEnum.PLAYERCHANGE;
 
-    private static void Play(ReplayFile replay, out List<string> allocating, out int measured)
+    private static void Play(ReplayFile replay, out Dictionary<int, long> allocating, out int measured)
     {
-        allocating = new List<string>();
+        allocating = new Dictionary<int, long>();
         measured = 0;
         using ReplaySession session = ReplaySession.For(replay);
         ScriptedInput script = replay.ToScript();
@@ -65,7 +67,7 @@ public sealed class SteadyPlayAllocationTests
                 measured++;
                 if (bytes > 0)
                 {
-                    allocating.Add($"frame {session.Frame}: {bytes} B");
+                    allocating[session.Frame] = bytes;
                 }
             }
         }
