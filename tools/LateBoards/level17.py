@@ -101,9 +101,11 @@ b.checkpoint(346, "checkpoint snail")
 b.switch(352, "STOPTIME")
 b.ground(346, 436)
 b.static(356, FLOOR, "deco_stoptime_set_sunflower", 3.6, 5.6)
-b.block(366, 368, FLOOR + 0.5, FLOOR + 4.0, name="late gate", vert=(1.2, 0, 3.2), no_osc=True, delay=15,
+# It starts lifting while the snail is still well short of it and lifts slowly: the snail must stop, but anywhere
+# in the last few units will do.
+b.block(366, 368, FLOOR + 0.5, FLOOR + 4.0, name="late gate", vert=(0.6, 0, 3.2), no_osc=True, delay=11,
         sound="snailGo")
-b.thorns(366, 368, base=FLOOR + 0.5, down=True, name="late gate thorns", vert=(1.2, 0, 3.2), no_osc=True, delay=15)
+b.thorns(366, 368, base=FLOOR + 0.5, down=True, name="late gate thorns", vert=(0.6, 0, 3.2), no_osc=True, delay=11)
 b.coins(360, 364, RUN, 3)
 b.coins(370, 374, RUN, 3)
 b.checkpoint(378, "checkpoint crusher row")
