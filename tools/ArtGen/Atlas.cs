@@ -114,7 +114,35 @@ sealed class Atlas
         using (var data = img.Encode(SKEncodedImageFormat.Png, 100))
         using (var f = File.Create(Path.Combine(dir, name + ".png")))
             data.SaveTo(f);
+        WriteCompressed(atlas, dir);
         File.WriteAllText(Path.Combine(dir, name + ".json"), Manifest(), new UTF8Encoding(false));
+    }
+
+    /// <summary>
+    /// The same pixels as DXT5 beside the PNG: the game draws from it at a quarter of the memory. Prints how close
+    /// it stays to the PNG (PSNR of the colour where it shows and of the alpha).
+    /// </summary>
+    void WriteCompressed(SKBitmap atlas, string dir)
+    {
+        using var straight = new SKBitmap(new SKImageInfo(atlas.Width, atlas.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        if (!atlas.PeekPixels().ReadPixels(straight.Info, straight.GetPixels(), straight.RowBytes))
+            throw new InvalidOperationException($"atlas {name} did not convert to straight alpha");
+        byte[] rgba = straight.GetPixelSpan().ToArray();
+        byte[] blocks = Zumbly.Engine.BlockCompression.EncodeDxt5(rgba, atlas.Width, atlas.Height);
+        using (var f = File.Create(Path.Combine(dir, name + ".dds")))
+            Zumbly.Engine.DdsFile.WriteDxt5(f, atlas.Width, atlas.Height, blocks);
+        byte[] back = Zumbly.Engine.BlockCompression.DecodeDxt5(blocks, atlas.Width, atlas.Height);
+        double colour = 0, shown = 0, alpha = 0;
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            double w = rgba[i + 3] / 255.0;
+            for (int c = 0; c < 3; c++) colour += w * (rgba[i + c] - back[i + c]) * (rgba[i + c] - back[i + c]);
+            shown += 3 * w;
+            alpha += (rgba[i + 3] - back[i + 3]) * (rgba[i + 3] - back[i + 3]);
+        }
+        static double Psnr(double squares, double count) => squares == 0 ? 99 : 10 * Math.Log10(255.0 * 255.0 * count / squares);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"dxt5 {name,-12} colour {Psnr(colour, shown):F1} dB, alpha {Psnr(alpha, rgba.Length / 4):F1} dB"));
     }
 
     /// <summary>Copies the sprite and repeats its edge pixels into the gutter.</summary>
