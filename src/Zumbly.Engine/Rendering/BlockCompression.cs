@@ -18,6 +18,8 @@ public static class BlockCompression
     // Blocks whose best fit is still off by more than this (summed squared error) try the neighbouring end colours.
     private const float NudgeThreshold = 48f;
 
+    private const int ExactAlphaMissed = 1 << 20;
+
     private static readonly (byte Low, byte High)[] Flat5 = FlatTable(5);
     private static readonly (byte Low, byte High)[] Flat6 = FlatTable(6);
 
@@ -207,7 +209,9 @@ public static class BlockCompression
             }
 
             indices[i] = nearest;
-            error += nearestError;
+            // Clear must stay clear and solid solid: a faint ghost in a sprite's empty corner shows over any backdrop.
+            bool edge = values[i] is 0 or 255;
+            error += edge && nearestError > 0 ? ExactAlphaMissed : nearestError;
         }
 
         if (error < bestError)
