@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using System.IO.MemoryMappedFiles;
 using Raylib_cs;
 using Zumbly.Engine;
 using Image = Raylib_cs.Image;
@@ -12,8 +12,13 @@ namespace Zumbly.Desktop;
 /// </summary>
 internal sealed unsafe class TexturePixels : IDisposable
 {
-    private void* data;
+    private byte* data;
     private Image image;
+    private MemoryMappedFile? file;
+    private MemoryMappedViewAccessor? view;
+
+    // Keeps the page-touching loop from being optimised away.
+    private byte touched;
 
     private TexturePixels(string path) => Path = path;
 
@@ -75,9 +80,13 @@ internal sealed unsafe class TexturePixels : IDisposable
 
     public void Dispose()
     {
-        if (data is not null)
+        if (view is not null)
         {
-            NativeMemory.Free(data);
+            view.SafeMemoryMappedViewHandle.ReleasePointer();
+            view.Dispose();
+            file!.Dispose();
+            view = null;
+            file = null;
             data = null;
         }
 
@@ -90,25 +99,40 @@ internal sealed unsafe class TexturePixels : IDisposable
 
     private static TexturePixels? ReadCompressed(string path, out string? problem)
     {
-        void* blocks = null;
+        MemoryMappedFile? file = null;
+        MemoryMappedViewAccessor? view = null;
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            long length = new FileInfo(path).Length;
             Span<byte> header = stackalloc byte[DdsFile.HeaderBytes];
-            int got = file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
-            problem = DdsFile.ReadHeader(header[..got], file.Length, out int width, out int height);
-            if (problem is not null)
+            using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1))
             {
-                return null;
-            }
+                problem = DdsFile.ReadHeader(header[..stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false)], length, out int w, out int h);
+                if (problem is not null)
+                {
+                    return null;
+                }
 
-            // Straight into native memory: a managed copy of a whole atlas would sit in the large object heap.
-            int size = BlockCompression.EncodedSize(width, height);
-            blocks = NativeMemory.Alloc((nuint)size);
-            file.ReadExactly(new Span<byte>(blocks, size));
-            var pixels = new TexturePixels(path) { data = blocks, Width = width, Height = height, Compressed = true };
-            blocks = null;
-            return pixels;
+                // Mapped, not read into a buffer: the pages belong to the file and leave with the mapping, where a
+                // freed buffer of a few megabytes would stay in the native heap for the rest of the run.
+                file = MemoryMappedFile.CreateFromFile(stream, null, 0, MemoryMappedFileAccess.Read, HandleInheritability.None, leaveOpen: false);
+                view = file.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read);
+                var pixels = new TexturePixels(path) { Width = w, Height = h, Compressed = true, file = file, view = view };
+                byte* start = null;
+                view.SafeMemoryMappedViewHandle.AcquirePointer(ref start);
+                pixels.data = start + view.PointerOffset + DdsFile.HeaderBytes;
+                // Touched here, on the reading thread, so the upload does not wait for the disk page by page.
+                byte sum = 0;
+                for (long i = 0; i < length - DdsFile.HeaderBytes; i += 4096)
+                {
+                    sum ^= pixels.data[i];
+                }
+
+                pixels.touched = sum;
+                file = null;
+                view = null;
+                return pixels;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -117,10 +141,8 @@ internal sealed unsafe class TexturePixels : IDisposable
         }
         finally
         {
-            if (blocks is not null)
-            {
-                NativeMemory.Free(blocks);
-            }
+            view?.Dispose();
+            file?.Dispose();
         }
     }
 }
