@@ -77,6 +77,27 @@ sealed class Atlas
 
     public void Note(string pattern, string note) => notes.Add(new GroupNote(pattern, note));
 
+    /// <summary>
+    /// One atlas per section (named NAME_SECTION) out of this one, whose sprite names all carry their section second
+    /// (bg_runner_sky, deco_runner_cloud_0): a board loads only the sections it shows instead of all six.
+    /// </summary>
+    public List<Atlas> SplitBySection(int partWidth)
+    {
+        static string SectionOf(string spriteName) => spriteName.Split('_') is { Length: > 1 } p ? p[1] : "";
+        var parts = new List<Atlas>();
+        foreach (var section in Section.All)
+        {
+            var part = new Atlas($"{name}_{section.name}", partWidth, pixelsPerUnit) { summary = summary };
+            part.sprites.AddRange(sprites.Where(x => SectionOf(x.name) == section.name));
+            part.clips.AddRange(clips.Where(c => c.frames.Length > 0 && SectionOf(c.frames[0]) == section.name));
+            part.notes.AddRange(notes.Where(n => SectionOf(n.pattern) == section.name));
+            parts.Add(part);
+        }
+        var strays = sprites.Where(x => Section.All.All(sec => sec.name != SectionOf(x.name))).Select(x => x.name).ToList();
+        if (strays.Count > 0) throw new InvalidOperationException($"atlas {name}: sprites with no section in their name: {string.Join(", ", strays)}");
+        return parts;
+    }
+
     /// <summary>Shelf packing, tallest first; the order is fixed so the output never changes between runs.</summary>
     int Pack()
     {
