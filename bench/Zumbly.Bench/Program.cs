@@ -6,7 +6,8 @@ namespace Zumbly.Bench;
 /// Runs the benchmarks named on the command line (BenchmarkDotNet's switcher: --filter *Name*);
 /// --engine-frame runs the engine frame as a plain measured loop instead; --replay-alloc [FILE...] reports the
 /// bytes allocated per frame over a recorded run; --save-off-thread measures a save during play on the game's thread; --first-frame [RUNS] [FRAMES] times
-/// the first presented frame and the peak memory against the hello-window program; --draw-ratio [ROUNDS] [FRAMES]
+/// the first presented frame and the peak memory against the hello-window program; --headless-replay [RUNS] [FILE] times
+/// one whole headless game per process; --draw-ratio [ROUNDS] [FRAMES]
 /// times the drawing of 2,000 sprites against the raw Raylib-cs loop; --endless measures segment placement and the endless frame
 /// against a level-0 frame; --endless-soak [MINUTES] runs the endless board long.
 /// </summary>
@@ -35,6 +36,12 @@ public static class Program
         if (Array.IndexOf(args, "--first-frame") is int first and >= 0)
         {
             FirstFrameAndMemory.Run(IntAfter(args, first, 1, 7), IntAfter(args, first, 2, 3000));
+            return;
+        }
+
+        if (Array.IndexOf(args, "--headless-replay") is int headless and >= 0)
+        {
+            HeadlessReplay.Run(IntAfter(args, headless, 1, 7), headless + 2 < args.Length ? args[headless + 2] : null);
             return;
         }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Zumbly.Bench;
 
@@ -32,6 +33,21 @@ internal static class ReferencePrograms
 
     public static string Game => Built("src/Zumbly.Desktop", "Zumbly.dll");
 
+    /// <summary>
+    /// The compiled-ahead copies `dotnet publish PROJECT -c Release -r RID` leaves in its default folder, or null when
+    /// that was not run: compared with each other, as the JIT builds are.
+    /// </summary>
+    public static string? PublishedHelloWindow => Published("bench/HelloWindow", "HelloWindow");
+
+    public static string? PublishedGame => Published("src/Zumbly.Desktop", "Zumbly");
+
+    private static string? Published(string project, string name)
+    {
+        string file = OperatingSystem.IsWindows() ? name + ".exe" : name;
+        string path = Path.Combine(Root, project, "bin", "Release", "net10.0", RuntimeInformation.RuntimeIdentifier, "publish", file);
+        return File.Exists(path) ? path : null;
+    }
+
     private static string Built(string project, string dll)
     {
         string path = Path.Combine(Root, project, "bin", "Release", "net10.0", dll);
@@ -43,13 +59,20 @@ internal static class ReferencePrograms
         return path;
     }
 
-    /// <summary>Runs `dotnet DLL ARGS...` to its end: wall seconds, peak resident kilobytes and what it printed.</summary>
+    /// <summary>
+    /// Runs `dotnet DLL ARGS...`, or a native executable itself, to its end: wall seconds, peak resident kilobytes and
+    /// what it printed.
+    /// </summary>
     public static (double Seconds, long PeakKilobytes, string Output) Run(string dll, params string[] args)
     {
         var start = new ProcessStartInfo("/usr/bin/time") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add("-f");
         start.ArgumentList.Add("peak-kb %M");
-        start.ArgumentList.Add("dotnet");
+        if (dll.EndsWith(".dll", StringComparison.Ordinal))
+        {
+            start.ArgumentList.Add("dotnet");
+        }
+
         start.ArgumentList.Add(dll);
         foreach (string a in args)
         {

@@ -1,3 +1,4 @@
+using nkast.Aether.Physics2D.Collision;
 using Zumbly.Engine;
 using Zumbly.Game.Heroes;
 using Zumbly.Game.Replay;
@@ -52,6 +53,7 @@ public static class ReplayAllocation
         long[] bytes = new long[rows], worst = new long[rows];
         int[] frames = new int[rows], allocating = new int[rows], worstFrame = new int[rows];
         long first = -1;
+        int sweptPairsBefore = TimeOfImpact.TOICalls;
         bool restarting = false;
         int settle = ReplayPlayback.SecondsToFrames(ReplayPlayback.settleAfterFinishSeconds, replay.frameTime);
         while (session.Frame + 1 <= last && !(session.Observer.FinishFrame is int f && session.Frame + 1 > f + settle))
@@ -109,6 +111,9 @@ public static class ReplayAllocation
         }
 
         Console.WriteLine($"  first frame {first} B");
+        PhysicsScene physics = session.Host.World.Physics;
+        // Each swept pair the simulation looks at costs it two 56 B vertex arrays.
+        Console.WriteLine($"  steps with a fast body {physics.FastSteps}, of which swept {physics.SweptSteps}; swept pairs {TimeOfImpact.TOICalls - sweptPairsBefore}");
         Console.WriteLine($"  {"row",-12} {"frames",7} {"allocating",10} {"bytes",9} {"B/frame",8} {"worst frame",16}");
         for (int r = 0; r < rows; r++)
         {

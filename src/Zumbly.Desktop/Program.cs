@@ -1,3 +1,4 @@
+using System.Runtime;
 using Zumbly.Engine;
 using Zumbly.Game.Scene;
 using Zumbly.Game.Showcase;
@@ -10,6 +11,9 @@ namespace Zumbly.Desktop;
 /// </summary>
 public static class Program
 {
+    /// <summary>The list of methods a launch compiled, kept in the data folder for the next launch.</summary>
+    internal const string JitProfileName = "startup.jitprofile";
+
     private static LogFile? logFile;
     private static DataFolderLock? dataFolderLock;
 
@@ -60,6 +64,10 @@ public static class Program
             if (options.ReplayPath is null && options.RecordPath is null)
             {
                 dataFolderLock = DataFolderLock.Take(Application.PersistentDataPath);
+                // From the second launch on, the JIT build compiles what the last launch compiled on another core
+                // while the window opens, from the list that launch left here; a compiled-ahead copy ignores it.
+                ProfileOptimization.SetProfileRoot(Application.PersistentDataPath);
+                ProfileOptimization.StartProfile(JitProfileName);
             }
 
             var startup = new StartupOptions

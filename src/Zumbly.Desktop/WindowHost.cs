@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Zumbly.Engine;
+using Zumbly.Game.Menus;
 using Zumbly.Game.Persistence;
 using Zumbly.Game.Replay;
 using Zumbly.Game.Run;
@@ -154,6 +155,7 @@ public static class WindowHost
     {
         var input = new RaylibInput(clicks);
         int frame = 0;
+        bool shownAnything = false;
         while (!Raylib.WindowShouldClose() && !window.CloseRequested)
         {
             frame++;
@@ -185,8 +187,15 @@ public static class WindowHost
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            world.Rendering.Render();
-            renderer.Present(box);
+            // A launch opens on the black fade: its fully black frames present as they are, so the window shows at
+            // once and the first screen's uploads and glyphs wait for the first frame where any of it can be seen.
+            if (shownAnything || MenuManager.instance?.BlackScreenHidesAll != true)
+            {
+                world.Rendering.Render();
+                renderer.Present(box);
+                shownAnything = true;
+            }
+
             bool last = frame == options.Frames;
             if (last && options.ScreenshotPath is not null)
             {

@@ -38,6 +38,25 @@ public sealed class DataFolderTests : IDisposable
         Assert.False(File.Exists(Path.Combine(scratch, "gpdData")), "the second copy read or wrote the save");
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("not a list of methods")]
+    public void A_launch_leaves_what_it_compiled_for_the_next_and_starts_whatever_the_last_one_left(string? left)
+    {
+        string profile = Path.Combine(scratch, Program.JitProfileName);
+        if (left is not null)
+        {
+            File.WriteAllText(profile, left);
+        }
+
+        GameProcess.Result run = GameProcess.Run(["--headless", "--frames", "1", "--mute", "--data-dir", scratch]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(new FileInfo(profile).Length > 1000, "the launch left no list of what it compiled");
+        GameProcess.Result next = GameProcess.Run(["--headless", "--frames", "1", "--mute", "--data-dir", scratch]);
+        Assert.True(next.ExitCode == 0, next.ToString());
+    }
+
     [Fact]
     public void Without_a_home_folder_the_system_data_folder_is_refused_unless_one_is_given()
     {

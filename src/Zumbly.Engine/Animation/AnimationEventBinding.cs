@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Zumbly.Engine;
@@ -108,7 +109,8 @@ internal sealed class AnimationEventBinding
     }
 
     /// <summary>The operation an event calls: one taking the event's argument kind if there is one, else one taking nothing (or the event itself).</summary>
-    private static MethodInfo? Find(Type type, string name, AnimationEventArgument argument)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The walk stays below Behaviour, and every component type keeps its methods (see Component).")]
+    private static MethodInfo? Find([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string name, AnimationEventArgument argument)
     {
         lock (MethodCache)
         {

@@ -44,6 +44,11 @@ public sealed class Animator : Behaviour
             {
                 Rebind();
             }
+            else if (value is { IsFrozen: true })
+            {
+                // Its values are made now, at set-up, not when the object first comes on mid-run.
+                _ = Tables;
+            }
         }
     }
 

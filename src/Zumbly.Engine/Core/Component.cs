@@ -1,6 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Zumbly.Engine;
 
 /// <summary>A piece of a scene object: its transform, a body, a renderer, a behaviour.</summary>
+/// <remarks>
+/// Copies are wired by their fields, boards fill fields by name and animation events call methods by name, so every
+/// component type keeps its fields and methods in a trimmed, compiled-ahead build.
+/// </remarks>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private GameObject? owner;

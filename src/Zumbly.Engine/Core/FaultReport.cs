@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Zumbly.Engine;
 
 /// <summary>
@@ -33,6 +35,7 @@ public sealed class FaultReport
     private static FaultReport Fallback { get; } = new();
 
     /// <summary>Reports <paramref name="e"/> thrown at <paramref name="place"/> unless that place already failed the same way.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The thrower only tells reports apart: without its metadata it reads '?', and reports of one step and type merge.")]
     public void Report(Exception e, string step, object? where)
     {
         string thrower = e.TargetSite is { } site ? $"{site.DeclaringType?.FullName}.{site.Name}" : "?";

@@ -22,6 +22,7 @@ public sealed class GameWorld
     private readonly List<Component> destroyingComponents = new();
     private readonly List<Behaviour> behaviourStack = new();
     private readonly List<Transform> childStack = new();
+    private readonly List<Component> componentStack = new(64);
     private bool quit;
 
     public GameWorld()
@@ -437,14 +438,35 @@ public sealed class GameWorld
 
     private void DestroySubtree(GameObject gameObject)
     {
-        foreach (Transform child in gameObject.Transform.ChildList.ToArray())
+        // Copies on the shared stacks, as activation walks take them: destruction steps may change the lists.
+        int firstChild = childStack.Count;
+        childStack.AddRange(gameObject.Transform.ChildList);
+        int endChild = childStack.Count;
+        try
         {
-            DestroySubtree(child.GameObject);
+            for (int i = firstChild; i < endChild; i++)
+            {
+                DestroySubtree(childStack[i].GameObject);
+            }
+        }
+        finally
+        {
+            childStack.RemoveRange(firstChild, childStack.Count - firstChild);
         }
 
-        foreach (Component c in gameObject.Components.ToArray())
+        int first = componentStack.Count;
+        componentStack.AddRange(gameObject.Components);
+        int end = componentStack.Count;
+        try
         {
-            DestroyComponentNow(c);
+            for (int i = first; i < end; i++)
+            {
+                DestroyComponentNow(componentStack[i]);
+            }
+        }
+        finally
+        {
+            componentStack.RemoveRange(first, componentStack.Count - first);
         }
 
         gameObject.IsDestroyed = true;

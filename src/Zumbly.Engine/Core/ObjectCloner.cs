@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Zumbly.Engine;
@@ -98,6 +99,10 @@ internal static class ObjectCloner
         }
     }
 
+    // A list field's copy is made by its runtime type; the lists a component holds are lists the game itself makes, so
+    // their constructors are compiled, and keeping List's constructors keeps them callable this way.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "List's constructors are kept by the dependency above.")]
     private static object? Remap(object value, Type declared, Dictionary<object, object> map)
     {
         if (value is Delegate)
@@ -152,7 +157,8 @@ internal static class ObjectCloner
         return value;
     }
 
-    private static FieldInfo[] FieldsOf(Type type)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The walk stays below Component, and every component type keeps its fields (see Component).")]
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)] Type type)
     {
         lock (FieldCache)
         {

@@ -57,7 +57,13 @@ public sealed partial class PhysicsScene
         Matrix3x2 m = t.LocalToWorldMatrix;
         var position = new Vector2(m.M31, m.M32);
         float angle = PhysicsMath.WorldRotation(t) * Mathf.Deg2Rad;
-        Body body = world.CreateBody(position.ToAether(), angle, ToAether(rb.BodyType));
+        // As the simulation's own CreateBody does, with the body made ahead when the object was prepared.
+        Body body = rb.freshBody ?? new Body();
+        rb.freshBody = null;
+        body.Position = position.ToAether();
+        body.Rotation = angle;
+        body.BodyType = ToAether(rb.BodyType);
+        world.Add(body);
         body.Tag = rb;
         body.SleepingAllowed = false;
         body.IgnoreGravity = true;
@@ -71,6 +77,7 @@ public sealed partial class PhysicsScene
 
         body.Enabled = rb.IsActiveAndEnabled;
         rb.body = body;
+        rb.sweepWanted = false;
         rb.physicsId = ++nextId;
         rb.liveIndex = bodies.Count;
         bodies.Add(rb);
@@ -128,6 +135,7 @@ public sealed partial class PhysicsScene
         body.FixedRotation = rb.FreezeRotation;
         body.IgnoreCCD = wanted != BodyType.Dynamic;
         body.IsBullet = false;
+        rb.sweepWanted = false;
         body.Awake = true;
         ApplyMass(rb);
     }
@@ -219,14 +227,11 @@ public sealed partial class PhysicsScene
                 SyncBodyFromTransform(rb, rb.Transform.LocalToWorldMatrix);
             }
 
-            Matrix3x2 bodyFrame = Matrix3x2.CreateRotation(body.Rotation) * Matrix3x2.CreateTranslation(body.Position.X, body.Position.Y);
-            Matrix3x2.Invert(bodyFrame, out Matrix3x2 toBody);
-            PhysicsMath.BoxFromMatrix(m * toBody, c.Offset, c.ShapeSize, out center, out angle, out half);
+            BoxOnBody(c, body.Position.ToNumerics(), body.Rotation, out center, out angle, out half);
             c.localCenter = center;
             c.localCos = MathF.Cos(angle);
             c.localSin = MathF.Sin(angle);
             c.syncedRelative = LocalChain(t, rb.Transform);
-            half = Vector2.Max(half, new Vector2(5e-4f));
             reuse = c.spareBody is null && SpareFits(c, center, angle, half, radius);
         }
 
@@ -239,13 +244,8 @@ public sealed partial class PhysicsScene
         }
         else
         {
-            Vertices vertices = PolygonTools.CreateRectangle(half.X, half.Y, center.ToAether(), angle);
-            var shape = new PolygonShape(vertices, 1f) { Radius = radius };
-            fixture = body.CreateFixture(shape);
-            c.spareCenter = center;
-            c.spareAngle = angle;
-            c.spareHalf = half;
-            c.spareRadius = radius;
+            fixture = MakeFixture(c, center, angle, half, radius);
+            body.Add(fixture);
         }
 
         c.spareFixture = null;
@@ -269,6 +269,27 @@ public sealed partial class PhysicsScene
             rb.colliders.Add(c);
             ApplyMass(rb);
         }
+    }
+
+    /// <summary>The collider's box in the frame of a body at the given place and angle (radians).</summary>
+    private static void BoxOnBody(Collider2D c, Vector2 bodyPosition, float bodyAngle, out Vector2 center, out float angle, out Vector2 half)
+    {
+        Matrix3x2 bodyFrame = Matrix3x2.CreateRotation(bodyAngle) * Matrix3x2.CreateTranslation(bodyPosition.X, bodyPosition.Y);
+        Matrix3x2.Invert(bodyFrame, out Matrix3x2 toBody);
+        PhysicsMath.BoxFromMatrix(c.Transform.LocalToWorldMatrix * toBody, c.Offset, c.ShapeSize, out center, out angle, out half);
+        half = Vector2.Max(half, new Vector2(5e-4f));
+    }
+
+    /// <summary>A fixture of the box, not yet on a body (as the simulation's CreateFixture makes it); noted as the collider's spare shape.</summary>
+    private static Fixture MakeFixture(Collider2D c, Vector2 center, float angle, Vector2 half, float radius)
+    {
+        Vertices vertices = PolygonTools.CreateRectangle(half.X, half.Y, center.ToAether(), angle);
+        var fixture = new Fixture(new PolygonShape(vertices, 1f) { Radius = radius });
+        c.spareCenter = center;
+        c.spareAngle = angle;
+        c.spareHalf = half;
+        c.spareRadius = radius;
+        return fixture;
     }
 
     /// <summary>Whether the kept fixture has exactly the shape a new one would get.</summary>

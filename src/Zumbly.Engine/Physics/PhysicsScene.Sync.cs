@@ -56,6 +56,7 @@ public sealed partial class PhysicsScene
     private void ApplyStepForces()
     {
         float dt = stepSeconds;
+        bool anyWanted = false;
         foreach (Rigidbody2D rb in bodies)
         {
             Body body = rb.body!;
@@ -71,16 +72,19 @@ public sealed partial class PhysicsScene
                 rb.pendingForce = Vector2.Zero;
                 rb.moveRestoreVelocity = body.LinearVelocity;
                 body.LinearVelocity = ((rb.moveTarget - body.Position.ToNumerics()) / dt).ToAether();
+                rb.stepTravel = rb.moveTarget - body.Position.ToNumerics();
+                anyWanted |= rb.sweepWanted && body.BodyType == BodyType.Dynamic;
                 continue;
             }
 
             if (body.BodyType == BodyType.Dynamic)
             {
-                // Swept tests (the simulation allocates for each swept pair) only where they matter: a body
-                // fast enough to pass through something in one step, or one falling or rising fast enough to
-                // sink visibly into what it lands on. Running along the ground or riding a platform needs none.
+                // Swept tests only where they matter: a body fast enough to pass through something in one step,
+                // or one falling or rising fast enough to sink visibly into what it lands on. Running along the
+                // ground or riding a platform needs none.
                 AVector2 v = body.LinearVelocity;
-                body.IsBullet = v.Length() * dt > FastTravelFraction * rb.smallestExtent || MathF.Abs(v.Y) * dt > LandingTravel;
+                rb.sweepWanted = v.Length() * dt > FastTravelFraction * rb.smallestExtent || MathF.Abs(v.Y) * dt > LandingTravel;
+                anyWanted |= rb.sweepWanted;
 
                 Vector2 force = rb.pendingForce + (gravity * (rb.GravityScale * body.Mass));
                 rb.pendingForce = Vector2.Zero;
@@ -88,8 +92,13 @@ public sealed partial class PhysicsScene
                 {
                     body.ApplyForce(force.ToAether());
                 }
+
+                // Where the step takes it if nothing touches it (damping and the speed cap only shorten this).
+                rb.stepTravel = (v.ToNumerics() + (force * (dt / body.Mass))) * dt;
             }
         }
+
+        ChooseSweeps(anyWanted);
     }
 
     private void SyncBodyFromTransform(Rigidbody2D rb, Matrix3x2 m)

@@ -58,6 +58,7 @@ public sealed partial class PhysicsScene
         world.ContactManager.PreSolve = seams.OnPreSolve;
         overlapCallback = OnOverlapFixture;
         triggerCallback = OnTriggerFixture;
+        sweepCallback = OnSweepFixture;
         Array.Fill(collisionMasks, ~0);
     }
 
@@ -86,6 +87,9 @@ public sealed partial class PhysicsScene
 
     /// <summary>Colliders taking part in the simulation.</summary>
     public int ColliderCount => colliders.Count;
+
+    /// <summary>The simulation's pairs of fixtures whose boxes overlap, touching or not (it grows its pool of them when this reaches a new high).</summary>
+    public int SimulationPairCount => world.ContactCount;
 
     /// <summary>Pairs touching after the last step.</summary>
     public int TouchingPairCount => tracker.PairCount;

@@ -21,6 +21,9 @@ public sealed class Rigidbody2D : Behaviour
     private RigidbodyInterpolation2D interpolation = RigidbodyInterpolation2D.Interpolate;
 
     internal Body? body;
+
+    /// <summary>A simulation body made ahead, never used, for the first time this one comes on.</summary>
+    internal Body? freshBody;
     internal List<Collider2D> colliders = new();
     internal int physicsId;
     internal int liveIndex = -1;
@@ -37,6 +40,12 @@ public sealed class Rigidbody2D : Behaviour
     internal bool hasMoveTarget;
     internal Vector2 moveTarget;
     internal Vector2 pendingForce;
+
+    /// <summary>Whether the fast-body rule asked for swept tests in the coming step.</summary>
+    internal bool sweepWanted;
+
+    /// <summary>How far the coming step moves the body if nothing touches it.</summary>
+    internal Vector2 stepTravel;
 
     public RigidbodyType2D BodyType
     {
@@ -240,6 +249,7 @@ public sealed class Rigidbody2D : Behaviour
     {
         base.OnCloned();
         body = null;
+        freshBody = null;
         colliders = new List<Collider2D>();
         physicsId = 0;
         liveIndex = -1;

@@ -8,8 +8,6 @@ namespace Zumbly.Engine;
 /// </summary>
 public static class Application
 {
-    private static readonly string DefaultDataPath = Path.Combine(Path.GetTempPath(), "zumbly");
-
     [ThreadStatic]
     private static string? persistentDataPath;
 
@@ -22,6 +20,12 @@ public static class Application
         get => persistentDataPath ?? DefaultDataPath;
         set => persistentDataPath = value;
     }
+
+    /// <summary>
+    /// Where a thread that named no data folder keeps its data. A test process points this at a folder of its
+    /// own, so test runs side by side never write into one shared save.
+    /// </summary>
+    public static string DefaultDataPath { get; set; } = Path.Combine(Path.GetTempPath(), "zumbly");
 
     public static SystemLanguage SystemLanguage
     {

@@ -145,7 +145,7 @@ public static class Resources
         SpriteManifest? manifest;
         try
         {
-            manifest = JsonSerializer.Deserialize<SpriteManifest>(File.ReadAllText(path));
+            manifest = JsonSerializer.Deserialize(File.ReadAllText(path), SpriteManifestJson.Default.SpriteManifest);
         }
         catch (Exception e)
         {

@@ -20,8 +20,8 @@ public sealed class Routine
         Other,
     }
 
-    private readonly IEnumerator steps;
-    private readonly RoutineRunner runner;
+    private RoutineRunner runner;
+    private IEnumerator steps;
 
     internal WaitKind waitKind;
     internal double waitUntil;
@@ -37,7 +37,25 @@ public sealed class Routine
         this.runner = runner;
     }
 
-    public Behaviour Owner { get; }
+    public Behaviour Owner { get; private set; }
+
+    /// <summary>An ended routine made ahead, for a <see cref="RoutineSlot"/> to run later.</summary>
+    internal static Routine Spare(Behaviour owner) => new(owner, Enumerable.Empty<object?>().GetEnumerator(), null!) { IsDone = true };
+
+    /// <summary>Makes an ended routine new again for another run (only for a holder nobody else sees, a <see cref="RoutineSlot"/>).</summary>
+    internal void Restart(Behaviour owner, IEnumerator steps, RoutineRunner runner)
+    {
+        this.runner = runner;
+        Owner = owner;
+        this.steps = steps;
+        IsDone = false;
+        waitKind = WaitKind.NextFrame;
+        waitUntil = 0d;
+        condition = null;
+        awaited = null;
+        lastStepFrame = -1;
+        waiters = null;
+    }
 
     /// <summary>True once the sequence ran to its end or was stopped.</summary>
     public bool IsDone { get; private set; }

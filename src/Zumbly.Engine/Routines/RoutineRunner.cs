@@ -30,9 +30,22 @@ internal sealed class RoutineRunner
         }
     }
 
-    public Routine Start(Behaviour owner, IEnumerator steps)
+    public Routine Start(Behaviour owner, IEnumerator steps) => Start(owner, steps, null);
+
+    /// <summary>Starts a routine, in <paramref name="reuse"/> when that one has ended (a slot's own routine).</summary>
+    public Routine Start(Behaviour owner, IEnumerator steps, Routine? reuse)
     {
-        var routine = new Routine(owner, steps, this);
+        Routine routine;
+        if (reuse is { IsDone: true })
+        {
+            reuse.Restart(owner, steps, this);
+            routine = reuse;
+        }
+        else
+        {
+            routine = new Routine(owner, steps, this);
+        }
+
         if (!owner.IsAlive || !owner.GameObject.ActiveInHierarchy)
         {
             Log.Warning($"{owner} started a routine while its object is inactive; it does not run");

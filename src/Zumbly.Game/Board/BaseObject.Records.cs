@@ -2,10 +2,21 @@ namespace Zumbly.Game.Board;
 
 public partial class BaseObject
 {
-    public void SaveCheckpointState() => checkpointStateSave = TakeRecord(checkpointStateSave);
+    // A moving object's first records are made when it wakes rather than when the hero first reaches a
+    // checkpoint; each copy of a template wakes on its own, so none shares them.
+    private SaveStateData? checkpointRecordAhead;
+    private SaveStateData? endlessRecordAhead;
+
+    public void SaveCheckpointState() => checkpointStateSave = TakeRecord(checkpointStateSave ?? checkpointRecordAhead);
 
     /// <summary>Takes the endless record; subclasses extend it.</summary>
-    public virtual void SaveEndlessState() => endlessStateSave = TakeRecord(endlessStateSave);
+    public virtual void SaveEndlessState() => endlessStateSave = TakeRecord(endlessStateSave ?? endlessRecordAhead);
+
+    private void MakeRecordsAhead()
+    {
+        checkpointRecordAhead = IsMovingObject ? new SaveStateData() : null;
+        endlessRecordAhead = IsMovingObject ? new SaveStateData() : null;
+    }
 
     public void LoadCheckpointState()
     {

@@ -118,6 +118,7 @@ public partial class BaseObject : Behaviour
             rb2d.Interpolation = RigidbodyInterpolation2D.Interpolate;
         }
 
+        MakeRecordsAhead();
         Subscribe();
         ScriptEnabled(false);
         movementDelayTrigger = GameManager.instance?.toolboxContainer?.movementDelayTrigger;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reflection;
 
@@ -429,7 +430,7 @@ public static class BoardLoader
         return new AudioClip(soundName, path, 0f);
     }
 
-    private static FieldInfo? FindField(Type type, string name)
+    private static FieldInfo? FindField([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] Type type, string name)
     {
         lock (FieldCache)
         {

@@ -15,6 +15,9 @@ public partial class CheckpointObject : BaseObject, IVerticallyExpandable
 
     public PlayerType playerTypeToRestore;
     public CheckpointPlayerState? playerState;
+
+    // Made when the checkpoint wakes, used once at the first pass (each copy of a template wakes on its own).
+    private CheckpointPlayerState? stateAhead;
     public BoxCollider2D? boxCollider;
     public Animator? animator;
     public Transform? animationComponent;
@@ -28,6 +31,7 @@ public partial class CheckpointObject : BaseObject, IVerticallyExpandable
     protected override void Awake()
     {
         base.Awake();
+        stateAhead = new CheckpointPlayerState();
         boxCollider = GetComponent<BoxCollider2D>();
         animationComponent = Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
         animator = animationComponent?.GameObject.GetComponent<Animator>();
@@ -75,7 +79,9 @@ public partial class CheckpointObject : BaseObject, IVerticallyExpandable
         }
 
         // A checkpoint passed again after a reset keeps the height of its first pass.
-        var state = new CheckpointPlayerState { playerPosY = other.Transform.Position.Y };
+        CheckpointPlayerState state = stateAhead ?? new CheckpointPlayerState();
+        stateAhead = null;
+        state.playerPosY = other.Transform.Position.Y;
         pointToSlide = state.playerPosY + posDeltaToMatchPlayer;
         other.GetComponent<PlayerBaseScript>()?.SaveCheckpointState(state);
 

@@ -22,6 +22,10 @@ public partial class ObjectRegisterer
     public const float cloudsSpriteScaleFar = 0.5f;
     public const float cloudsGenerateDistance = 10.0f;
     public const float cloudsGenerateDistanceRandom = 2.0f;
+
+    /// <summary>Share of the view's height, from its bottom, below which no cloud may hang: a cloud low in the view
+    /// sits on the ground decoration and reads as a white lump on the grass.</summary>
+    public const float cloudsSkyFloor = 0.45f;
     public const float rocksBackWorldSpeedPercent = 0.4f;
     public const float rocksFrontWorldSpeedPercent = 0.6f;
     public const float rocksFrontBottomGenerateDistance = 27.0f;
@@ -310,7 +314,8 @@ public partial class ObjectRegisterer
 
         int order = DecorRandom.Next(drawingOrderCloudsStart, drawingOrderCloudsStart + drawingOrderCloudsCount);
         float b = (order - drawingOrderCloudsStart) * 0.25f;
-        Fresh(piece).SetupDecor(order, bgDecorPosX, bgDecorPosYmin, bgDecorPosYmax,
+        float skyFloor = bgDecorPosYmin + (cloudsSkyFloor * (bgDecorPosYmax - bgDecorPosYmin));
+        Fresh(piece).SetupDecor(order, bgDecorPosX, skyFloor, bgDecorPosYmax,
             cloudsBaseSpeedFar + ((cloudsBaseSpeedNear - cloudsBaseSpeedFar) * b),
             cloudsWorldSpeedPercentFar + ((cloudsWorldSpeedPercentNear - cloudsWorldSpeedPercentFar) * b),
             cloudsSpriteScaleFar + ((cloudsSpriteScaleNear - cloudsSpriteScaleFar) * b), true, sprite, DecorRandom);

@@ -41,8 +41,8 @@ public partial class ObjectRegisterer : Behaviour
     /// <summary>Distance the view must come forward again after a continue glide before decoration is made.</summary>
     public float endlessReverseDistance;
 
-    private readonly List<BaseObject> groupParts = new();
-    private readonly List<RotatorScript> groupRotators = new();
+    private readonly List<BaseObject> groupParts = new(64);
+    private readonly List<RotatorScript> groupRotators = new(16);
 
     protected override void Awake()
     {

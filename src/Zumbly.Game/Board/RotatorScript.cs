@@ -37,6 +37,8 @@ public partial class RotatorScript : Behaviour
 
     protected override void Awake()
     {
+        checkpointRecordAhead = new SaveStateData();
+        endlessRecordAhead = new SaveStateData();
         transformToManipulate = Transform;
         var boardObject = GetComponent<BaseObject>();
         if (boardObject is IObjWithSize sized)
@@ -120,7 +122,12 @@ public partial class RotatorScript : Behaviour
     /// <summary>A reset switches the rotator off; the board object it belongs to puts the turned transform back.</summary>
     public void ResetState() => ScriptEnabled(false);
 
-    public void SaveCheckpointState() => checkpointState = TakeRecord(checkpointState);
+    // Made when the rotator wakes rather than when the hero first reaches a checkpoint; each copy of a template
+    // wakes on its own, so none shares them.
+    private SaveStateData? checkpointRecordAhead;
+    private SaveStateData? endlessRecordAhead;
+
+    public void SaveCheckpointState() => checkpointState = TakeRecord(checkpointState ?? checkpointRecordAhead);
 
     public void LoadCheckpointState()
     {
@@ -130,7 +137,7 @@ public partial class RotatorScript : Behaviour
         }
     }
 
-    public void EndlessSave() => endlessSaveState = TakeRecord(endlessSaveState);
+    public void EndlessSave() => endlessSaveState = TakeRecord(endlessSaveState ?? endlessRecordAhead);
 
     public void EndlessReverseBegin()
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -14,6 +15,8 @@ public static class TiledProjectWriter
 {
     public const string ObjectTypesFileName = "objecttypes.xml";
     public const string ProjectFileName = "zumbly.tiled-project";
+
+    private const string EditorOnly = "Board tooling: serializes a loose dictionary by reflection.";
 
     private static readonly BoardPropertyType[] EnumTypes =
         [BoardPropertyType.PlayerType, BoardPropertyType.BoardGoal, BoardPropertyType.GravityDirection, BoardPropertyType.FlyDirection];
@@ -42,6 +45,9 @@ public static class TiledProjectWriter
         return text.Append('\n').ToString();
     }
 
+    // The editor's project file is written by the board tools and checked by the tests, never by the game.
+    [RequiresUnreferencedCode(EditorOnly)]
+    [RequiresDynamicCode(EditorOnly)]
     public static string ProjectJson()
     {
         var types = EnumTypes.Select((type, i) => new Dictionary<string, object>
@@ -66,6 +72,8 @@ public static class TiledProjectWriter
     }
 
     /// <summary>Writes both files into <paramref name="folder"/> (assets/levels; the segments folder shares them).</summary>
+    [RequiresUnreferencedCode(EditorOnly)]
+    [RequiresDynamicCode(EditorOnly)]
     public static void WriteAll(string folder)
     {
         File.WriteAllText(Path.Combine(folder, ObjectTypesFileName), ObjectTypesXml());

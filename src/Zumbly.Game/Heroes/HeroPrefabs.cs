@@ -36,6 +36,15 @@ public static partial class HeroPrefabs
         chooser.playerFlying = CreateFlying(parent, whatIsGround);
         chooser.playerStopTime = CreateStopTime(parent, whatIsGround);
         chooser.playerLongJump = CreateLongJump(parent, whatIsGround);
+
+        // Five of them first come on mid-run, at a switch point: their simulation objects are made now.
+        PhysicsScene physics = chooser.World.Physics;
+        physics.Prepare(chooser.playerRunner.GameObject);
+        physics.Prepare(chooser.playerFlappy.GameObject);
+        physics.Prepare(chooser.playerGravity.GameObject);
+        physics.Prepare(chooser.playerFlying.GameObject);
+        physics.Prepare(chooser.playerStopTime.GameObject);
+        physics.Prepare(chooser.playerLongJump.GameObject);
     }
 
     public static PlayerRunnerScript CreateRunner(Transform? parent, int whatIsGround)
@@ -126,6 +135,9 @@ public static partial class HeroPrefabs
         go.SetActive(false);
         go.Tag = GameManager.TAG_PLAYER;
         go.Layer = HeroLayers.Player;
+
+        // The trail particles move onto the hero at its switch, mid-run.
+        go.Transform.ReserveChildren(4);
 
         var sprite = go.AddComponent<SpriteRenderer>();
         sprite.Sprite = Resources.FindSprite(firstFrame);

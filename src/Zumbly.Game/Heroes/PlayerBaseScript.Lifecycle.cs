@@ -7,43 +7,111 @@ public abstract partial class PlayerBaseScript
     /// The leaving hero's fade at a switch. Started on the chooser, so it keeps stepping after it
     /// deactivates its own hero at the end.
     /// </summary>
-    public virtual System.Collections.IEnumerator AlphaFadeOut()
-    {
-        alphaFadeTimeAccumulator = 0f;
-        float duration = gm.playerChangeAlphaFadeDelay;
-        EnableColliders(false);
-        rb.IsKinematic = true;
-        rb.Velocity = Vector2.Zero;
-        SetMaterial(spriteRendererMain, materialForTransformation);
-        while (alphaFadeTimeAccumulator < duration)
-        {
-            alphaFadeTimeAccumulator += Time.DeltaTime;
-            SetAlpha(1f - (alphaFadeTimeAccumulator / duration), spriteRendererMain);
-            yield return null;
-        }
-
-        SetAlpha(0f, spriteRendererMain);
-        rb.IsKinematic = false;
-        EnableColliders(true);
-        SetMaterial(spriteRendererMain, materialForGame);
-        GameObject.SetActive(false);
-    }
+    public System.Collections.IEnumerator AlphaFadeOut() => SwitchFade(ref fadeOut, leaving: true);
 
     /// <summary>The arriving hero's fade at a switch.</summary>
-    public virtual System.Collections.IEnumerator AlphaFadeIn()
+    public System.Collections.IEnumerator AlphaFadeIn() => SwitchFade(ref fadeIn, leaving: false);
+
+    /// <summary>The hero's look during a switch fade: the material and the alpha, whichever is given.</summary>
+    protected virtual void ShowSwitchLook(Material? material, float? alpha)
     {
-        alphaFadeTimeAccumulator = 0f;
-        float duration = gm.playerChangeAlphaFadeDelay;
-        SetMaterial(spriteRendererMain, materialForTransformation);
-        while (alphaFadeTimeAccumulator < duration)
+        if (alpha is float a)
         {
-            alphaFadeTimeAccumulator += Time.DeltaTime;
-            SetAlpha(alphaFadeTimeAccumulator / duration, spriteRendererMain);
-            yield return null;
+            SetAlpha(a, spriteRendererMain);
         }
 
-        SetAlpha(1f, spriteRendererMain);
-        SetMaterial(spriteRendererMain, materialForGame);
+        if (material is not null)
+        {
+            SetMaterial(spriteRendererMain, material);
+        }
+    }
+
+    /// <summary>The leaving hero's body and collider, off during its fade, come back for its next turn.</summary>
+    protected virtual void RestoreBodyAfterFadeOut()
+    {
+        rb.IsKinematic = false;
+        EnableColliders(true);
+    }
+
+    // Every switch runs the same two fades: they are made once per hero and run again, unless the last run of one
+    // is still going (a switch back in the middle of a fade), which gets a fresh one beside it.
+    private SwitchFadeSteps SwitchFade(ref SwitchFadeSteps? kept, bool leaving)
+    {
+        if (kept is null || kept.hero != this || kept.Running)
+        {
+            kept = new SwitchFadeSteps(this, leaving);
+        }
+
+        kept.Restart();
+        return kept;
+    }
+
+    /// <summary>The fade of a switch, step by step: one frame per step until the switch delay has passed.</summary>
+    private sealed class SwitchFadeSteps : System.Collections.IEnumerator
+    {
+        internal readonly PlayerBaseScript hero;
+        private readonly bool leaving;
+        private float duration;
+        private int stage;
+
+        public SwitchFadeSteps(PlayerBaseScript hero, bool leaving)
+        {
+            this.hero = hero;
+            this.leaving = leaving;
+        }
+
+        public bool Running => stage == 1;
+
+        public object? Current => null;
+
+        public void Restart() => stage = 0;
+
+        public bool MoveNext()
+        {
+            PlayerBaseScript h = hero;
+            if (stage == 0)
+            {
+                h.alphaFadeTimeAccumulator = 0f;
+                duration = h.gm.playerChangeAlphaFadeDelay;
+                if (leaving)
+                {
+                    h.EnableColliders(false);
+                    h.rb.IsKinematic = true;
+                    h.rb.Velocity = Vector2.Zero;
+                }
+
+                h.ShowSwitchLook(h.materialForTransformation, null);
+                stage = 1;
+            }
+            else if (stage != 1)
+            {
+                return false;
+            }
+
+            if (h.alphaFadeTimeAccumulator < duration)
+            {
+                h.alphaFadeTimeAccumulator += Time.DeltaTime;
+                float shown = h.alphaFadeTimeAccumulator / duration;
+                h.ShowSwitchLook(null, leaving ? 1f - shown : shown);
+                return true;
+            }
+
+            stage = 2;
+            if (leaving)
+            {
+                h.ShowSwitchLook(h.materialForGame, 0f);
+                h.RestoreBodyAfterFadeOut();
+                h.GameObject.SetActive(false);
+            }
+            else
+            {
+                h.ShowSwitchLook(h.materialForGame, 1f);
+            }
+
+            return false;
+        }
+
+        public void Reset() => stage = 0;
     }
 
     protected static void SetMaterial(SpriteRenderer? renderer, Material material)

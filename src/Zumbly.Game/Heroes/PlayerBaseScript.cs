@@ -59,9 +59,12 @@ public abstract partial class PlayerBaseScript : Behaviour
     /// <summary>Vertical offset from the hero's position to its feet; negative when the feet are below.</summary>
     public float feetPointBelowPositionDelta;
 
-    protected Collider2D[] checkObjBelowColliderArray = null!;
+    // A query buffer, filled and read within one call: made with the hero, not when it first comes on.
+    protected Collider2D[] checkObjBelowColliderArray = new Collider2D[checkObjBelowColliderArrayLen];
     protected Vector2 checkObjBelowBoxSize;
     protected float alphaFadeTimeAccumulator;
+    private SwitchFadeSteps? fadeOut;
+    private SwitchFadeSteps? fadeIn;
 
     /// <summary>Horizontal speed during the outro (set by the run controller).</summary>
     public float outroSpeed;
@@ -111,8 +114,17 @@ public abstract partial class PlayerBaseScript : Behaviour
 
     // Ground and ceiling checks only ask whether anything solid is there; a few slots leave room for triggers.
     private readonly Collider2D[] areaCheckBuffer = new Collider2D[4];
-    private GameAction? gameOverCallback;
-    private GameAction? resetPlayerCallback;
+    private GameAction gameOverCallback;
+    private GameAction resetPlayerCallback;
+
+    // The listeners are made with the hero rather than when it first comes on, mid-run.
+    protected PlayerBaseScript()
+    {
+        gameOverCallback = GameOver;
+        resetPlayerCallback = ResetPlayer;
+        fadeOut = new SwitchFadeSteps(this, leaving: true);
+        fadeIn = new SwitchFadeSteps(this, leaving: false);
+    }
 
     internal Rigidbody2D Body => rb;
 
@@ -131,7 +143,6 @@ public abstract partial class PlayerBaseScript : Behaviour
         spriteRendererMain = GetComponent<SpriteRenderer>();
         runSpeedMultiplier = 1f;
         ComputeRunFactors();
-        checkObjBelowColliderArray = new Collider2D[checkObjBelowColliderArrayLen];
         checkObjBelowBoxSize = new Vector2(playerCollider.Size.X + (2f * playerCollider.EdgeRadius), checkObjBelowBoxHeight);
         dyingForceVector = new Vector2(0.25f * dyingForce, dyingForce);
     }
@@ -146,8 +157,13 @@ public abstract partial class PlayerBaseScript : Behaviour
     /// <summary>Activation step: only active heroes react to a death or a board reset.</summary>
     protected override void OnEnable()
     {
-        gameOverCallback ??= GameOver;
-        resetPlayerCallback ??= ResetPlayer;
+        if (gameOverCallback.Target != this)
+        {
+            // A copy of a hero carries its template's listeners: it makes its own.
+            gameOverCallback = GameOver;
+            resetPlayerCallback = ResetPlayer;
+        }
+
         GameManager.OnGameOver.Add(gameOverCallback);
         BoardManager.OnResetBoard.Add(resetPlayerCallback);
     }

@@ -17,6 +17,19 @@ public partial class PlayerChooser : Behaviour
 
     private PlayerType playerType;
 
+    // The switch fades run at every switch: their routines are reused rather than made anew mid-run.
+    private readonly RoutineSlot fadeOutSlot;
+    private readonly RoutineSlot fadeInSlot;
+    private readonly RoutineSlot sliderSlot;
+    private readonly JumpSliderFade sliderFade = new();
+
+    public PlayerChooser()
+    {
+        fadeOutSlot = new RoutineSlot(this);
+        fadeInSlot = new RoutineSlot(this);
+        sliderSlot = new RoutineSlot(this);
+    }
+
     public PlayerType CurrentPlayerType => playerType;
 
     public PlayerBaseScript? GetCurrentPlayer() => PlayerOfType(playerType);
@@ -53,7 +66,7 @@ public partial class PlayerChooser : Behaviour
             case PlayerType.LONGJUMP:
                 if (newPlayerType != PlayerType.LONGJUMP)
                 {
-                    StartCoroutine(FadeJumpSlider(false));
+                    sliderSlot.Start(FadeJumpSlider(false));
                 }
 
                 break;
@@ -80,7 +93,7 @@ public partial class PlayerChooser : Behaviour
                 Slider? slider = BoardManager.instance?.jumpForceSlider;
                 if (oldType != PlayerType.LONGJUMP || slider is null || !slider.GameObject.ActiveInHierarchy)
                 {
-                    StartCoroutine(FadeJumpSlider(true));
+                    sliderSlot.Start(FadeJumpSlider(true));
                 }
 
                 break;
@@ -109,10 +122,10 @@ public partial class PlayerChooser : Behaviour
         {
             if (differentHero)
             {
-                StartCoroutine(leaving!.AlphaFadeOut());
+                fadeOutSlot.Start(leaving!.AlphaFadeOut());
             }
 
-            StartCoroutine(arriving.AlphaFadeIn());
+            fadeInSlot.Start(arriving.AlphaFadeIn());
         }
         else if (differentHero)
         {
@@ -132,34 +145,103 @@ public partial class PlayerChooser : Behaviour
     }
 
     /// <summary>Shows or hides the long-jump force slider with a fade of its canvas group.</summary>
+    // The long jump's slider fades at every switch to and from the frog: its steps and routine are made once and run
+    // again, unless the last run is still going (a switch back mid-fade), which gets fresh steps beside it.
     private System.Collections.IEnumerator FadeJumpSlider(bool fadeIn)
     {
-        BoardManager? board = BoardManager.instance;
-        Slider? slider = board?.jumpForceSlider;
-        if (board is null || slider is null)
+        if (sliderFade.Running)
         {
-            yield break;
+            return new JumpSliderFade().Restart(fadeIn);
         }
 
-        float duration = GameManager.instance?.playerChangeAlphaFadeDelay ?? 0f;
-        slider.Value = 0f;
-        CanvasGroup? group = board.jumpForceSliderCanvasGroup;
-        if (fadeIn)
+        return sliderFade.Restart(fadeIn);
+    }
+
+    /// <summary>
+    /// The slider shown or hidden over the switch delay: it starts from empty, fades its group in or out one step per
+    /// frame, and a slider fading out is switched off at the end.
+    /// </summary>
+    private sealed class JumpSliderFade : System.Collections.IEnumerator
+    {
+        private bool fadeIn;
+        private Slider? slider;
+        private CanvasGroup? group;
+        private float duration;
+        private float from;
+        private float range;
+        private float t;
+        private int stage;
+
+        public bool Running => stage == 1;
+
+        public object? Current => null;
+
+        public JumpSliderFade Restart(bool fadeIn)
         {
-            slider.GameObject.SetActive(true);
-            if (group is not null)
-            {
-                yield return HelperGraphicsManipulator.FadeCanvasGroup(0f, 1f, group, duration);
-            }
+            this.fadeIn = fadeIn;
+            stage = 0;
+            return this;
         }
-        else
+
+        public bool MoveNext()
         {
-            if (group is not null)
+            if (stage == 0)
             {
-                yield return HelperGraphicsManipulator.FadeCanvasGroup(1f, 0f, group, duration);
+                BoardManager? board = BoardManager.instance;
+                slider = board?.jumpForceSlider;
+                if (board is null || slider is null)
+                {
+                    stage = 2;
+                    return false;
+                }
+
+                duration = GameManager.instance?.playerChangeAlphaFadeDelay ?? 0f;
+                slider.Value = 0f;
+                group = board.jumpForceSliderCanvasGroup;
+                if (fadeIn)
+                {
+                    slider.GameObject.SetActive(true);
+                }
+
+                if (group is not null)
+                {
+                    group.Alpha = fadeIn ? 0f : 1f;
+                    from = group.Alpha;
+                    range = (fadeIn ? 1f : 0f) - from;
+                    t = 0f;
+                }
+
+                stage = 1;
+            }
+            else if (stage != 1)
+            {
+                return false;
             }
 
-            slider.GameObject.SetActive(false);
+            if (group is not null)
+            {
+                t += Time.DeltaTime;
+                float end = fadeIn ? 1f : 0f;
+                if (!(t > duration || duration <= 0f))
+                {
+                    group.Alpha = from + (t * range / duration);
+                    return true;
+                }
+
+                group.Alpha = end;
+            }
+
+            stage = 2;
+            if (!fadeIn)
+            {
+                slider!.GameObject.SetActive(false);
+            }
+
+            slider = null;
+            group = null;
+            return false;
         }
+
+        public void Reset() => stage = 0;
     }
 }

@@ -19,7 +19,8 @@ public partial class PlayerFlyingScript : PlayerBaseScript
     public Transform detectFloorArea = null!;
 
     /// <summary>The main sprite and the glow on the first child: both fade together.</summary>
-    private SpriteRenderer?[] spriteRenderers = Array.Empty<SpriteRenderer?>();
+    // The body and its glow; the pair is made with the bat and filled when it wakes (a copy of an awake bat makes its own).
+    private SpriteRenderer?[] spriteRenderers = new SpriteRenderer?[2];
 
     /// <summary>The finger is up and the bat flies level.</summary>
     internal bool flyingStraight = true;
@@ -34,7 +35,13 @@ public partial class PlayerFlyingScript : PlayerBaseScript
         dyingForceVector = new Vector2(0.25f * dyingForce, dyingForce);
         flySpeedDefault = flySpeed;
         SpriteRenderer? glow = Transform.ChildCount > 0 ? Transform.GetChild(0).GetComponent<SpriteRenderer>() : null;
-        spriteRenderers = new[] { spriteRendererMain, glow };
+        if (spriteRenderers[0] is not null && spriteRenderers[0] != spriteRendererMain)
+        {
+            spriteRenderers = new SpriteRenderer?[2];
+        }
+
+        spriteRenderers[0] = spriteRendererMain;
+        spriteRenderers[1] = glow;
     }
 
     /// <summary>Per-frame step.</summary>
@@ -126,39 +133,12 @@ public partial class PlayerFlyingScript : PlayerBaseScript
     /// <summary>Trails emit while the bat moves.</summary>
     public override void UpdateTrailsParticlesState() => UpdateTrails(Transform.Position.X, true);
 
-    public override System.Collections.IEnumerator AlphaFadeOut()
+    // The bat's glow fades with it, and its body and collider stay as they are: the fresh state resets them when
+    // the bat comes back.
+    protected override void ShowSwitchLook(Material? material, float? alpha) => SetRenderers(material, alpha);
+
+    protected override void RestoreBodyAfterFadeOut()
     {
-        alphaFadeTimeAccumulator = 0f;
-        float duration = gm.playerChangeAlphaFadeDelay;
-        EnableColliders(false);
-        rb.IsKinematic = true;
-        rb.Velocity = Vector2.Zero;
-        SetRenderers(materialForTransformation, null);
-        while (alphaFadeTimeAccumulator < duration)
-        {
-            alphaFadeTimeAccumulator += Time.DeltaTime;
-            SetRenderers(null, 1f - (alphaFadeTimeAccumulator / duration));
-            yield return null;
-        }
-
-        // Body and collider stay as they are: the fresh state resets them when the bat comes back.
-        SetRenderers(materialForGame, 0f);
-        GameObject.SetActive(false);
-    }
-
-    public override System.Collections.IEnumerator AlphaFadeIn()
-    {
-        alphaFadeTimeAccumulator = 0f;
-        float duration = gm.playerChangeAlphaFadeDelay;
-        SetRenderers(materialForTransformation, null);
-        while (alphaFadeTimeAccumulator < duration)
-        {
-            alphaFadeTimeAccumulator += Time.DeltaTime;
-            SetRenderers(null, alphaFadeTimeAccumulator / duration);
-            yield return null;
-        }
-
-        SetRenderers(materialForGame, 1f);
     }
 
     private void SetRenderers(Material? material, float? alpha)

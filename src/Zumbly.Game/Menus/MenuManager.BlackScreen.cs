@@ -7,6 +7,9 @@ public sealed partial class MenuManager
     /// <summary>The full-screen black image of every fade; only its alpha changes.</summary>
     public Image? blackScreenImage;
 
+    /// <summary>True while the black image hides the whole screen: nothing drawn under it can be seen.</summary>
+    public bool BlackScreenHidesAll => blackScreenImage is { } image && image.IsActiveAndEnabled && image.Color.A >= 1f;
+
     // Every fade takes the black image over from the one before it, so two fades never fight over its alpha
     // (the start-up fade-out and a first quick press of Play, say): the older one just ends.
     private int fadeGeneration;

@@ -47,10 +47,19 @@ public static class GameSaveRecord
 
     /// <summary>The whole record as it is written.</summary>
     /// <param name="into">A record written before, emptied and filled again (null: a new one).</param>
+    // The int keys of a record besides its lists (counts, flags, boosters, statistics), with room to spare.
+    private const int fixedIntKeys = 40;
+
+    // Coin ids a board adds to the record while it is played, beyond the ones of its first save.
+    private const int intKeysHeadroom = 256;
+
     public static GamePersistentData Write(Settings s, List<HelperEndlessSegmentUsage.UsageEntry> usage, GamePersistentData? into = null)
     {
         GamePersistentData data = into ?? new GamePersistentData();
         data.Reset();
+        SocialPlatformHelper.Achievement[] achievementList = s.achievements ?? Array.Empty<SocialPlatformHelper.Achievement>();
+        int intKeys = fixedIntKeys + s.coinsCollectedList.Count + s.levelCoinsCollected.Length + (3 * achievementList.Length) + (2 * usage.Count);
+        data.intKeyValuePairLists.Reserve(intKeys, intKeysHeadroom);
 
         data.Save(keyCoinsCollected, s.coinsCollected);
         data.Save(keyCoinsListSize, s.coinsCollectedList.Count);

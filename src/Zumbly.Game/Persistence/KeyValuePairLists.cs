@@ -46,6 +46,24 @@ public abstract partial class AbstractPersistentData
             return true;
         }
 
+        /// <summary>
+        /// Makes room for <paramref name="count"/> keys, and when the lists must grow for that, for
+        /// <paramref name="headroom"/> more: a record filled again as the run goes on (more coin ids at each death)
+        /// then does not grow in the middle of it.
+        /// </summary>
+        internal void Reserve(int count, int headroom)
+        {
+            if (keys.Capacity < count)
+            {
+                keys.Capacity = count + headroom;
+            }
+
+            if (values.Capacity < count)
+            {
+                values.Capacity = count + headroom;
+            }
+        }
+
         public void Clear()
         {
             keys.Clear();

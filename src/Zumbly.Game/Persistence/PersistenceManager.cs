@@ -33,7 +33,7 @@ public sealed class PersistenceManager
     private readonly List<AbstractPersistentData> spareRecords = new(2);
 
     // Background saves not yet reported, oldest first; each runs after the one before it.
-    private readonly Queue<PendingSave> pendingSaves = new();
+    private readonly Queue<PendingSave> pendingSaves = new(8);
     private Task writerTail = Task.CompletedTask;
 
     /// <summary>Saves that failed since the program started; the menus tell the player once when it grows.</summary>

@@ -42,8 +42,20 @@ internal sealed class SaveFileStore(Func<string> dataFolder)
     public SaveFileStore Pinned()
     {
         string folder = DataFolder;
-        return new SaveFileStore(() => folder) { fileSystem = fileSystem };
+
+        // The last one is taken again while folder and file system stay the same: saves handed over run one after
+        // another, never two at once, so sharing it is safe, and a save in the middle of a run allocates less.
+        if (lastPinned is not null && lastPinnedFolder == folder && lastPinned.fileSystem == fileSystem)
+        {
+            return lastPinned;
+        }
+
+        lastPinnedFolder = folder;
+        return lastPinned = new SaveFileStore(() => folder) { fileSystem = fileSystem };
     }
+
+    private SaveFileStore? lastPinned;
+    private string? lastPinnedFolder;
 
     public bool Write(string filename, AbstractPersistentData data)
     {

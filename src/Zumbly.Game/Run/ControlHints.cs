@@ -41,7 +41,11 @@ public sealed class ControlHints : Behaviour
             if (wanted is { } hero && label is not null)
             {
                 label.Value = HintTexts.For(hero);
-                GameLog.Event($"hint {HintTexts.Name(hero)} shown");
+                // The line is only built for an open log: a hint comes up mid-run, at a hero change.
+                if (GameLog.IsOpen)
+                {
+                    GameLog.Event($"hint {HintTexts.Name(hero)} shown");
+                }
             }
         }
 

@@ -50,6 +50,13 @@ public partial class GameManager
         t.sweeperPlayerTop?.SetPositionAndSize(xMin, yMax + sweeperPlayerMarginTopBottom, w, sweeperPlayerTopBottomHeight);
         t.obstacleRegisterer?.SetPositionAndSize(xMax, yMin - objectRegistererExceedScreen, objectRegistererWidth, h + (2f * objectRegistererExceedScreen));
 
+        // Some bands first come on mid-run (the top one with a hero that leaves the ground): their simulation
+        // objects are made now, at their sizes.
+        if (t.viewportCollidersTransform is not null)
+        {
+            World.Physics.Prepare(t.viewportCollidersTransform.GameObject);
+        }
+
         if (t.screenshotMask is not null)
         {
             HelperSwissKnife.SetupScreenshotMask(t.screenshotMask, viewportRect);

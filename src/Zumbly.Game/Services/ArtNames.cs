@@ -49,7 +49,22 @@ public static class ArtNames
     /// The icon of an achievement: its series is the tens of its internal id (coins, distance, endless runs, perfect
     /// levels, switches) and its tier the units, from 1.
     /// </summary>
-    public static string AchievementIcon(int uniqueId, bool unlocked) =>
+    public static string AchievementIcon(int uniqueId, bool unlocked)
+    {
+        // The names are made once: a toast that shows mid-run takes its icon's name without building it.
+        var table = SocialPlatformHelper.Achievement.table;
+        for (int i = 0; i < table.Length; i++)
+        {
+            if (table[i].uniqueId == uniqueId)
+            {
+                return spriteAchievementIcons[(2 * i) + (unlocked ? 0 : 1)];
+            }
+        }
+
+        return IconName(uniqueId, unlocked);
+    }
+
+    private static string IconName(int uniqueId, bool unlocked) =>
         $"ui_achievement_{AchievementSeries(uniqueId)}_{(uniqueId % 10) + 1}{(unlocked ? "" : "_locked")}";
 
     public static string AchievementSeries(int uniqueId) => (uniqueId / 10) switch
@@ -67,8 +82,8 @@ public static class ArtNames
         var names = new string[table.Length * 2];
         for (int i = 0; i < table.Length; i++)
         {
-            names[2 * i] = AchievementIcon(table[i].uniqueId, true);
-            names[(2 * i) + 1] = AchievementIcon(table[i].uniqueId, false);
+            names[2 * i] = IconName(table[i].uniqueId, true);
+            names[(2 * i) + 1] = IconName(table[i].uniqueId, false);
         }
 
         return names;

@@ -36,6 +36,32 @@ public sealed class DecorationTests
         Assert.InRange(r.cloudsDistanceAccumulator, -0.5f, 1.5f);
     }
 
+    [Theory]
+    [InlineData(PlayerType.RUNNER)]
+    [InlineData(PlayerType.FLYING)]
+    [InlineData(PlayerType.GRAVITY)]
+    public void Clouds_hang_in_the_sky_never_down_on_the_ground_decoration(PlayerType type)
+    {
+        var r = Ready(type);
+        float floor = r.bgDecorPosYmin + (ObjectRegisterer.cloudsSkyFloor * (r.bgDecorPosYmax - r.bgDecorPosYmin));
+        Sprite cloudSprite = Resources.FindSprite("deco_runner_cloud_0")!;
+
+        for (int i = 0; i < 40; i++)
+        {
+            r.NewCloudDecor([cloudSprite]);
+        }
+
+        List<BgDecor> clouds = Pooled();
+        Assert.Equal(40, clouds.Count);
+        Assert.All(clouds, c =>
+        {
+            float bottom = c.Transform.LocalPosition.Y;
+            float top = bottom + (cloudSprite.Size.Y * c.Transform.LocalScale.Y);
+            Assert.InRange(bottom, floor, r.bgDecorPosYmax);
+            Assert.InRange(top, floor, r.bgDecorPosYmax + 1e-3f);
+        });
+    }
+
     [Fact]
     public void Every_fifth_fitting_meadow_placement_is_a_pair_side_by_side()
     {

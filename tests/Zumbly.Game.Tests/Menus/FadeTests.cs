@@ -77,4 +77,41 @@ public sealed class FadeTests
         Assert.Equal([1f], seen);
         Assert.False(menus.blackScreenImage.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_black_image_hides_everything_only_while_it_is_shown_fully_opaque()
+    {
+        MenuManager menus = MenuManager.Create(null);
+        var seen = new List<(float Alpha, bool Hides)>();
+        void Look() => seen.Add((menus.blackScreenImage!.Color.A, menus.BlackScreenHidesAll));
+        IEnumerator Watch()
+        {
+            menus.StartCoroutine(menus.BlackScreenIn());
+            for (int frame = 0; frame < 60; frame++)
+            {
+                Look();
+                yield return null;
+            }
+
+            menus.StartCoroutine(menus.BlackScreenOut());
+            for (int frame = 0; frame < 60; frame++)
+            {
+                Look();
+                yield return null;
+            }
+        }
+
+        menus.StartCoroutine(Watch());
+        host.RunSeconds(2.5f);
+
+        // The image stays shown through both fades: it hides all exactly on the frames it is opaque.
+        Assert.All(seen, s => Assert.Equal(s.Alpha >= 1f, s.Hides));
+        Assert.Contains(seen, s => s.Hides);
+        Assert.Contains(seen, s => s.Alpha is > 0f and < 1f);
+
+        // Opaque but switched off (after a fade-out) shows the screen.
+        Assert.False(menus.blackScreenImage!.GameObject.ActiveSelf);
+        menus.BlackScreenSetAlpha(1f);
+        Assert.False(menus.BlackScreenHidesAll);
+    }
 }

@@ -164,4 +164,23 @@ public sealed class BackgroundSaveTests : IDisposable
         Assert.Same(used, again);
         SaveFixtures.AssertSameEntries(GameSaveRecord.Write(settings, usage), again);
     }
+
+    [Fact]
+    public void A_record_filled_again_with_the_coins_of_a_played_board_keeps_its_lists()
+    {
+        var settings = new Settings();
+        settings.coinsCollectedList.AddRange(Enumerable.Range(1, 300));
+        var usage = new List<HelperEndlessSegmentUsage.UsageEntry>();
+        GamePersistentData record = GameSaveRecord.Write(settings, usage);
+        List<string> keys = record.intKeyValuePairLists.keys;
+        int capacity = keys.Capacity;
+
+        // A death late in a board: a couple of hundred coin ids more than at its first save.
+        settings.coinsCollectedList.AddRange(Enumerable.Range(1000, 200));
+        GameSaveRecord.Write(settings, usage, into: record);
+
+        Assert.Same(keys, record.intKeyValuePairLists.keys);
+        Assert.Equal(capacity, keys.Capacity);
+        Assert.Equal(500, record.intKeyValuePairLists.keys.Count(k => k.Contains("coinsListIndx", StringComparison.Ordinal)));
+    }
 }
