@@ -9,7 +9,8 @@ namespace Zumbly.Bench;
 /// the first presented frame and the peak memory against the hello-window program; --headless-replay [RUNS] [FILE] times
 /// one whole headless game per process; --draw-ratio [ROUNDS] [FRAMES]
 /// times the drawing of 2,000 sprites against the raw Raylib-cs loop; --endless measures segment placement and the endless frame
-/// against a level-0 frame; --endless-soak [MINUTES] runs the endless board long.
+/// against a level-0 frame; --endless-soak [MINUTES] runs the endless board long; --atlas-load [ROUNDS] loads every atlas
+/// from its DXT5 file against decoding its PNG.
 /// </summary>
 public static class Program
 {
@@ -48,6 +49,12 @@ public static class Program
         if (Array.IndexOf(args, "--draw-ratio") is int draw and >= 0)
         {
             DrawRatio.Run(IntAfter(args, draw, 1, 5), IntAfter(args, draw, 2, 600));
+            return;
+        }
+
+        if (Array.IndexOf(args, "--atlas-load") is int atlases and >= 0)
+        {
+            AtlasLoad.Run(IntAfter(args, atlases, 1, 5));
             return;
         }
 
