@@ -147,8 +147,9 @@ class Board:
     def ground(self, x0, x1, top=FLOOR, name="ground", kind=None, bottom=-HALF, **move):
         return self._rect(kind or GROUND_KIND[self.section], name, x0, x1, bottom, top, self.move(**move), layer="ground")
 
-    def ceiling(self, x0, x1, bottom, name="ceiling", kind=None, **move):
-        return self._rect(kind or GROUND_KIND[self.section], name, x0, x1, bottom, HALF, self.move(**move), layer="ground")
+    def ceiling(self, x0, x1, bottom, name="ceiling", kind=None, top=HALF, **move):
+        """Ground hanging from the view's top; a ceiling that comes down wants its top above the view (top)."""
+        return self._rect(kind or GROUND_KIND[self.section], name, x0, x1, bottom, top, self.move(**move), layer="ground")
 
     def block(self, x0, x1, y0, y1, name="block", kind="WallFlappy", into=None, **move):
         return self._rect(kind, name, x0, x1, y0, y1, self.move(**move), into=into)

@@ -6,7 +6,7 @@ import os
 import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
-from lateboards import Board, FLOOR  # noqa: E402
+from lateboards import Board, FLOOR, HALF  # noqa: E402
 
 RUN = FLOOR + 0.5
 
@@ -19,14 +19,15 @@ b.offset(16)
 b.ground(4, 26)
 b.coins(12, 22, RUN, 5)
 b.static(8, FLOOR, "deco_longjump_set_tree", 4.8, 5.6)
-b.ground(32, 44)
+b.ground(32, 45)
 b.arc(24, 33, RUN, 3, 5)
 b.thorns(37, 40)
 b.arc(34, 44, RUN, 3.2, 5)
-b.platform(50, 55, FLOOR, thick=1.0, name="sinking raft", vert=(-2.0, -4.0, 0), no_osc=True, delay_on_touch=0.5)
-b.coins(50.5, 54.5, RUN, 3)
-b.ground(60, 66)
-b.platform(72, 77, FLOOR, thick=1.0, name="sliding raft", horiz=(1.2, -1.2, 1.2))
+# The frog meets rafts here for the first time: wide ones, and the sinking raft waits a while before it goes.
+b.platform(48.5, 56, FLOOR, thick=1.0, name="sinking raft", vert=(-2.0, -4.0, 0), no_osc=True, delay_on_touch=0.9)
+b.coins(50, 54, RUN, 3)
+b.ground(59.5, 67)
+b.platform(71, 78, FLOOR, thick=1.0, name="sliding raft", horiz=(1.2, -1.2, 1.2))
 b.coins(72.5, 76.5, RUN, 3)
 b.ground(82, 100)
 b.thorns(88, 91)
@@ -62,11 +63,15 @@ b.ground(176, 262)
 b.ceiling(186, 206, 0.0)
 b.thorns(194, 200)
 b.coins(193, 201, -0.5, 4)
-b.ceiling(206, 222, 0.0, name="rising ceiling", vert=(1.0, 0, 1.5))
-b.thorns(206, 212, base=0.0, down=True, name="ceiling thorns", vert=(1.0, 0, 1.5))
-b.thorns(214, 220)
-b.coins(214, 220, -0.5, 4)
-b.ceiling(226, 254, 0.0)
+# The moving ceiling only ever comes down from the still one's height, so a spider riding it onto the next
+# ceiling floats up to it instead of running into its edge; the floor thorns leave room to flip up after the
+# ceiling thorns.
+# Its top reaches a unit over the view, so coming down it never opens a gap at the top of the screen.
+b.ceiling(206, 222, 0.0, name="lowering ceiling", top=HALF + 1.0, vert=(1.0, -1.0, 0))
+b.thorns(207, 211, base=0.0, down=True, name="ceiling thorns", vert=(1.0, -1.0, 0))
+b.thorns(216, 221)
+b.coins(216, 221, -2.0, 4)
+b.ceiling(222, 254, 0.0)
 b.thorns(232, 236, base=0.0, down=True, name="sliding ceiling thorns", horiz=(1.5, -1.5, 1.5))
 b.coins(230, 238, RUN, 4)
 b.thorns(244, 250)
@@ -83,7 +88,7 @@ b.static(266, FLOOR, "deco_flappy_set_island", 5.2, 3.6)
 b.pipe(276, -2.5, 2.0, kind="WallFlappyHack")
 b.coins(275, 279, -0.3, 3)
 for x, start in ((288, 0.0), (300, 1.0), (312, -1.0)):
-    b.pipe(x, -3.0 + start, 1.5 + start, name="drifting pipe", vert=(1.3, -1.5 - start, 1.5 - start))
+    b.pipe(x, -3.5 + start, 2.0 + start, name="drifting pipe", vert=(1.3, -1.5 - start, 1.5 - start))
     b.coins(x - 1, x + 2.5, -0.75 + start, 3)
 b.pipe(319, -1.0, 3.5, kind="WallFlappyHack")
 b.bar(327, 2.8, 3.0, name="spinning bar", spin=100)
@@ -96,13 +101,15 @@ b.checkpoint(346, "checkpoint snail")
 b.switch(352, "STOPTIME")
 b.ground(346, 436)
 b.static(356, FLOOR, "deco_stoptime_set_sunflower", 3.6, 5.6)
-b.block(366, 368, FLOOR + 0.5, FLOOR + 4.0, name="late gate", vert=(1.2, 0, 3.2), no_osc=True, delay=15,
+# It starts lifting while the snail is still well short of it and lifts slowly: the snail must stop, but anywhere
+# in the last few units will do.
+b.block(366, 368, FLOOR + 0.5, FLOOR + 4.0, name="late gate", vert=(0.6, 0, 3.2), no_osc=True, delay=11,
         sound="snailGo")
-b.thorns(366, 368, base=FLOOR + 0.5, down=True, name="late gate thorns", vert=(1.2, 0, 3.2), no_osc=True, delay=15)
+b.thorns(366, 368, base=FLOOR + 0.5, down=True, name="late gate thorns", vert=(0.6, 0, 3.2), no_osc=True, delay=11)
 b.coins(360, 364, RUN, 3)
 b.coins(370, 374, RUN, 3)
 b.checkpoint(378, "checkpoint crusher row")
-b.crusher_row(388, 2.6)
+b.crusher_row(388, 2.2, spacing=6.0)
 b.crusher(414, -3.0, 2.8, name="lazy thorns", delay=12, can_fail=True, bare=True, sound="introSqueeze1")
 b.coins(417, 421, RUN, 3)
 
@@ -115,9 +122,10 @@ b.arc(439, 447, RUN, 2.4, 5)
 b.drop(452, 456)
 b.ground(467, 512)
 b.arc(458, 468, RUN, 2.6, 5)
-b.thorns(478, 479, horiz=(1.5, -1, 1), name="sliding thorns")
-b.arc(474, 483, RUN, 2.4, 4)
-b.drop(488, 492, bare=True, can_fail=True, name="lazy dropping")
+# Far enough past the pit that the rabbit lands, finds its feet and jumps again.
+b.thorns(482, 483, horiz=(1.5, -1, 1), name="sliding thorns")
+b.arc(478, 487, RUN, 2.4, 4)
+b.drop(491, 495, bare=True, can_fail=True, name="lazy dropping")
 
 # --- the last sprint: up a step and off it over a pit, a turning bar, one more drop, one more pit ---------------
 b.checkpoint(498, "checkpoint last sprint")
