@@ -1,15 +1,13 @@
-using Raylib_cs;
-
 namespace Zumbly.Desktop;
 
 /// <summary>
-/// Image files decoded on worker threads while the window opens and the scene is built, so that the first frame only
-/// hands their pixels to the graphics device. Decoding needs no graphics context; the upload stays on the game's thread.
-/// A file that does not decode here is loaded the ordinary way, which reports it.
+/// Image files read (and decoded, where they need it) on worker threads while the window opens and the scene is
+/// built, so that the first frame only hands their pixels to the graphics device. Reading needs no graphics context;
+/// the upload stays on the game's thread. A file that does not read here is loaded the ordinary way, which reports it.
 /// </summary>
-internal sealed unsafe class ImageDecodeAhead : IDisposable
+internal sealed class ImageDecodeAhead : IDisposable
 {
-    private readonly Dictionary<string, Task<Image>> decoding = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<TexturePixels>> decoding = new(StringComparer.Ordinal);
 
     public ImageDecodeAhead(IEnumerable<string> paths)
     {
@@ -17,34 +15,37 @@ internal sealed unsafe class ImageDecodeAhead : IDisposable
         {
             if (File.Exists(path) && !decoding.ContainsKey(path))
             {
-                decoding[path] = Task.Run(() => Raylib.LoadImage(path));
+                decoding[path] = Task.Run(() => TexturePixels.Read(path));
             }
         }
     }
 
-    /// <summary>The decoded pixels of a file started here, waiting for them if need be; the caller unloads them.</summary>
-    public bool TryTake(string path, out Image image)
+    /// <summary>The pixels of a file started here, waiting for them if need be; the caller disposes of them.</summary>
+    public bool TryTake(string path, out TexturePixels? pixels)
     {
-        image = default;
-        if (!decoding.Remove(path, out Task<Image>? task))
+        pixels = null;
+        if (!decoding.Remove(path, out Task<TexturePixels>? task))
         {
             return false;
         }
 
-        image = task.GetAwaiter().GetResult();
-        return image.Data != null;
+        pixels = task.GetAwaiter().GetResult();
+        if (pixels.Empty)
+        {
+            pixels.Dispose();
+            pixels = null;
+            return false;
+        }
+
+        return true;
     }
 
-    /// <summary>Frees what was decoded and never taken.</summary>
+    /// <summary>Frees what was read and never taken.</summary>
     public void Dispose()
     {
-        foreach (Task<Image> task in decoding.Values)
+        foreach (Task<TexturePixels> task in decoding.Values)
         {
-            Image image = task.GetAwaiter().GetResult();
-            if (image.Data != null)
-            {
-                Raylib.UnloadImage(image);
-            }
+            task.GetAwaiter().GetResult().Dispose();
         }
 
         decoding.Clear();

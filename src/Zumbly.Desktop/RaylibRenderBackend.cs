@@ -29,6 +29,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly List<(RenderTexture2D Target, int Width, int Height)> targets = new();
     private readonly List<Rect> clips = new();
     private int currentMaterial = NoMaterial;
+    private bool compressedRefused;
     private Color currentGlow;
     private bool disposed;
 
@@ -342,15 +343,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         texture.NativeHandle = n;
         if (texture.SourcePath is not null)
         {
-            if (Ahead is not null && Ahead.TryTake(texture.SourcePath, out Raylib_cs.Image decoded))
-            {
-                n.Texture = Raylib.LoadTextureFromImage(decoded);
-                Raylib.UnloadImage(decoded);
-            }
-            else
-            {
-                n.Texture = Raylib.LoadTexture(texture.SourcePath);
-            }
+            n.Texture = LoadFile(texture);
             if (n.Texture.Id == 0 || n.Texture.Width != texture.Width || n.Texture.Height != texture.Height)
             {
                 Fail(n, texture.SourcePath, n.Texture.Id == 0 ? "could not be loaded as a texture" : "changed size since it was first read");
@@ -381,6 +374,50 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         owned.Add(n);
         SetFilter(n, texture.Smooth);
         return n;
+    }
+
+    // The compressed copy beside the file when it is usable and the card takes it, else the file itself.
+    private Raylib_cs.Texture2D LoadFile(Texture2D texture)
+    {
+        string path = texture.SourcePath!;
+        TexturePixels? pixels = null;
+        if (compressedRefused || !(Ahead?.TryTake(path, out pixels) ?? false))
+        {
+            pixels = compressedRefused ? TexturePixels.Decode(path) : TexturePixels.Read(path);
+        }
+
+        using (pixels)
+        {
+            if (pixels!.CompressedProblem is string problem)
+            {
+                Log.Warning($"{TexturePixels.CompressedPathOf(path)} {problem}; drawing {path} instead");
+            }
+
+            if (!pixels.Compressed)
+            {
+                return pixels.Upload();
+            }
+
+            if (pixels.Width != texture.Width || pixels.Height != texture.Height)
+            {
+                Log.Warning($"{pixels.Path} is {pixels.Width}x{pixels.Height}, not {texture.Width}x{texture.Height} as {path}; drawing {path} instead");
+            }
+            else
+            {
+                Raylib_cs.Texture2D uploaded = pixels.Upload();
+                if (uploaded.Id != 0)
+                {
+                    return uploaded;
+                }
+
+                // Said once: every atlas after this one is decoded from its PNG without trying.
+                compressedRefused = true;
+                Log.Warning("the graphics card does not take DXT5 textures; drawing the atlases from their PNG files (four times the memory)");
+            }
+        }
+
+        using TexturePixels decoded = TexturePixels.Decode(path);
+        return decoded.Upload();
     }
 
     private NativeTexture TargetOf(RenderTexture texture)

@@ -46,6 +46,27 @@ public sealed class RenderBackendTests
     }
 
     [WindowFact]
+    public void An_atlas_is_drawn_from_the_compressed_file_beside_it()
+    {
+        RenderedScene scene = RenderedScene.Get(display);
+
+        Assert.Equal(((0, 255, 0), (0, 0, 255)), scene.CompressedDrawn);
+    }
+
+    [WindowFact]
+    public void A_broken_compressed_file_is_named_and_the_png_drawn_instead()
+    {
+        RenderedScene scene = RenderedScene.Get(display);
+
+        Assert.Equal(((255, 0, 0), (255, 255, 0)), scene.TruncatedCompressedDrawn);
+        Assert.Equal(((255, 0, 0), (255, 255, 0)), scene.ResizedCompressedDrawn);
+        Assert.Null(scene.CompressedFailure);
+        Assert.Contains(scene.CompressedLog, line => line.StartsWith("[warning]", StringComparison.Ordinal) && line.Contains("truncated.dds is", StringComparison.Ordinal) && line.Contains("truncated.png instead", StringComparison.Ordinal));
+        Assert.Contains(scene.CompressedLog, line => line.Contains("resized.dds is 16x8, not 8x8", StringComparison.Ordinal));
+        Assert.DoesNotContain(scene.CompressedLog, line => line.Contains("good.dds", StringComparison.Ordinal));
+    }
+
+    [WindowFact]
     public void A_screen_capture_is_the_whole_game_surface()
     {
         RenderedScene scene = RenderedScene.Get(display);

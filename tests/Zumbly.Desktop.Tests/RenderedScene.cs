@@ -44,6 +44,22 @@ public sealed class RenderedScene
     /// <summary>The targets where the backend's own batching could lose or reorder quads.</summary>
     public BatchedDrawing Batching { get; private set; } = null!;
 
+    /// <summary>
+    /// The colours of the left and right halves of pictures drawn from a PNG whose halves are red and yellow, with a
+    /// DXT5 file beside it whose halves are green and blue: a good one, a cut-off one and one of another size.
+    /// </summary>
+    public ((int R, int G, int B) Left, (int R, int G, int B) Right) CompressedDrawn { get; private set; }
+
+    public ((int R, int G, int B) Left, (int R, int G, int B) Right) TruncatedCompressedDrawn { get; private set; }
+
+    public ((int R, int G, int B) Left, (int R, int G, int B) Right) ResizedCompressedDrawn { get; private set; }
+
+    /// <summary>The log lines written while the compressed pictures were drawn.</summary>
+    public List<string> CompressedLog { get; } = new();
+
+    /// <summary>What the backend reported as failed after drawing them (nothing, as each has a good PNG).</summary>
+    public AssetException? CompressedFailure { get; private set; }
+
     /// <summary>What an end-of-frame screen capture delivered: width, height, bytes.</summary>
     public (int Width, int Height, int Length) ScreenCapture { get; private set; }
 
@@ -69,6 +85,7 @@ public sealed class RenderedScene
             using var backend = new RaylibRenderBackend(SurfaceWidth, SurfaceHeight);
             DrawScene(backend);
             DrawClipped(backend);
+            DrawCompressed(backend);
             DrawBrokenTexture(backend);
             Batching = BatchedDrawing.Draw(backend);
         }
@@ -134,6 +151,48 @@ public sealed class RenderedScene
         backend.EndTarget();
         BrokenTextureFailure = backend.Failure;
         File.Delete(BrokenTexturePath);
+    }
+
+    private void DrawCompressed(RaylibRenderBackend backend)
+    {
+        const int size = 8;
+        string folder = Directory.CreateTempSubdirectory("zumbly-dds").FullName;
+        Log.ThreadListener = CompressedLog.Add;
+        try
+        {
+            byte[] png = ImageEncoding.EncodePng(Pixels(size, size, (x, _) => x < size / 2 ? Red : Yellow), size, size);
+            byte[] blocks = BlockCompression.EncodeDxt5(Pixels(size, size, (x, _) => x < size / 2 ? Green : Sky), size, size);
+            using var dds = new MemoryStream();
+            DdsFile.WriteDxt5(dds, size, size, blocks);
+            byte[] resized = BlockCompression.EncodeDxt5(Pixels(size * 2, size, (_, _) => Green), size * 2, size);
+            using var resizedDds = new MemoryStream();
+            DdsFile.WriteDxt5(resizedDds, size * 2, size, resized);
+
+            CompressedDrawn = DrawFile(backend, folder, "good", png, dds.ToArray(), size);
+            TruncatedCompressedDrawn = DrawFile(backend, folder, "truncated", png, dds.ToArray()[..^16], size);
+            ResizedCompressedDrawn = DrawFile(backend, folder, "resized", png, resizedDds.ToArray(), size);
+            CompressedFailure = backend.Failure;
+        }
+        finally
+        {
+            Log.ThreadListener = null;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static ((int, int, int) Left, (int, int, int) Right) DrawFile(RaylibRenderBackend backend, string folder, string name, byte[] png, byte[] dds, int size)
+    {
+        string path = Path.Combine(folder, name + ".png");
+        File.WriteAllBytes(path, png);
+        File.WriteAllBytes(Path.ChangeExtension(path, ".dds"), dds);
+        var texture = new Texture2D(name, size, size) { SourcePath = path, Smooth = false };
+        var target = new RenderTexture(name + " target", size, size) { Smooth = false };
+        backend.BeginTarget(target, Color.Black);
+        backend.DrawQuad(texture, new Rect(0, 0, size, size), new Vector2(0, size), new Vector2(size, size), new Vector2(size, 0), Vector2.Zero, Color.White, Material.Default);
+        backend.EndTarget();
+        byte[] pixels = backend.ReadPixels(target, out _, out _);
+        int left = ((size / 2 * size) + 1) * 4, right = ((size / 2 * size) + size - 2) * 4;
+        return ((pixels[left], pixels[left + 1], pixels[left + 2]), (pixels[right], pixels[right + 1], pixels[right + 2]));
     }
 
     private static void Add(GameWorld world, string name, Vector3 position, Sprite sprite, Color tint, Material material, bool flipX, int order)

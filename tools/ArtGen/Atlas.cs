@@ -77,6 +77,27 @@ sealed class Atlas
 
     public void Note(string pattern, string note) => notes.Add(new GroupNote(pattern, note));
 
+    /// <summary>
+    /// One atlas per section (named NAME_SECTION) out of this one, whose sprite names all carry their section second
+    /// (bg_runner_sky, deco_runner_cloud_0): a board loads only the sections it shows instead of all six.
+    /// </summary>
+    public List<Atlas> SplitBySection(int partWidth)
+    {
+        static string SectionOf(string spriteName) => spriteName.Split('_') is { Length: > 1 } p ? p[1] : "";
+        var parts = new List<Atlas>();
+        foreach (var section in Section.All)
+        {
+            var part = new Atlas($"{name}_{section.name}", partWidth, pixelsPerUnit) { summary = summary };
+            part.sprites.AddRange(sprites.Where(x => SectionOf(x.name) == section.name));
+            part.clips.AddRange(clips.Where(c => c.frames.Length > 0 && SectionOf(c.frames[0]) == section.name));
+            part.notes.AddRange(notes.Where(n => SectionOf(n.pattern) == section.name));
+            parts.Add(part);
+        }
+        var strays = sprites.Where(x => Section.All.All(sec => sec.name != SectionOf(x.name))).Select(x => x.name).ToList();
+        if (strays.Count > 0) throw new InvalidOperationException($"atlas {name}: sprites with no section in their name: {string.Join(", ", strays)}");
+        return parts;
+    }
+
     /// <summary>Shelf packing, tallest first; the order is fixed so the output never changes between runs.</summary>
     int Pack()
     {
@@ -114,7 +135,35 @@ sealed class Atlas
         using (var data = img.Encode(SKEncodedImageFormat.Png, 100))
         using (var f = File.Create(Path.Combine(dir, name + ".png")))
             data.SaveTo(f);
+        WriteCompressed(atlas, dir);
         File.WriteAllText(Path.Combine(dir, name + ".json"), Manifest(), new UTF8Encoding(false));
+    }
+
+    /// <summary>
+    /// The same pixels as DXT5 beside the PNG: the game draws from it at a quarter of the memory. Prints how close
+    /// it stays to the PNG (PSNR of the colour where it shows and of the alpha).
+    /// </summary>
+    void WriteCompressed(SKBitmap atlas, string dir)
+    {
+        using var straight = new SKBitmap(new SKImageInfo(atlas.Width, atlas.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        if (!atlas.PeekPixels().ReadPixels(straight.Info, straight.GetPixels(), straight.RowBytes))
+            throw new InvalidOperationException($"atlas {name} did not convert to straight alpha");
+        byte[] rgba = straight.GetPixelSpan().ToArray();
+        byte[] blocks = Zumbly.Engine.BlockCompression.EncodeDxt5(rgba, atlas.Width, atlas.Height);
+        using (var f = File.Create(Path.Combine(dir, name + ".dds")))
+            Zumbly.Engine.DdsFile.WriteDxt5(f, atlas.Width, atlas.Height, blocks);
+        byte[] back = Zumbly.Engine.BlockCompression.DecodeDxt5(blocks, atlas.Width, atlas.Height);
+        double colour = 0, shown = 0, alpha = 0;
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            double w = rgba[i + 3] / 255.0;
+            for (int c = 0; c < 3; c++) colour += w * (rgba[i + c] - back[i + c]) * (rgba[i + c] - back[i + c]);
+            shown += 3 * w;
+            alpha += (rgba[i + 3] - back[i + 3]) * (rgba[i + 3] - back[i + 3]);
+        }
+        static double Psnr(double squares, double count) => squares == 0 ? 99 : 10 * Math.Log10(255.0 * 255.0 * count / squares);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"dxt5 {name,-12} colour {Psnr(colour, shown):F1} dB, alpha {Psnr(alpha, rgba.Length / 4):F1} dB"));
     }
 
     /// <summary>Copies the sprite and repeats its edge pixels into the gutter.</summary>

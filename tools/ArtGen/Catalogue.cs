@@ -8,8 +8,9 @@ static class Catalogue
         HeroArt.Build(),
         GirlArt.Build(),
         BoardArt.Build(),
-        WorldArt.Build(),
-        BackgroundArt.Build(),
+        // Per section: a board shows one or a few sections, and only the atlases it draws from are loaded.
+        .. WorldArt.Build().SplitBySection(2048),
+        .. BackgroundArt.Build().SplitBySection(1424),
         UiArt.Build(),
         AchievementArt.Build(),
     ];

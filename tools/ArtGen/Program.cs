@@ -50,6 +50,15 @@ foreach (var f in Directory.GetFiles(target).Select(Path.GetFileName).Order(Stri
         bad++;
     }
 }
+// A leftover atlas would still be loaded by the game, its sprites shadowing the generated ones.
+foreach (var f in Directory.GetFiles(outDir).Select(Path.GetFileName).Order(StringComparer.Ordinal))
+{
+    if (!File.Exists(Path.Combine(target, f!)))
+    {
+        Console.Error.WriteLine($"not made by the generator: assets/sprites/{f}");
+        bad++;
+    }
+}
 Directory.Delete(target, true);
 Console.WriteLine(bad == 0 ? "assets/sprites matches the generator" : $"{bad} file(s) differ; run dotnet run --project tools/ArtGen");
 if (lowContrast > 0) Console.Error.WriteLine($"{lowContrast} hero or hazard contrast(s) under {ContrastCheck.Floor}:1 against a section backdrop");

@@ -65,7 +65,9 @@ public static class GalleryCatalog
 
     private static int Rank(string atlasFile)
     {
-        int i = Array.IndexOf(AtlasOrder, Path.GetFileNameWithoutExtension(atlasFile));
+        // A section's part of an atlas (world_runner) ranks with its atlas.
+        string stem = Path.GetFileNameWithoutExtension(atlasFile);
+        int i = Array.IndexOf(AtlasOrder, stem.Contains('_') ? stem[..stem.IndexOf('_')] : stem);
         return i < 0 ? AtlasOrder.Length : i;
     }
 
