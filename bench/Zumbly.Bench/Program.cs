@@ -8,15 +8,10 @@ namespace Zumbly.Bench;
 /// bytes allocated per frame over a recorded run; --save-off-thread measures a save during play on the game's thread; --first-frame [RUNS] [FRAMES] times
 /// the first presented frame and the peak memory against the hello-window program; --headless-replay [RUNS] [FILE] times
 /// one whole headless game per process; --draw-ratio [ROUNDS] [FRAMES]
-<<<<<<< HEAD
 /// times the drawing of 2,000 sprites against the raw Raylib-cs loop; --frame-cpu [RUNS] [FRAMES] gives the game's CPU
 /// time per window frame over level 0; --endless measures segment placement and the endless frame
-/// against a level-0 frame; --endless-soak [MINUTES] runs the endless board long.
-=======
-/// times the drawing of 2,000 sprites against the raw Raylib-cs loop; --endless measures segment placement and the endless frame
 /// against a level-0 frame; --endless-soak [MINUTES] runs the endless board long; --atlas-load [ROUNDS] loads every atlas
 /// from its DXT5 file against decoding its PNG.
->>>>>>> texmem
 /// </summary>
 public static class Program
 {
@@ -58,15 +53,15 @@ public static class Program
             return;
         }
 
-<<<<<<< HEAD
         if (Array.IndexOf(args, "--frame-cpu") is int cpu and >= 0)
         {
             FrameCpu.Run(IntAfter(args, cpu, 1, 3), IntAfter(args, cpu, 2, 3000));
-=======
+            return;
+        }
+
         if (Array.IndexOf(args, "--atlas-load") is int atlases and >= 0)
         {
             AtlasLoad.Run(IntAfter(args, atlases, 1, 5));
->>>>>>> texmem
             return;
         }
 
