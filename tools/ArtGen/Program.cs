@@ -28,6 +28,7 @@ string target = check ? Directory.CreateTempSubdirectory("artgen").FullName : ou
 Directory.CreateDirectory(target);
 foreach (var a in atlases) a.Write(target);
 File.WriteAllText(Path.Combine(target, "README.md"), Readme.Write(atlases), new UTF8Encoding(false));
+File.WriteAllText(Path.Combine(target, Zumbly.Engine.Resources.AtlasListFile), AtlasList(atlases), new UTF8Encoding(false));
 if (sheetDir != null)
 {
     Directory.CreateDirectory(sheetDir);
@@ -63,6 +64,14 @@ Directory.Delete(target, true);
 Console.WriteLine(bad == 0 ? "assets/sprites matches the generator" : $"{bad} file(s) differ; run dotnet run --project tools/ArtGen");
 if (lowContrast > 0) Console.Error.WriteLine($"{lowContrast} hero or hazard contrast(s) under {ContrastCheck.Floor}:1 against a section backdrop");
 return bad == 0 && lowContrast == 0 ? 0 : 1;
+
+// The game loads exactly these manifests, so files an older version left in the folder stay unread.
+static string AtlasList(List<Atlas> atlases)
+{
+    var sb = new StringBuilder("# The atlas manifests the game loads, in order (written by tools/ArtGen).\n");
+    foreach (string name in atlases.Select(a => a.name + ".json").Order(StringComparer.Ordinal)) sb.Append(name).Append('\n');
+    return sb.ToString();
+}
 
 static string FindRoot()
 {

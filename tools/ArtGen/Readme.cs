@@ -16,6 +16,7 @@ static class Readme
         sb.Append("- `pivotX`, `pivotY`: the pivot, normalized, (0,0) = bottom-left of the sprite.\n");
         sb.Append("- `border`: nine-slice insets in pixels `[left,bottom,right,top]`; zeros when the sprite is not sliced.\n");
         sb.Append("- `NAME.dds`: the same pixels DXT5-compressed (a quarter of the memory once loaded); the game draws from it and falls back to the PNG when it is missing, broken or not taken by the graphics card. The PNG stays the picture to review and the one the checks read.\n");
+        sb.Append("- `atlases.txt`: the manifests the game loads, in order; a manifest it does not name (one an older version left behind) is never read.\n");
         sb.Append("- World size = pixels ÷ `pixelsPerUnit` (100 for everything but the section backgrounds, which are drawn at 50 and scaled up; the interface is drawn for a 1080-unit-high reference screen).\n\n");
         foreach (var a in atlases)
         {

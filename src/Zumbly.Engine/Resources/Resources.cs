@@ -38,6 +38,9 @@ public static class Resources
         }
     }
 
+    /// <summary>The file in sprites/ naming the atlas manifests to load, one file name a line, in load order.</summary>
+    public const string AtlasListFile = "atlases.txt";
+
     public static string PathOf(string relative) => Path.Combine(Application.AssetsPath, relative);
 
     /// <summary>A texture file, relative to the assets folder. Only its header is read here; the backend loads the pixels.</summary>
@@ -128,7 +131,7 @@ public static class Resources
             string folder = PathOf("sprites");
             if (Directory.Exists(folder))
             {
-                foreach (string manifestPath in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
+                foreach (string manifestPath in ManifestsIn(folder))
                 {
                     LoadManifest(manifestPath, foundSprites, foundClips);
                 }
@@ -138,6 +141,56 @@ public static class Resources
             clips = foundClips;
             loadedFrom = Application.AssetsPath;
         }
+    }
+
+    /// <summary>
+    /// The manifests to load, in order: those the folder's atlas list names, or, in a folder without one (a test's
+    /// own), every manifest there. The list is what keeps an atlas an older version left behind (a new version
+    /// unpacked over an old one) from being loaded beside its successors and shadowing their sprites.
+    /// </summary>
+    private static List<string> ManifestsIn(string folder)
+    {
+        string list = Path.Combine(folder, AtlasListFile);
+        if (!File.Exists(list))
+        {
+            return Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal).ToList();
+        }
+
+        var manifests = new List<string>();
+        string[] lines;
+        try
+        {
+            lines = File.ReadAllLines(list);
+        }
+        catch (IOException e)
+        {
+            throw new AssetException(list, "the atlas list cannot be read", e);
+        }
+
+        foreach (string raw in lines)
+        {
+            string name = raw.Trim();
+            if (name.Length == 0 || name.StartsWith('#'))
+            {
+                continue;
+            }
+
+            // Only manifests beside the list itself: a line must not lead anywhere else.
+            if (name != Path.GetFileName(name) || name.Contains('\\') || name.StartsWith('.') || !name.EndsWith(".json", StringComparison.Ordinal))
+            {
+                throw new AssetException(list, $"'{name}' is not the file name of a manifest beside the list");
+            }
+
+            string path = Path.Combine(folder, name);
+            if (!File.Exists(path))
+            {
+                throw new AssetException(list, $"names '{name}', which is not there");
+            }
+
+            manifests.Add(path);
+        }
+
+        return manifests;
     }
 
     private static void LoadManifest(string path, Dictionary<string, Sprite> into, Dictionary<string, SpriteManifest.ClipEntry> clipsInto)
