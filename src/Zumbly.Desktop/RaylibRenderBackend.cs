@@ -63,11 +63,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void ResetStatistics() => QuadCount = 0;
 
+    /// <summary>Where the time inside graphics calls is added up, when a run measures its frames.</summary>
+    internal NativeDrawTime? DrawTime { get; set; }
+
     public void BeginTarget(RenderTexture? target, Color clear)
     {
         RenderTexture2D rt = target is null ? surface : TargetOf(target).Target;
         int width = target?.Width ?? SurfaceWidth;
         int height = target?.Height ?? SurfaceHeight;
+        using NativeDrawTime.Span native = NativeDrawTime.Measure(DrawTime);
         ResetState();
         targets.Add((rt, width, height));
         Raylib.BeginTextureMode(rt);
@@ -81,6 +85,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             return;
         }
 
+        using NativeDrawTime.Span native = NativeDrawTime.Measure(DrawTime);
         ResetState();
         targets.RemoveAt(targets.Count - 1);
         if (targets.Count > 0)
@@ -137,6 +142,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             return;
         }
 
+        using NativeDrawTime.Span native = NativeDrawTime.Measure(DrawTime);
         batch.Flush(currentMaterial == (int)MaterialKind.Glow ? glowShader : defaultShader);
     }
 
@@ -208,6 +214,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public byte[] ReadPixels(RenderTexture? target, out int width, out int height)
     {
+        using NativeDrawTime.Span native = NativeDrawTime.Measure(DrawTime);
         FlushQuads();
         Rlgl.DrawRenderBatchActive();
         RenderTexture2D rt = target is null ? surface : TargetOf(target).Target;
@@ -234,6 +241,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Lays the game's surface into the window (inside BeginDrawing, after the world drew).</summary>
     public void Present(in Letterbox box)
     {
+        using NativeDrawTime.Span native = NativeDrawTime.Measure(DrawTime);
         FlushQuads();
         Raylib.DrawTexturePro(
             surface.Texture,
@@ -259,6 +267,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         // Quads queued from it are drawn before it goes.
+        using NativeDrawTime.Span native = NativeDrawTime.Measure(DrawTime);
         FlushQuads();
 
         if (n.IsTarget)
@@ -320,6 +329,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
             if (texture.Pixels is not null && n.Version != texture.Version)
             {
+                using NativeDrawTime.Span native = NativeDrawTime.Measure(DrawTime);
                 // Quads queued before the change show the pixels they were drawn with.
                 FlushQuads();
                 Raylib.UpdateTexture(n.Texture, texture.Pixels);
@@ -339,6 +349,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private NativeTexture? Load(Texture2D texture)
     {
+        using NativeDrawTime.Span native = NativeDrawTime.Measure(DrawTime);
         var n = new NativeTexture(this);
         texture.NativeHandle = n;
         if (texture.SourcePath is not null)
@@ -432,6 +443,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             return n;
         }
 
+        using NativeDrawTime.Span native = NativeDrawTime.Measure(DrawTime);
         n = new NativeTexture(this) { IsTarget = true };
         n.Target = Raylib.LoadRenderTexture(texture.Width, texture.Height);
         n.Texture = n.Target.Texture;
@@ -451,6 +463,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private void SetFilter(NativeTexture n, bool smooth)
     {
+        using NativeDrawTime.Span native = NativeDrawTime.Measure(DrawTime);
         FlushQuads();
         n.Smooth = smooth;
         Raylib.SetTextureFilter(n.Texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
@@ -470,6 +483,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         // Everything queued so far was meant for the old blend and shader.
+        using NativeDrawTime.Span native = NativeDrawTime.Measure(DrawTime);
         FlushQuads();
         Rlgl.DrawRenderBatchActive();
         currentMaterial = kind;
@@ -518,6 +532,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private void ApplyClip()
     {
+        using NativeDrawTime.Span native = NativeDrawTime.Measure(DrawTime);
         FlushQuads();
         Rlgl.DrawRenderBatchActive();
         if (clips.Count == 0 || targets.Count == 0)

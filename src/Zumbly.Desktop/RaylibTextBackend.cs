@@ -31,7 +31,7 @@ public sealed class RaylibTextBackend : ITextBackend, IDisposable
             atlases.Widen(font);
         }
 
-        if (!atlases.TryGet(atlasSize, font, out Raylib_cs.Font rl))
+        if (!atlases.TryGet(atlasSize, font, Quads?.DrawTime, out Raylib_cs.Font rl))
         {
             Report(font.Path, $"{font.Path}: could not be loaded at {atlasSize} px");
             return;
@@ -51,7 +51,7 @@ public sealed class RaylibTextBackend : ITextBackend, IDisposable
     }
 
     /// <summary>Rasterises a font at a size ahead of its first use (a screen about to open).</summary>
-    public void Preload(EngineFont font, int pixelSize) => AtlasesOf(font).TryGet(pixelSize, font, out _);
+    public void Preload(EngineFont font, int pixelSize) => AtlasesOf(font).TryGet(pixelSize, font, Quads?.DrawTime, out _);
 
     public void Dispose()
     {
@@ -174,7 +174,7 @@ public sealed class RaylibTextBackend : ITextBackend, IDisposable
             UnloadAll();
         }
 
-        public bool TryGet(int size, EngineFont font, out Raylib_cs.Font rl)
+        public bool TryGet(int size, EngineFont font, NativeDrawTime? time, out Raylib_cs.Font rl)
         {
             if (bySize.TryGetValue(size, out rl))
             {
@@ -186,6 +186,7 @@ public sealed class RaylibTextBackend : ITextBackend, IDisposable
                 return false;
             }
 
+            using NativeDrawTime.Span native = NativeDrawTime.Measure(time);
             if (!TryLoad(font.Path, size, list, out rl))
             {
                 failed.Add(size);
