@@ -122,6 +122,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             }
         }
 
+        // About half a board's quads lie beyond the view at any time (the coins ahead, the ground behind); the driver
+        // would still shade and clip their corners, and a change of material for one of them would split the batch.
+        if (OutsideTarget(p0, p1, p2, p3))
+        {
+            return;
+        }
+
         UseMaterial(material);
 
         var colour = new QuadBatch.Rgba(ToByte(tint.R), ToByte(tint.G), ToByte(tint.B), ToByte(tint.A));
@@ -238,11 +245,16 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         return rgba;
     }
 
-    /// <summary>Lays the game's surface into the window (inside BeginDrawing, after the world drew).</summary>
+    /// <summary>
+    /// Clears the window to black for the bars and lays the game's surface into it (inside BeginDrawing, after the world
+    /// drew). The window is cleared here, once the surface is drawn, not before: a software renderer makes a clear
+    /// pending in the window a pass of its own, which it must finish before it takes up the surface.
+    /// </summary>
     public void Present(in Letterbox box)
     {
         using NativeDrawTime.Span native = NativeDrawTime.Measure(DrawTime);
         FlushQuads();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.DrawTexturePro(
             surface.Texture,
             new Rectangle(0, 0, SurfaceWidth, -SurfaceHeight),
@@ -550,6 +562,21 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.EnableScissorTest();
         // GL counts scissor rows from the bottom of the target.
         Rlgl.Scissor(x, targetHeight - (y + h), w, h);
+    }
+
+    /// <summary>Whether a quad lies wholly on one side of the target being drawn, so none of its pixels would show.</summary>
+    private bool OutsideTarget(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3)
+    {
+        if (targets.Count == 0)
+        {
+            return false;
+        }
+
+        (_, int width, int height) = targets[^1];
+        return MathF.Max(MathF.Max(p0.X, p1.X), MathF.Max(p2.X, p3.X)) < 0f
+            || MathF.Max(MathF.Max(p0.Y, p1.Y), MathF.Max(p2.Y, p3.Y)) < 0f
+            || MathF.Min(MathF.Min(p0.X, p1.X), MathF.Min(p2.X, p3.X)) > width
+            || MathF.Min(MathF.Min(p0.Y, p1.Y), MathF.Min(p2.Y, p3.Y)) > height;
     }
 
     private static Rect Intersect(Rect a, Rect b)

@@ -192,7 +192,6 @@ public static class WindowHost
             using (NativeDrawTime.Measure(cpu?.Native))
             {
                 Raylib.BeginDrawing();
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
             }
 
             // A launch opens on the black fade: its fully black frames present as they are, so the window shows at
@@ -202,6 +201,11 @@ public static class WindowHost
                 world.Rendering.Render();
                 renderer.Present(box);
                 shownAnything = true;
+            }
+            else
+            {
+                using NativeDrawTime.Span native = NativeDrawTime.Measure(cpu?.Native);
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
             }
 
             cpu?.End();

@@ -48,6 +48,13 @@ public sealed class BatchedDrawing
     /// <summary>A green texture drawn on pixel 0 and released before the target ends.</summary>
     public byte[] ReleasedWhileQueued { get; private set; } = [];
 
+    /// <summary>
+    /// Quads reaching past the strip's edges: red covering it with every corner outside, blue over the left edge onto
+    /// pixel 0, green over the bottom on pixel 2, white over the right edge onto pixel 3; between them quads wholly
+    /// outside on each side, one of them additive.
+    /// </summary>
+    public byte[] PastTheEdges { get; private set; } = [];
+
     public static BatchedDrawing Draw(RaylibRenderBackend backend)
     {
         var drawn = new BatchedDrawing();
@@ -56,6 +63,7 @@ public sealed class BatchedDrawing
         drawn.DrawGlyphs(backend);
         drawn.DrawRepainted(backend);
         drawn.DrawReleased(backend);
+        drawn.DrawPastTheEdges(backend);
         return drawn;
     }
 
@@ -137,6 +145,21 @@ public sealed class BatchedDrawing
             backend.Release(texture);
         });
     }
+
+    private void DrawPastTheEdges(RaylibRenderBackend backend) => PastTheEdges = Strip(backend, "past the edges", () =>
+    {
+        Quad(backend, -10f, 14f, -5f, 6f, Red, Material.Default);
+        Quad(backend, -9f, -0.5f, 0f, 1f, Green, Material.Default);
+        Quad(backend, -5f, 1f, 0f, 1f, Blue, Material.Default);
+        Quad(backend, 0f, StripWidth, 1.5f, 8f, Green, Material.Additive);
+        Quad(backend, 2f, 3f, 0f, 9f, Green, Material.Default);
+        Quad(backend, 0f, StripWidth, -7f, -0.25f, Blue, Material.Default);
+        Quad(backend, 3f, 12f, -2f, 3f, Color.White, Material.Default);
+        Quad(backend, StripWidth + 0.5f, 40f, 0f, 1f, Blue, Material.Default);
+    });
+
+    private static void Quad(RaylibRenderBackend backend, float left, float right, float top, float bottom, Color tint, Material material) =>
+        backend.DrawQuad(null, new Rect(0, 0, 1, 1), new Vector2(left, bottom), new Vector2(right, bottom), new Vector2(right, top), new Vector2(left, top), tint, material);
 
     /// <summary>Draws into a fresh strip target, black to start with, and reads it back.</summary>
     private static byte[] Strip(RaylibRenderBackend backend, string name, Action draw)

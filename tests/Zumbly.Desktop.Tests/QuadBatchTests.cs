@@ -19,6 +19,10 @@ public sealed class QuadBatchTests
     [InlineData("repainted while queued", 1, 0, 255, 0)]
     [InlineData("released while queued", 0, 0, 255, 0)]
     [InlineData("released while queued", 1, 0, 0, 0)]
+    [InlineData("past the edges", 0, 0, 0, 255)]
+    [InlineData("past the edges", 1, 255, 0, 0)]
+    [InlineData("past the edges", 2, 0, 255, 0)]
+    [InlineData("past the edges", 3, 255, 255, 255)]
     public void Every_quad_lands_in_drawing_order(string strip, int x, int r, int g, int b)
     {
         BatchedDrawing drawn = RenderedScene.Get(display).Batching;
@@ -27,6 +31,7 @@ public sealed class QuadBatchTests
             "past capacity" => drawn.PastCapacity,
             "texture runs" => drawn.TextureRuns,
             "repainted while queued" => drawn.RepaintedWhileQueued,
+            "past the edges" => drawn.PastTheEdges,
             _ => drawn.ReleasedWhileQueued,
         };
 
