@@ -154,22 +154,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     }
 
     /// <summary>
-    /// Queues one glyph of a Raylib font among the quads, under their blend and shader. It is placed, cut from the font's
-    /// atlas and split into triangles exactly as Raylib's own DrawTextCodepoint would, so text looks the same while a
-    /// screen of labels on buttons stays one batch.
+    /// Queues one glyph among the quads, under their blend and shader. It is placed, cut from its atlas and split into
+    /// triangles exactly as Raylib's own DrawTextCodepoint would, so text looks the same while a screen of labels on
+    /// buttons stays one batch.
     /// </summary>
-    internal void DrawGlyph(in Raylib_cs.Font font, int codepoint, Vector2 position, float fontSize, Raylib_cs.Color tint)
+    internal void DrawGlyph(GlyphAtlas atlas, in GlyphAtlas.Cell glyph, Vector2 position, float fontSize, Raylib_cs.Color tint)
     {
-        if (font.Texture.Id == 0)
-        {
-            return;
-        }
-
-        int index = Raylib.GetGlyphIndex(font, codepoint);
-        float scale = fontSize / font.BaseSize;
-        float padding = font.GlyphPadding;
-        Rectangle cell = font.Recs[index];
-        GlyphInfo glyph = font.Glyphs[index];
+        float scale = fontSize / atlas.Size;
+        float padding = GlyphAtlas.Padding;
+        Rectangle cell = glyph.Rect;
         float x = position.X + (glyph.OffsetX * scale) - (padding * scale);
         float y = position.Y + (glyph.OffsetY * scale) - (padding * scale);
         float width = (cell.Width + (2f * padding)) * scale;
@@ -178,8 +171,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         float sy = cell.Y - padding;
         float sw = cell.Width + (2f * padding);
         float sh = cell.Height + (2f * padding);
-        float atlasWidth = font.Texture.Width;
-        float atlasHeight = font.Texture.Height;
+        float atlasWidth = atlas.Width;
+        float atlasHeight = atlas.Height;
         float u0 = sx / atlasWidth;
         float u1 = (sx + sw) / atlasWidth;
         float v0 = sy / atlasHeight;
@@ -191,10 +184,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var bottomRight = new QuadBatch.Corner(new Vector2(x + width, y + height), u1, v1);
         var topRight = new QuadBatch.Corner(new Vector2(x + width, y), u1, v0);
         var colour = new QuadBatch.Rgba(tint.R, tint.G, tint.B, tint.A);
-        if (!batch.TryAdd(font.Texture.Id, topLeft, bottomLeft, bottomRight, topRight, colour))
+        uint texture = atlas.Texture;
+        if (!batch.TryAdd(texture, topLeft, bottomLeft, bottomRight, topRight, colour))
         {
             FlushQuads();
-            batch.TryAdd(font.Texture.Id, topLeft, bottomLeft, bottomRight, topRight, colour);
+            batch.TryAdd(texture, topLeft, bottomLeft, bottomRight, topRight, colour);
         }
     }
 

@@ -130,7 +130,7 @@ public static class WindowHost
     private static void CreateBackends(GameWorld world, RaylibRenderBackend renderer, StartupOptions startup)
     {
         world.Rendering.Backend = renderer;
-        text = new RaylibTextBackend { Quads = renderer };
+        text = new RaylibTextBackend(renderer);
         TextRendering.Backend = text;
         if (!startup.Mute)
         {

@@ -80,4 +80,14 @@ public sealed class QuadBatchTests
         Assert.True(inked > 40, $"the line of glyphs should have ink: {inked} pixels");
         Assert.Equal(drawn.GlyphsByRaylib, drawn.GlyphsBatched);
     }
+
+    [WindowFact]
+    public void Glyphs_drawn_while_their_atlas_grows_come_out_as_Raylib_draws_them()
+    {
+        BatchedDrawing drawn = RenderedScene.Get(display).Batching;
+
+        int inked = Enumerable.Range(0, drawn.ManyGlyphsByRaylib.Length / 4).Count(p => drawn.ManyGlyphsByRaylib[p * 4] > 128);
+        Assert.True(inked > 40 * BatchedDrawing.ManyGlyphs, $"both passes of glyphs should have ink: {inked} pixels");
+        Assert.Equal(drawn.ManyGlyphsByRaylib, drawn.ManyGlyphsBatched);
+    }
 }
