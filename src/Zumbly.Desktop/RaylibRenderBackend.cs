@@ -240,15 +240,23 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     }
 
     /// <summary>
-    /// Clears the window to black for the bars and lays the game's surface into it (inside BeginDrawing, after the world
-    /// drew). The window is cleared here, once the surface is drawn, not before: a software renderer makes a clear
-    /// pending in the window a pass of its own, which it must finish before it takes up the surface.
+    /// Lays the game's surface into the window, black in the bars around it (inside BeginDrawing, after the world drew).
+    /// The surface is drawn as if over black, its colour weighted by its alpha, so the window needs no clear where the
+    /// surface covers it: a software renderer would run that clear as a pass of its own, and one after the surface has
+    /// to wait until the whole surface is drawn.
     /// </summary>
     public void Present(in Letterbox box)
     {
         using NativeDrawTime.Span native = NativeDrawTime.Measure(DrawTime);
         FlushQuads();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (box.X > 0f || box.Y > 0f || box.X + box.Width < Raylib.GetScreenWidth() || box.Y + box.Height < Raylib.GetScreenHeight())
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
+
+        // Left set: changing the blend now would draw the surface at once, not with the swap.
+        SetBlend(Rlgl.SRC_ALPHA, Rlgl.ZERO, Rlgl.ONE, Rlgl.ZERO);
+        currentMaterial = NoMaterial;
         Raylib.DrawTexturePro(
             surface.Texture,
             new Rectangle(0, 0, SurfaceWidth, -SurfaceHeight),
