@@ -9,11 +9,12 @@ namespace Zumbly.Engine;
 /// <summary>
 /// A second look at a swept step, once the simulation has solved it but before its swept pass. A fast body pressed
 /// against a ceiling or just leaving the ground cannot be cleared before the step, because the contact pushes it by
-/// an amount nobody knows yet; after the solve, its start and end are known, and so is its whole swept path (a body
-/// that does not turn slides in a straight line). The swept pass reports an impact only where two shapes' cores come
-/// closer than the contact's target distance plus a small tolerance at some moment of the step. When no pair of any
-/// swept body can come that close, the pass would find nothing and change nothing, so every swept test is dropped
-/// for the rest of the step; if one pair might, all of them stay, exactly as before.
+/// an amount nobody knows yet; after the solve, its start and end are known, and so is its whole swept path (the
+/// simulation sweeps a body's centre along a straight line and its angle steadily between the two). The swept pass
+/// reports an impact only where two shapes' cores come closer than the contact's target distance plus a small
+/// tolerance at some moment of the step. When no pair of any swept body can come that close, the pass would find
+/// nothing and change nothing, so every swept test is dropped for the rest of the step; if one pair might, all of
+/// them stay, exactly as before.
 /// </summary>
 public sealed partial class PhysicsScene
 {
@@ -124,31 +125,25 @@ public sealed partial class PhysicsScene
         return true;
     }
 
-    /// <summary>
-    /// The straight path a body's origin took this step, as the swept pass will see it, unless it turned (or is not
-    /// a body whose start was noted).
-    /// </summary>
+    /// <summary>The path of a body's shapes this step as the swept pass will see it (false for a moving body whose start was not noted).</summary>
     private bool TryPath(Body body, out SlidePath path)
     {
-        AVector2 center = body.WorldCenter;
-        float angle = body.Rotation;
-        AVector2 start = center;
+        AVector2 center = body.WorldCenter, start = center;
+        float angle = body.Rotation, startAngle = angle;
         if (body.BodyType != BodyType.Static)
         {
-            if (body.Tag is not Rigidbody2D rb || rb.stepStamp != stepStamp || !body.Awake || rb.stepStartAngle != angle)
+            if (body.Tag is not Rigidbody2D rb || rb.stepStamp != stepStamp || !body.Awake)
             {
                 path = default;
                 return false;
             }
 
             start = rb.stepStartCenter;
+            startAngle = rb.stepStartAngle;
         }
 
-        // The sweep follows the centre of mass; the shapes hang off the origin, that far back from it.
-        AVector2 local = body.LocalCenter;
-        double cos = Math.Cos(angle), sin = Math.Sin(angle);
-        double backX = (cos * local.X) - (sin * local.Y), backY = (sin * local.X) + (cos * local.Y);
-        path = new SlidePath(angle, start.X - backX, start.Y - backY, center.X - backX, center.Y - backY);
+        AVector2 pivot = body.LocalCenter;
+        path = new SlidePath(startAngle, angle, pivot.X, pivot.Y, start.X, start.Y, center.X, center.Y);
         return true;
     }
 }

@@ -4,12 +4,13 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace Zumbly.Engine;
 
 /// <summary>
-/// How close two convex polygons come while each slides along its own straight path over the same time. Seen from
-/// the first, the second slides along one straight line, so its projection on any direction moves monotonically and
-/// the closest it comes along that direction is at one end of the step. The gap along any single direction never
-/// exceeds the true distance, so the widest gap over a few directions is a lower bound on the distance at every
-/// moment of the slide. The directions tried are the two polygons' edge normals (exact for faces that stay parallel,
-/// as a body sliding along a floor or ceiling) and the one across the relative motion.
+/// How close two convex polygons come while each slides along its own straight path over the same time, turning a
+/// little on the way. Seen from the first, the second slides along one straight line, so its projection on any
+/// direction moves monotonically and the closest it comes along that direction is at one end of the step; a turn
+/// widens each vertex's projection by at most how far the turn can carry that vertex. The gap along any single
+/// direction never exceeds the true distance, so the widest gap over a few directions is a lower bound on the
+/// distance at every moment of the slide. The directions tried are the two polygons' edge normals (exact for faces
+/// that stay parallel, as a body sliding along a floor or ceiling) and the one across the relative motion.
 /// </summary>
 internal static class SlidingGap
 {
@@ -56,7 +57,7 @@ internal static class SlidingGap
         return Math.Max(beyond, before);
     }
 
-    /// <summary>The polygon's extent along a direction where it stands at the start of its path.</summary>
+    /// <summary>The polygon's extent along a direction where it stands at the start of its path, at any angle of its turn.</summary>
     private static void Project(PolygonShape shape, in SlidePath path, double nx, double ny, out double min, out double max)
     {
         min = double.PositiveInfinity;
@@ -67,9 +68,9 @@ internal static class SlidingGap
             AVector2 v = vertices[i];
             double x = (path.Cos * v.X) - (path.Sin * v.Y) + path.FromX;
             double y = (path.Sin * v.X) + (path.Cos * v.Y) + path.FromY;
-            double d = (x * nx) + (y * ny);
-            min = Math.Min(min, d);
-            max = Math.Max(max, d);
+            double d = (x * nx) + (y * ny), drift = path.Drift(v.X, v.Y);
+            min = Math.Min(min, d - drift);
+            max = Math.Max(max, d + drift);
         }
     }
 }
