@@ -175,9 +175,16 @@ public sealed partial class PhysicsScene
         SyncTransforms();
         stepStamp++;
         ApplyStepForces();
-        world.Step(seconds);
-        broadPhase.Disarm();
-        RestoreDroppedSweeps();
+        try
+        {
+            world.Step(seconds);
+        }
+        finally
+        {
+            broadPhase.Disarm();
+            RestoreDroppedSweeps();
+        }
+
         PullPoses();
 
         tracker.BeginStep();
