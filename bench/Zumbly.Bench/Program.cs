@@ -11,7 +11,8 @@ namespace Zumbly.Bench;
 /// times the drawing of 2,000 sprites against the raw Raylib-cs loop; --frame-cpu [RUNS] [FRAMES] gives the game's CPU
 /// time per window frame over level 0; --endless measures segment placement and the endless frame
 /// against a level-0 frame; --endless-soak [MINUTES] runs the endless board long; --atlas-load [ROUNDS] loads every atlas
-/// from its DXT5 file against decoding its PNG.
+/// from its DXT5 file against decoding its PNG; --autoplayer [WORKERS] [TRIES] gives the automated player's simulated
+/// seconds per real second per worker and per CPU second.
 /// </summary>
 public static class Program
 {
@@ -62,6 +63,12 @@ public static class Program
         if (Array.IndexOf(args, "--atlas-load") is int atlases and >= 0)
         {
             AtlasLoad.Run(IntAfter(args, atlases, 1, 5));
+            return;
+        }
+
+        if (Array.IndexOf(args, "--autoplayer") is int autoplayer and >= 0)
+        {
+            AutoPlayerSpeed.Run(autoplayer + 1 < args.Length ? args[autoplayer + 1] : "1,4,8", IntAfter(args, autoplayer, 2, 300));
             return;
         }
 

@@ -46,9 +46,9 @@ internal sealed class Search
         var levels = new Stack<Level>();
         while (result.outcome != SimOutcome.Finish)
         {
-            if (result.outcome == SimOutcome.TimeOut || DateTime.UtcNow > deadline)
+            if (result.outcome == SimOutcome.TimeOut || OutOfTime(deadline))
             {
-                return best with { timedOut = DateTime.UtcNow > deadline };
+                return best with { timedOut = OutOfTime(deadline) };
             }
 
             // The moments before the death are planned again: the presses there make way for the candidates.
@@ -73,9 +73,9 @@ internal sealed class Search
                 }
 
                 levels.Pop();
-                if (levels.Count == 0 || DateTime.UtcNow > deadline)
+                if (levels.Count == 0 || OutOfTime(deadline))
                 {
-                    return best with { timedOut = DateTime.UtcNow > deadline };
+                    return best with { timedOut = OutOfTime(deadline) };
                 }
 
                 level = levels.Peek();
@@ -97,6 +97,9 @@ internal sealed class Search
         progress.WriteLine($"    ... furthest so far: frame {best.result.frame}, {best.result.checkpoints.Length} checkpoint(s), {pool.Tries} tries");
         progress.WriteLine("        input: " + string.Join(" ", best.presses.Select(p => $"{p.down}-{p.up}")));
     }
+
+    /// <summary>Past the deadline, or past the pool's cap on tries (which makes a search the same work on every machine).</summary>
+    private bool OutOfTime(DateTime deadline) => DateTime.UtcNow > deadline || pool.Spent;
 
     private static int FixedEnd(IReadOnlyList<Press> fixedPresses) => fixedPresses.Count > 0 ? fixedPresses[^1].up + 1 : 0;
 

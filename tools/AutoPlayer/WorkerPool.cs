@@ -18,6 +18,11 @@ internal sealed class WorkerPool
 
     public int Workers { get; }
 
+    /// <summary>A search stops once this many tries have run (checked between batches).</summary>
+    public long TryLimit { get; init; } = long.MaxValue;
+
+    public bool Spent => Tries >= TryLimit;
+
     /// <summary>Tries run so far.</summary>
     public long Tries { get; private set; }
 
