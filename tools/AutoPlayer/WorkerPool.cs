@@ -2,13 +2,21 @@ namespace Zumbly.Tools.AutoPlayer;
 
 /// <summary>
 /// Runs batches of tries on several threads at once, each try in a game of its own thread; results come back in
-/// request order.
+/// request order. The threads live as long as the pool: a search runs thousands of small batches, and a thread
+/// started for each one paid its start and its cold caches every time.
 /// </summary>
 internal sealed class WorkerPool
 {
     private const int ThreadStackBytes = 64 * 1024 * 1024;
 
     private readonly string assetsPath;
+    private readonly object gate = new();
+    private Thread[]? threads;
+    private IReadOnlyList<SimRequest> batch = [];
+    private SimResult[] batchResults = [];
+    private int next;
+    private int generation;
+    private int busy;
 
     public WorkerPool(int workers, string assetsPath)
     {
@@ -33,32 +41,27 @@ internal sealed class WorkerPool
     {
         Application.AssetsPath = assetsPath;
         var results = new SimResult[requests.Count];
-        int next = -1;
-        var threads = new Thread[Math.Min(Workers, requests.Count)];
-        for (int w = 0; w < threads.Length; w++)
+        if (requests.Count == 0)
         {
-            threads[w] = new Thread(() =>
-            {
-                for (int i = Interlocked.Increment(ref next); i < requests.Count; i = Interlocked.Increment(ref next))
-                {
-                    try
-                    {
-                        results[i] = Simulator.Run(requests[i]);
-                    }
-                    catch (Exception e)
-                    {
-                        // A try that breaks the game counts as failing at its first frame, and says why once.
-                        Console.Error.WriteLine($"autoplayer: a try failed: {e.GetBaseException().Message}");
-                        results[i] = new SimResult(SimOutcome.TimeOut, 0, 0, 0, [], []);
-                    }
-                }
-            }, ThreadStackBytes);
-            threads[w].Start();
+            return results;
         }
 
-        foreach (Thread t in threads)
+        threads ??= StartThreads();
+        lock (gate)
         {
-            t.Join();
+            batch = requests;
+            batchResults = results;
+            next = -1;
+            busy = threads.Length;
+            generation++;
+            Monitor.PulseAll(gate);
+            while (busy > 0)
+            {
+                Monitor.Wait(gate);
+            }
+
+            batch = [];
+            batchResults = [];
         }
 
         Tries += requests.Count;
@@ -67,4 +70,60 @@ internal sealed class WorkerPool
     }
 
     public SimResult Run(SimRequest request) => Run([request])[0];
+
+    private Thread[] StartThreads()
+    {
+        var started = new Thread[Workers];
+        for (int w = 0; w < started.Length; w++)
+        {
+            // Background threads: a search that ends returns from Main without having to stop its workers.
+            started[w] = new Thread(Work, ThreadStackBytes) { IsBackground = true, Name = $"autoplayer worker {w + 1}" };
+            started[w].Start();
+        }
+
+        return started;
+    }
+
+    private void Work()
+    {
+        int seen = 0;
+        while (true)
+        {
+            IReadOnlyList<SimRequest> requests;
+            SimResult[] results;
+            lock (gate)
+            {
+                while (generation == seen)
+                {
+                    Monitor.Wait(gate);
+                }
+
+                seen = generation;
+                requests = batch;
+                results = batchResults;
+            }
+
+            for (int i = Interlocked.Increment(ref next); i < requests.Count; i = Interlocked.Increment(ref next))
+            {
+                try
+                {
+                    results[i] = Simulator.Run(requests[i]);
+                }
+                catch (Exception e)
+                {
+                    // A try that breaks the game counts as failing at its first frame, and says why once.
+                    Console.Error.WriteLine($"autoplayer: a try failed: {e.GetBaseException().Message}");
+                    results[i] = new SimResult(SimOutcome.TimeOut, 0, 0, 0, [], []);
+                }
+            }
+
+            lock (gate)
+            {
+                if (--busy == 0)
+                {
+                    Monitor.PulseAll(gate);
+                }
+            }
+        }
+    }
 }
