@@ -104,7 +104,7 @@ public static partial class AutoPlayerSpeed
     [GeneratedRegex(@"cpu ([0-9.]+) ([0-9.]+)")]
     private static partial Regex CpuLine();
 
-    [GeneratedRegex(@"\d+ gen0, .* paused")]
+    [GeneratedRegex(@"in tries \d+ %.* paused")]
     private static partial Regex Collections();
 
     private readonly record struct Measured(long Tries, long Frames, double Wall, double Cpu, string LoadBefore, string LoadAfter, string Collections);

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Zumbly.Tools.AutoPlayer;
 
 /// <summary>
@@ -17,6 +19,8 @@ internal sealed class WorkerPool
     private int next;
     private int generation;
     private int busy;
+    private long tryTicks;
+    private long batchTicks;
 
     public WorkerPool(int workers, string assetsPath)
     {
@@ -37,6 +41,12 @@ internal sealed class WorkerPool
     /// <summary>Frames simulated so far, over all workers.</summary>
     public long Frames { get; private set; }
 
+    /// <summary>
+    /// How much of the workers' time in batches went into tries, the rest waiting for a batch's last try: what the
+    /// search's shape costs, apart from what a busy machine takes.
+    /// </summary>
+    public double Busy => batchTicks == 0 ? 0 : (double)Interlocked.Read(ref tryTicks) / (batchTicks * Workers);
+
     public SimResult[] Run(IReadOnlyList<SimRequest> requests)
     {
         Application.AssetsPath = assetsPath;
@@ -47,6 +57,7 @@ internal sealed class WorkerPool
         }
 
         threads ??= StartThreads();
+        long started = Stopwatch.GetTimestamp();
         lock (gate)
         {
             batch = requests;
@@ -63,6 +74,8 @@ internal sealed class WorkerPool
             batch = [];
             batchResults = [];
         }
+
+        batchTicks += Stopwatch.GetTimestamp() - started;
 
         Tries += requests.Count;
         Frames += results.Sum(r => (long)r.frame);
@@ -105,6 +118,7 @@ internal sealed class WorkerPool
 
             for (int i = Interlocked.Increment(ref next); i < requests.Count; i = Interlocked.Increment(ref next))
             {
+                long started = Stopwatch.GetTimestamp();
                 try
                 {
                     results[i] = Simulator.Run(requests[i]);
@@ -115,6 +129,8 @@ internal sealed class WorkerPool
                     Console.Error.WriteLine($"autoplayer: a try failed: {e.GetBaseException().Message}");
                     results[i] = new SimResult(SimOutcome.TimeOut, 0, 0, 0, [], []);
                 }
+
+                Interlocked.Add(ref tryTicks, Stopwatch.GetTimestamp() - started);
             }
 
             lock (gate)
