@@ -1,3 +1,4 @@
+using Zumbly.Game.Persistence;
 using Zumbly.Game.Scene;
 
 namespace Zumbly.Game.Replay;
@@ -32,6 +33,7 @@ public sealed class ReplaySession : IDisposable
         };
         GameStartup.Build(Host.World, new StartupOptions { Level = level, Seed = seed, Headless = true, Mute = true, Trial = trial });
         Game = GameManager.instance ?? throw new InvalidOperationException("the scene has no run controller");
+        PersistenceManager.instance.store.fileSystem = ScratchSaveFileSystem.instance;
         Observer = new RunObserver(Game, level);
     }
 
