@@ -7,7 +7,8 @@ internal static class Simulator
 
     internal static SimResult Simulate(ReplayFile replay, int allowedDeaths, int maxFrames)
     {
-        using ReplaySession session = ReplaySession.For(replay);
+        // The search reads nothing a try saves; the replays it writes are played again with their saves.
+        using ReplaySession session = ReplaySession.For(replay, writeSaves: false);
         ScriptedInput script = replay.ToScript();
         var playStarts = new List<int>();
         var checkpoints = new List<int>();
