@@ -3,9 +3,10 @@ using System.Diagnostics;
 namespace Zumbly.Tools.AutoPlayer;
 
 /// <summary>
-/// Runs batches of tries on several threads at once, each try in a game of its own thread; results come back in
+/// Runs tries on several threads at once, each try in a game of its own thread; a batch's results come back in
 /// request order. The threads live as long as the pool: a search runs thousands of small batches, and a thread
-/// started for each one paid its start and its cold caches every time.
+/// started for each one paid its start and its cold caches every time. Tries may also be started ahead of need:
+/// a worker takes one only when no needed try waits, so it fills the time a batch spends on its last, longest try.
 /// </summary>
 internal sealed class WorkerPool
 {
@@ -13,14 +14,11 @@ internal sealed class WorkerPool
 
     private readonly string assetsPath;
     private readonly object gate = new();
+    private readonly Queue<Ticket> needed = new();
+    private readonly LinkedList<Ticket> ahead = new();
     private Thread[]? threads;
-    private IReadOnlyList<SimRequest> batch = [];
-    private SimResult[] batchResults = [];
-    private int next;
-    private int generation;
-    private int busy;
     private long tryTicks;
-    private long batchTicks;
+    private long waitTicks;
 
     public WorkerPool(int workers, string assetsPath)
     {
@@ -35,54 +33,140 @@ internal sealed class WorkerPool
 
     public bool Spent => Tries >= TryLimit;
 
-    /// <summary>Tries run so far.</summary>
+    /// <summary>Tries whose results were used so far (tries run ahead and never needed do not count).</summary>
     public long Tries { get; private set; }
 
-    /// <summary>Frames simulated so far, over all workers.</summary>
+    /// <summary>Frames of those tries, over all workers.</summary>
     public long Frames { get; private set; }
 
     /// <summary>
-    /// How much of the workers' time in batches went into tries, the rest waiting for a batch's last try: what the
-    /// search's shape costs, apart from what a busy machine takes.
+    /// How much of the workers' time, while a batch was awaited, went into tries; the rest waited for a batch's
+    /// last try: what the search's shape costs, apart from what a busy machine takes.
     /// </summary>
-    public double Busy => batchTicks == 0 ? 0 : (double)Interlocked.Read(ref tryTicks) / (batchTicks * Workers);
+    public double Busy => waitTicks == 0 ? 0 : Math.Min(1, (double)Interlocked.Read(ref tryTicks) / (waitTicks * Workers));
 
     public SimResult[] Run(IReadOnlyList<SimRequest> requests)
     {
-        Application.AssetsPath = assetsPath;
-        var results = new SimResult[requests.Count];
-        if (requests.Count == 0)
+        var tickets = new Ticket[requests.Count];
+        for (int i = 0; i < tickets.Length; i++)
         {
-            return results;
+            tickets[i] = new Ticket(requests[i], ahead: false);
         }
 
+        Submit(tickets);
+        return Collect(tickets);
+    }
+
+    public SimResult Run(SimRequest request) => Run([request])[0];
+
+    /// <summary>Hands tries to the workers: needed ones before every try started ahead, those after the others.</summary>
+    public void Submit(IEnumerable<Ticket> tickets)
+    {
+        Application.AssetsPath = assetsPath;
         threads ??= StartThreads();
-        long started = Stopwatch.GetTimestamp();
         lock (gate)
         {
-            batch = requests;
-            batchResults = results;
-            next = -1;
-            busy = threads.Length;
-            generation++;
-            Monitor.PulseAll(gate);
-            while (busy > 0)
+            foreach (Ticket t in tickets)
             {
-                Monitor.Wait(gate);
+                if (t.ahead)
+                {
+                    ahead.AddLast(t);
+                }
+                else
+                {
+                    needed.Enqueue(t);
+                }
             }
 
-            batch = [];
-            batchResults = [];
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    /// <summary>
+    /// Waits for the tickets' results, in their order, and counts them as run. A ticket started ahead is needed now:
+    /// if no worker has taken it yet it goes before the others still ahead; one called off is run again.
+    /// </summary>
+    public SimResult[] Collect(IReadOnlyList<Ticket> tickets)
+    {
+        long started = Stopwatch.GetTimestamp();
+        var results = new SimResult[tickets.Count];
+        lock (gate)
+        {
+            bool moved = false;
+            foreach (Ticket t in tickets)
+            {
+                if (t.ahead && !t.done && ahead.Remove(t))
+                {
+                    t.ahead = false;
+                    needed.Enqueue(t);
+                    moved = true;
+                }
+                else if (t.done && t.result is null)
+                {
+                    t.done = false;
+                    t.calledOff = false;
+                    t.ahead = false;
+                    needed.Enqueue(t);
+                    moved = true;
+                }
+                else if (!t.done)
+                {
+                    // Running now: whatever it was started as, it is wanted to its end.
+                    t.ahead = false;
+                    t.calledOff = false;
+                }
+            }
+
+            if (moved)
+            {
+                Monitor.PulseAll(gate);
+            }
+
+            for (int i = 0; i < tickets.Count; i++)
+            {
+                // A try running ahead when it was called off comes back empty; it runs again, now as needed.
+                while (!tickets[i].done || tickets[i].result is null)
+                {
+                    if (tickets[i].done)
+                    {
+                        tickets[i].done = false;
+                        tickets[i].calledOff = false;
+                        tickets[i].ahead = false;
+                        needed.Enqueue(tickets[i]);
+                        Monitor.PulseAll(gate);
+                    }
+
+                    Monitor.Wait(gate);
+                }
+
+                results[i] = tickets[i].result!;
+            }
         }
 
-        batchTicks += Stopwatch.GetTimestamp() - started;
-
-        Tries += requests.Count;
+        waitTicks += Stopwatch.GetTimestamp() - started;
+        Tries += results.Length;
         Frames += results.Sum(r => (long)r.frame);
         return results;
     }
 
-    public SimResult Run(SimRequest request) => Run([request])[0];
+    /// <summary>Tries started ahead that are no longer wanted: those not taken are dropped, those running stop.</summary>
+    public void CallOff(IEnumerable<Ticket> tickets)
+    {
+        lock (gate)
+        {
+            foreach (Ticket t in tickets)
+            {
+                if (!t.done && t.ahead)
+                {
+                    t.calledOff = true;
+                    if (ahead.Remove(t))
+                    {
+                        t.done = true;
+                    }
+                }
+            }
+        }
+    }
 
     private Thread[] StartThreads()
     {
@@ -99,46 +183,46 @@ internal sealed class WorkerPool
 
     private void Work()
     {
-        int seen = 0;
         while (true)
         {
-            IReadOnlyList<SimRequest> requests;
-            SimResult[] results;
+            Ticket ticket;
             lock (gate)
             {
-                while (generation == seen)
+                while (needed.Count == 0 && ahead.Count == 0)
                 {
                     Monitor.Wait(gate);
                 }
 
-                seen = generation;
-                requests = batch;
-                results = batchResults;
+                if (needed.Count > 0)
+                {
+                    ticket = needed.Dequeue();
+                }
+                else
+                {
+                    ticket = ahead.First!.Value;
+                    ahead.RemoveFirst();
+                }
             }
 
-            for (int i = Interlocked.Increment(ref next); i < requests.Count; i = Interlocked.Increment(ref next))
+            long started = Stopwatch.GetTimestamp();
+            SimResult? result;
+            try
             {
-                long started = Stopwatch.GetTimestamp();
-                try
-                {
-                    results[i] = Simulator.Run(requests[i]);
-                }
-                catch (Exception e)
-                {
-                    // A try that breaks the game counts as failing at its first frame, and says why once.
-                    Console.Error.WriteLine($"autoplayer: a try failed: {e.GetBaseException().Message}");
-                    results[i] = new SimResult(SimOutcome.TimeOut, 0, 0, 0, [], []);
-                }
-
-                Interlocked.Add(ref tryTicks, Stopwatch.GetTimestamp() - started);
+                result = Simulator.Run(ticket);
+            }
+            catch (Exception e)
+            {
+                // A try that breaks the game counts as failing at its first frame, and says why once.
+                Console.Error.WriteLine($"autoplayer: a try failed: {e.GetBaseException().Message}");
+                result = new SimResult(SimOutcome.TimeOut, 0, 0, 0, [], []);
             }
 
+            Interlocked.Add(ref tryTicks, Stopwatch.GetTimestamp() - started);
             lock (gate)
             {
-                if (--busy == 0)
-                {
-                    Monitor.PulseAll(gate);
-                }
+                ticket.result = result;
+                ticket.done = true;
+                Monitor.PulseAll(gate);
             }
         }
     }
