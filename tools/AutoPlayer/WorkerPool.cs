@@ -19,6 +19,8 @@ internal sealed class WorkerPool
     private Thread[]? threads;
     private long tryTicks;
     private long waitTicks;
+    private long ranToEnd;
+    private long stoppedPartWay;
 
     public WorkerPool(int workers, string assetsPath)
     {
@@ -44,6 +46,9 @@ internal sealed class WorkerPool
     /// last try: what the search's shape costs, apart from what a busy machine takes.
     /// </summary>
     public double Busy => waitTicks == 0 ? 0 : Math.Min(1, (double)Interlocked.Read(ref tryTicks) / (waitTicks * Workers));
+
+    /// <summary>Tries run to their end that nobody asked for in the end, and tries called off while they ran.</summary>
+    public (long unused, long stopped) Unneeded => (Math.Max(0, Interlocked.Read(ref ranToEnd) - Tries), Interlocked.Read(ref stoppedPartWay));
 
     public SimResult[] Run(IReadOnlyList<SimRequest> requests)
     {
@@ -218,6 +223,7 @@ internal sealed class WorkerPool
             }
 
             Interlocked.Add(ref tryTicks, Stopwatch.GetTimestamp() - started);
+            Interlocked.Increment(ref result is null ? ref stoppedPartWay : ref ranToEnd);
             lock (gate)
             {
                 ticket.result = result;
