@@ -11,7 +11,8 @@ namespace Zumbly.Bench;
 /// times the drawing of 2,000 sprites against the raw Raylib-cs loop; --frame-cpu [RUNS] [FRAMES] gives the game's CPU
 /// time per window frame over level 0; --endless measures segment placement and the endless frame
 /// against a level-0 frame; --endless-soak [MINUTES] runs the endless board long; --atlas-load [ROUNDS] loads every atlas
-/// from its DXT5 file against decoding its PNG.
+/// from its DXT5 file against decoding its PNG; --restart-time [ROUNDS] [FILE] times the frames of a death and the
+/// restart after it against a frame of steady play.
 /// </summary>
 public static class Program
 {
@@ -62,6 +63,12 @@ public static class Program
         if (Array.IndexOf(args, "--atlas-load") is int atlases and >= 0)
         {
             AtlasLoad.Run(IntAfter(args, atlases, 1, 5));
+            return;
+        }
+
+        if (Array.IndexOf(args, "--restart-time") is int restart and >= 0)
+        {
+            RestartFrameTime.Run(IntAfter(args, restart, 1, 30), restart + 2 < args.Length ? args[restart + 2] : null);
             return;
         }
 

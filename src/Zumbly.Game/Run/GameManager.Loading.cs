@@ -123,6 +123,7 @@ public partial class GameManager
         board.Transform.SetParent(toolboxContainer.levelContainer, true);
         board.decorationPositionContainer?.SetParent(toolboxContainer.levelContainer, true);
         ApplySegmentTrial(board);
+        PrepareSavesDuringPlay();
         GameReset();
     }
 

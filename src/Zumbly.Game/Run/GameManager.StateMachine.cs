@@ -84,7 +84,8 @@ public partial class GameManager
     {
         float dt = Time.DeltaTime;
 
-        // The saves of earlier frames are reported now, in order (waiting only if the disk is still at one).
+        // The saves of earlier frames are reported now, in order (waiting only if the disk is still at one, which it
+        // hardly ever is this long after).
         persistence?.CollectSaves(Time.FrameCount);
 
         inputStartsInThisFrame = inputStartsInThisFrameInternal;

@@ -1,0 +1,150 @@
+namespace Zumbly.Game.Persistence;
+
+/// <summary>
+/// Writes saves handed over by the game's thread on the thread pool, one after another in the order they came, and
+/// keeps them until the game's thread has taken their outcome. It is one long-lived work item over a ring of reused
+/// places, so handing a save over allocates nothing: no task, no closure, no record of the hand-off. A save is never
+/// dropped: when the ring is full it grows.
+/// </summary>
+internal sealed class BackgroundSaveWriter(Func<List<ManagerRegistry>, SaveFileStore, SaveOutcome> write) : IThreadPoolWorkItem
+{
+    private readonly object gate = new();
+    private PendingSave[] ring = NewRing(8);
+
+    // Counts since the start, taken modulo the ring's length: handed over, written, and taken back by the game.
+    private long queued;
+    private long written;
+    private long taken;
+
+    // Whether the work item is queued or running; it stops when it catches up and is queued again by the next save.
+    private bool running;
+
+    /// <summary>Saves handed over and not yet taken back.</summary>
+    public int Count => (int)(queued - taken);
+
+    /// <summary>Hands over what <paramref name="entries"/> lists (the list is left as it was) to be written to <paramref name="target"/>.</summary>
+    public void Queue(int frame, List<ManagerRegistry> entries, SaveFileStore target)
+    {
+        bool start;
+        lock (gate)
+        {
+            if (queued - taken == ring.Length)
+            {
+                Grow();
+            }
+
+            PendingSave place = ring[queued % ring.Length];
+            place.frame = frame;
+            place.entries.Clear();
+            place.entries.AddRange(entries);
+            place.target = target;
+            place.done = false;
+            queued++;
+            start = !running;
+            running = true;
+        }
+
+        if (start)
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        }
+    }
+
+    /// <summary>The frame the oldest save not yet taken back was asked for in; false when there is none.</summary>
+    public bool TryPeekFrame(out int frame)
+    {
+        frame = Count > 0 ? ring[taken % ring.Length].frame : 0;
+        return Count > 0;
+    }
+
+    /// <summary>
+    /// Waits for the oldest save to be on the disk and gives its place: read its outcome and entries, then call
+    /// <see cref="Release"/> before taking the next.
+    /// </summary>
+    public PendingSave WaitForOldest()
+    {
+        PendingSave place = ring[taken % ring.Length];
+        lock (gate)
+        {
+            while (!place.done)
+            {
+                Monitor.Wait(gate);
+            }
+        }
+
+        return place;
+    }
+
+    /// <summary>The oldest place is free for a later save.</summary>
+    public void Release()
+    {
+        lock (gate)
+        {
+            PendingSave place = ring[taken % ring.Length];
+            place.entries.Clear();
+            place.target = null;
+            taken++;
+        }
+    }
+
+    /// <summary>The writer's side: every save handed over, in order, until there is none left.</summary>
+    public void Execute()
+    {
+        while (true)
+        {
+            PendingSave place;
+            lock (gate)
+            {
+                if (written == queued)
+                {
+                    running = false;
+                    return;
+                }
+
+                place = ring[written % ring.Length];
+            }
+
+            SaveOutcome outcome;
+            try
+            {
+                outcome = write(place.entries, place.target!);
+            }
+            catch (Exception exception)
+            {
+                // Whatever happens, the game's thread hears of it: a place never marked done would stop the game.
+                outcome = new SaveOutcome(false, place.entries.Count > 0 ? place.entries[0].filename : null, exception.Message);
+            }
+
+            lock (gate)
+            {
+                place.outcome = outcome;
+                place.done = true;
+                written++;
+                Monitor.PulseAll(gate);
+            }
+        }
+    }
+
+    /// <summary>Twice the places, the saves still held keeping their order (called under the lock).</summary>
+    private void Grow()
+    {
+        PendingSave[] larger = NewRing(ring.Length * 2);
+        for (long s = taken; s < queued; s++)
+        {
+            larger[s % larger.Length] = ring[s % ring.Length];
+        }
+
+        ring = larger;
+    }
+
+    private static PendingSave[] NewRing(int length)
+    {
+        var places = new PendingSave[length];
+        for (int i = 0; i < length; i++)
+        {
+            places[i] = new PendingSave();
+        }
+
+        return places;
+    }
+}
