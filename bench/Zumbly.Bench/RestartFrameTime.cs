@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Zumbly.Engine;
 using Zumbly.Game.Replay;
 using Zumbly.Game.Run;
@@ -11,7 +12,9 @@ namespace Zumbly.Bench;
 /// restart, with the board reset behind the black screen) and the frame the run ends on, against the median frame of
 /// steady play in the same playbacks, so the machine's load cancels out of the ratio. A checkpoint replay is played
 /// many times in one process (the first playbacks compile and warm the caches and are not counted); each frame is
-/// timed around the game's frame alone. Run with --restart-time [ROUNDS] [FILE] (defaults 30 rounds, level 0 from its
+/// timed around the game's frame alone, as the thread's CPU time (what the game costs) and as wall time (which also
+/// holds any wait, for the disk, say: headless frames follow each other far faster than a window's, so a save that
+/// a window finds long written may still be under way). Run with --restart-time [ROUNDS] [FILE] (defaults 30 rounds, level 0 from its
 /// third checkpoint, which dies once and restarts there).
 /// </summary>
 public static class RestartFrameTime
@@ -19,6 +22,14 @@ public static class RestartFrameTime
     private const int warmUpRounds = 3;
 
     public static void Run(int rounds, string? file)
+    {
+        foreach (bool cpu in (bool[])[true, false])
+        {
+            Run(rounds, file, cpu);
+        }
+    }
+
+    private static void Run(int rounds, string? file, bool cpu)
     {
         string path = file ?? Path.Combine(BenchAssets.Folder(), "replays", "Level0Scene.checkpoint3.txt");
         ReplayFile replay = ReplayReader.Read(path);
@@ -31,7 +42,7 @@ public static class RestartFrameTime
         for (int round = 0; round < warmUpRounds + rounds; round++)
         {
             bool counted = round >= warmUpRounds;
-            Play(replay, counted ? (kind, frame, ms) =>
+            Play(replay, cpu, counted ? (kind, frame, ms) =>
             {
                 switch (kind)
                 {
@@ -59,7 +70,7 @@ public static class RestartFrameTime
 
         double reference = ReferencePrograms.Median(playing);
         string load = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "?";
-        Console.WriteLine($"{Path.GetFileName(path)}: {rounds} timed playbacks after {warmUpRounds} to warm up, load {load}");
+        Console.WriteLine($"{Path.GetFileName(path)}, {(cpu ? "thread CPU time" : "wall time")}: {rounds} timed playbacks after {warmUpRounds} to warm up, load {load}");
         Line("steady play, median frame", playing, reference);
         Line("steady play, p99", [Percentile(playing, 0.99)], reference);
         Line("death frame", death, reference);
@@ -83,7 +94,7 @@ public static class RestartFrameTime
         Other,
     }
 
-    private static void Play(ReplayFile replay, Action<FrameKind, int, double>? note)
+    private static void Play(ReplayFile replay, bool cpu, Action<FrameKind, int, double>? note)
     {
         using ReplaySession session = ReplaySession.For(replay);
         ScriptedInput script = replay.ToScript();
@@ -97,9 +108,9 @@ public static class RestartFrameTime
             int deaths = session.Observer.Deaths;
             bool finishedBefore = session.Finished;
             bool playingBefore = session.Game.GameState == GameStateEnum.PLAYING;
-            long start = Stopwatch.GetTimestamp();
+            long start = cpu ? ThreadCpuNanoseconds() : Stopwatch.GetTimestamp();
             session.Host.RunFrame();
-            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            double ms = cpu ? (ThreadCpuNanoseconds() - start) / 1e6 : Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             session.Observer.Observe(session.Host.Frame);
             bool playingAfter = session.Game.GameState == GameStateEnum.PLAYING;
             FrameKind kind;
@@ -130,6 +141,20 @@ public static class RestartFrameTime
             note?.Invoke(kind, session.Host.Frame, ms);
         }
     }
+
+    private struct TimeSpec
+    {
+        public long seconds;
+        public long nanoseconds;
+    }
+
+    private const int threadCpuClock = 3;
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    private static long ThreadCpuNanoseconds() =>
+        ClockGetTime(threadCpuClock, out TimeSpec t) == 0 ? (t.seconds * 1_000_000_000L) + t.nanoseconds : 0L;
 
     private static double Percentile(List<double> values, double share)
     {

@@ -8,16 +8,19 @@ namespace Zumbly.Game.Persistence;
 /// </summary>
 internal sealed class BackgroundSaveWriter(Func<List<ManagerRegistry>, SaveFileStore, SaveOutcome> write) : IThreadPoolWorkItem
 {
+    // The game's thread hands over and takes back without a lock, so a writer in the middle of a save (or put to
+    // sleep by a busy machine) never holds up a frame; the lock is only for waiting on a save that is not done yet.
     private readonly object gate = new();
     private PendingSave[] ring = NewRing(8);
 
-    // Counts since the start, taken modulo the ring's length: handed over, written, and taken back by the game.
+    // Counts since the start, taken modulo the ring's length: handed over (written by the game's thread), written
+    // (by the writer) and taken back (by the game's thread).
     private long queued;
     private long written;
     private long taken;
 
-    // Whether the work item is queued or running; it stops when it catches up and is queued again by the next save.
-    private bool running;
+    // 1 while the work item is queued or running; it stops when it catches up and is queued again by the next save.
+    private int running;
 
     /// <summary>Saves handed over and not yet taken back.</summary>
     public int Count => (int)(queued - taken);
@@ -25,26 +28,19 @@ internal sealed class BackgroundSaveWriter(Func<List<ManagerRegistry>, SaveFileS
     /// <summary>Hands over what <paramref name="entries"/> lists (the list is left as it was) to be written to <paramref name="target"/>.</summary>
     public void Queue(int frame, List<ManagerRegistry> entries, SaveFileStore target)
     {
-        bool start;
-        lock (gate)
+        if (queued - taken == ring.Length)
         {
-            if (queued - taken == ring.Length)
-            {
-                Grow();
-            }
-
-            PendingSave place = ring[queued % ring.Length];
-            place.frame = frame;
-            place.entries.Clear();
-            place.entries.AddRange(entries);
-            place.target = target;
-            place.done = false;
-            queued++;
-            start = !running;
-            running = true;
+            Grow();
         }
 
-        if (start)
+        PendingSave place = ring[queued % ring.Length];
+        place.frame = frame;
+        place.entries.Clear();
+        place.entries.AddRange(entries);
+        place.target = target;
+        place.done = false;
+        Volatile.Write(ref queued, queued + 1);
+        if (Interlocked.Exchange(ref running, 1) == 0)
         {
             ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
         }
@@ -64,11 +60,14 @@ internal sealed class BackgroundSaveWriter(Func<List<ManagerRegistry>, SaveFileS
     public PendingSave WaitForOldest()
     {
         PendingSave place = ring[taken % ring.Length];
-        lock (gate)
+        if (!Volatile.Read(ref place.done))
         {
-            while (!place.done)
+            lock (gate)
             {
-                Monitor.Wait(gate);
+                while (!Volatile.Read(ref place.done))
+                {
+                    Monitor.Wait(gate);
+                }
             }
         }
 
@@ -78,13 +77,10 @@ internal sealed class BackgroundSaveWriter(Func<List<ManagerRegistry>, SaveFileS
     /// <summary>The oldest place is free for a later save.</summary>
     public void Release()
     {
-        lock (gate)
-        {
-            PendingSave place = ring[taken % ring.Length];
-            place.entries.Clear();
-            place.target = null;
-            taken++;
-        }
+        PendingSave place = ring[taken % ring.Length];
+        place.entries.Clear();
+        place.target = null;
+        taken++;
     }
 
     /// <summary>The writer's side: every save handed over, in order, until there is none left.</summary>
@@ -92,18 +88,21 @@ internal sealed class BackgroundSaveWriter(Func<List<ManagerRegistry>, SaveFileS
     {
         while (true)
         {
-            PendingSave place;
-            lock (gate)
+            if (written == Volatile.Read(ref queued))
             {
-                if (written == queued)
+                // Stop, unless a save came in between; then go on, or leave it to the work item it queued.
+                Interlocked.Exchange(ref running, 0);
+                if (written == Volatile.Read(ref queued) || Interlocked.Exchange(ref running, 1) == 1)
                 {
-                    running = false;
                     return;
                 }
 
-                place = ring[written % ring.Length];
+                continue;
             }
 
+            // Read after the count: a ring grown for this save is in place before the count that shows it.
+            PendingSave[] places = Volatile.Read(ref ring);
+            PendingSave place = places[written % places.Length];
             SaveOutcome outcome;
             try
             {
@@ -115,17 +114,17 @@ internal sealed class BackgroundSaveWriter(Func<List<ManagerRegistry>, SaveFileS
                 outcome = new SaveOutcome(false, place.entries.Count > 0 ? place.entries[0].filename : null, exception.Message);
             }
 
+            place.outcome = outcome;
+            written++;
+            Volatile.Write(ref place.done, true);
             lock (gate)
             {
-                place.outcome = outcome;
-                place.done = true;
-                written++;
                 Monitor.PulseAll(gate);
             }
         }
     }
 
-    /// <summary>Twice the places, the saves still held keeping their order (called under the lock).</summary>
+    /// <summary>Twice the places, the saves still held keeping their order and their places.</summary>
     private void Grow()
     {
         PendingSave[] larger = NewRing(ring.Length * 2);
@@ -134,7 +133,7 @@ internal sealed class BackgroundSaveWriter(Func<List<ManagerRegistry>, SaveFileS
             larger[s % larger.Length] = ring[s % ring.Length];
         }
 
-        ring = larger;
+        Volatile.Write(ref ring, larger);
     }
 
     private static PendingSave[] NewRing(int length)

@@ -10,7 +10,7 @@ internal sealed class PendingSave
     public readonly List<ManagerRegistry> entries = new(4);
     public SaveFileStore? target;
 
-    // Written by the writer and read by the game's thread, both under the writer's lock.
+    // Written by the writer, then read by the game's thread once done is seen set.
     public bool done;
     public SaveOutcome outcome;
 }
