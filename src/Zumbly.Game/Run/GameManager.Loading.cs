@@ -125,6 +125,10 @@ public partial class GameManager
         ApplySegmentTrial(board);
         PrepareSavesDuringPlay();
         GameReset();
+
+        // Colliders a reset switches on that the start left off (the initial checkpoint's, after a restart at a
+        // later one) get their simulation objects now, at the sizes the reset gave them.
+        World.Physics.Prepare(board.GameObject);
     }
 
     private IEnumerator BackToMenusAfterFailedLoad()
