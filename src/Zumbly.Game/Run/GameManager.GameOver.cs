@@ -331,7 +331,7 @@ public partial class GameManager
             distanceIcon?.SetActive(true);
             SetStartLabel(endless
                 ? Strings.startLabelCasualEndless
-                : Strings.startLabelDistance + (board?.boardGoalDistanceThreshold ?? 0f).ToString(CultureInfo.InvariantCulture) + Strings.startLabelDistanceUnit);
+                : StartLabelText(Strings.startLabelDistance, board?.boardGoalDistanceThreshold ?? 0f, Strings.startLabelDistanceUnit));
             settings.endlessUnlocked = true;
             SetupBoosterIcons();
         }
@@ -339,7 +339,7 @@ public partial class GameManager
         {
             SetActive(distanceLabel, false);
             distanceIcon?.SetActive(false);
-            SetStartLabel(Strings.startLabelLevel + (levelIndex + 1).ToString(CultureInfo.InvariantCulture));
+            SetStartLabel(StartLabelText(Strings.startLabelLevel, levelIndex + 1, string.Empty));
             endlessBoosterIconSlowTime?.SetActive(false);
             endlessBoosterIconHeadstart?.SetActive(false);
             endlessBoosterIconExtraLife?.SetActive(false);
@@ -365,6 +365,25 @@ public partial class GameManager
         SetCountdownLabelVisible(false);
         SetCoinsCollected(settings.coinsCollected);
         ReleaseTransientMemory();
+    }
+
+    // The start label of the last reset: a restart on the same board shows the same text, built once.
+    private string? startLabelPrefix;
+    private string? startLabelSuffix;
+    private float startLabelNumber;
+    private string? startLabelText;
+
+    private string StartLabelText(string prefix, float number, string suffix)
+    {
+        if (startLabelText is null || !ReferenceEquals(prefix, startLabelPrefix) || !ReferenceEquals(suffix, startLabelSuffix) || number != startLabelNumber)
+        {
+            startLabelPrefix = prefix;
+            startLabelSuffix = suffix;
+            startLabelNumber = number;
+            startLabelText = prefix + number.ToString(CultureInfo.InvariantCulture) + suffix;
+        }
+
+        return startLabelText;
     }
 
     private void SetStartLabel(string text)
