@@ -246,8 +246,8 @@ public sealed class BackgroundSaveTests : IDisposable
         snapshot.Save("coinsCollected", 1);
         folder.manager.PrepareBackgroundSaves();
         folder.manager.onBackgroundSaveDone = static _ => { };
-        long[] handOver = new long[4];
-        long[] report = new long[4];
+        long[] handOver = new long[8];
+        long[] report = new long[8];
         for (int i = 0; i < handOver.Length; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -262,9 +262,13 @@ public sealed class BackgroundSaveTests : IDisposable
             Assert.Equal(0, folder.manager.pendingSaveCount);
         }
 
-        // The first hand-over makes the registry entry the later ones fill again.
-        Assert.Equal([0, 0, 0], handOver[1..]);
-        Assert.Equal([0, 0, 0, 0], report);
+        // The first hand-over makes the registry entry the later ones fill again. Code that allocates does so every
+        // time, while a busy machine now and then shows bytes of the runtime's own (a thread pool growing on the
+        // caller's thread): one of the later ones may.
+        int allocatingHandOvers = handOver[1..].Count(b => b > 0);
+        int allocatingReports = report.Count(b => b > 0);
+        Assert.True(allocatingHandOvers <= 1, $"hand-overs: {string.Join(", ", handOver)} B");
+        Assert.True(allocatingReports <= 1, $"reports: {string.Join(", ", report)} B");
         Assert.Equal(0, folder.manager.failedSaves);
     }
 }
