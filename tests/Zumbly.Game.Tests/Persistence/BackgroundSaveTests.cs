@@ -187,6 +187,27 @@ public sealed class BackgroundSaveTests : IDisposable
     }
 
     [Fact]
+    public void A_record_filled_again_with_a_couple_of_hundred_coin_ids_more_allocates_nothing()
+    {
+        var usage = new List<HelperEndlessSegmentUsage.UsageEntry>();
+        var late = new Settings();
+        late.coinsCollectedList.AddRange(Enumerable.Range(1, 500));
+
+        // The key names of 500 coin ids are made once for the process, by a record of their own.
+        GameSaveRecord.Write(late, usage);
+
+        var early = new Settings();
+        early.coinsCollectedList.AddRange(Enumerable.Range(1, 300));
+        GamePersistentData record = GameSaveRecord.Write(early, usage);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        GameSaveRecord.Write(late, usage, into: record);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        SaveFixtures.AssertSameEntries(GameSaveRecord.Write(late, usage), record);
+    }
+
+    [Fact]
     public void More_saves_than_the_writer_has_places_for_all_land_and_are_reported_in_the_order_asked()
     {
         var gate = new GatedFileSystem();
