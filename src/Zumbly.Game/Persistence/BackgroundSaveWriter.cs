@@ -1,13 +1,16 @@
 namespace Zumbly.Game.Persistence;
 
 /// <summary>
-/// Writes saves handed over by the game's thread on the thread pool, one after another in the order they came, and
-/// keeps them until the game's thread has taken their outcome. It is one long-lived work item over a ring of reused
-/// places, so handing a save over allocates nothing: no task, no closure, no record of the hand-off. A save is never
-/// dropped: when the ring is full it grows.
+/// Writes saves handed over by the game's thread on its save thread (<see cref="SaveWriterThread"/>), one after
+/// another in the order they came, and keeps them until the game's thread has taken their outcome. It is one
+/// long-lived work item over a ring of reused places, so handing a save over allocates nothing: no task, no closure,
+/// no record of the hand-off. A save is never dropped: when the ring is full it grows.
 /// </summary>
-internal sealed class BackgroundSaveWriter(Func<List<ManagerRegistry>, SaveFileStore, SaveOutcome> write) : IThreadPoolWorkItem
+internal sealed class BackgroundSaveWriter(Func<List<ManagerRegistry>, SaveFileStore, SaveOutcome> write)
 {
+    // Taken on the game's thread, where the store is made.
+    private readonly SaveWriterThread thread = SaveWriterThread.ForThisThread();
+
     // The game's thread hands over and takes back without a lock, so a writer in the middle of a save (or put to
     // sleep by a busy machine) never holds up a frame; the lock is only for waiting on a save that is not done yet.
     private readonly object gate = new();
@@ -19,7 +22,7 @@ internal sealed class BackgroundSaveWriter(Func<List<ManagerRegistry>, SaveFileS
     private long written;
     private long taken;
 
-    // 1 while the work item is queued or running; it stops when it catches up and is queued again by the next save.
+    // 1 while the writer is scheduled or running; it stops when it catches up and is scheduled again by the next save.
     private int running;
 
     /// <summary>Saves handed over and not yet taken back.</summary>
@@ -42,7 +45,7 @@ internal sealed class BackgroundSaveWriter(Func<List<ManagerRegistry>, SaveFileS
         Volatile.Write(ref queued, queued + 1);
         if (Interlocked.Exchange(ref running, 1) == 0)
         {
-            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+            thread.Schedule(this);
         }
     }
 
