@@ -15,7 +15,8 @@ namespace Zumbly.Bench;
 /// body and with the swept tests dropped where they cannot meet anything, and fails unless every frame is bit for bit
 /// the same; --autoplayer [WORKERS] [TRIES] gives the automated player's simulated seconds per real second per worker
 /// and per CPU second; --restart-time [ROUNDS] [FILE] times the frames of a death and the restart after it against a
-/// frame of steady play.
+/// frame of steady play; --paced-step [SLEEP_MS] [FRAMES] [FILE] times level 0's step with a sleep between frames, as
+/// the window paces it.
 /// </summary>
 public static class Program
 {
@@ -78,6 +79,12 @@ public static class Program
         if (Array.IndexOf(args, "--restart-time") is int restart and >= 0)
         {
             RestartFrameTime.Run(IntAfter(args, restart, 1, 30), restart + 2 < args.Length ? args[restart + 2] : null);
+            return;
+        }
+
+        if (Array.IndexOf(args, "--paced-step") is int paced and >= 0)
+        {
+            PacedStep.Run(IntAfter(args, paced, 1, 16), IntAfter(args, paced, 2, 3000), paced + 3 < args.Length ? args[paced + 3] : null);
             return;
         }
 

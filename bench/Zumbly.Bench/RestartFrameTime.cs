@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using Zumbly.Engine;
 using Zumbly.Game.Replay;
 using Zumbly.Game.Run;
@@ -108,9 +107,9 @@ public static class RestartFrameTime
             int deaths = session.Observer.Deaths;
             bool finishedBefore = session.Finished;
             bool playingBefore = session.Game.GameState == GameStateEnum.PLAYING;
-            long start = cpu ? ThreadCpuNanoseconds() : Stopwatch.GetTimestamp();
+            long start = cpu ? BenchThreadClock.Nanoseconds() : Stopwatch.GetTimestamp();
             session.Host.RunFrame();
-            double ms = cpu ? (ThreadCpuNanoseconds() - start) / 1e6 : Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            double ms = cpu ? (BenchThreadClock.Nanoseconds() - start) / 1e6 : Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             session.Observer.Observe(session.Host.Frame);
             bool playingAfter = session.Game.GameState == GameStateEnum.PLAYING;
             FrameKind kind;
@@ -141,20 +140,6 @@ public static class RestartFrameTime
             note?.Invoke(kind, session.Host.Frame, ms);
         }
     }
-
-    private struct TimeSpec
-    {
-        public long seconds;
-        public long nanoseconds;
-    }
-
-    private const int threadCpuClock = 3;
-
-    [DllImport("libc", EntryPoint = "clock_gettime")]
-    private static extern int ClockGetTime(int clock, out TimeSpec time);
-
-    private static long ThreadCpuNanoseconds() =>
-        ClockGetTime(threadCpuClock, out TimeSpec t) == 0 ? (t.seconds * 1_000_000_000L) + t.nanoseconds : 0L;
 
     private static double Percentile(List<double> values, double share)
     {
