@@ -10,6 +10,7 @@ public sealed class GameObject
     private readonly List<Component> components = new();
     private bool activeSelf = true;
     private GameWorld world;
+    private int layer;
 
     /// <summary>Creates an object at the root of the current world.</summary>
     public GameObject(string name = "GameObject", Transform? parent = null)
@@ -43,7 +44,18 @@ public sealed class GameObject
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Physics layer 0..31; queries and contacts filter on it.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer != value)
+            {
+                layer = value;
+                world.Physics.NoteLayerChanged();
+            }
+        }
+    }
 
     public Transform Transform { get; private set; }
 

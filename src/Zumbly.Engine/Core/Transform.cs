@@ -18,6 +18,10 @@ public class Transform : Component
     private Matrix3x2 localToWorld = Matrix3x2.Identity;
     private float worldZ;
 
+    // Colliders on this transform, told when it moves so the physics step need not compare every collider's
+    // matrix each step to find the few that moved.
+    private List<Collider2D>? movedWatchers;
+
     /// <summary>Offset the renderer adds while drawing (interpolated bodies); never read by game logic.</summary>
     internal Vector2 renderOffset;
 
@@ -303,6 +307,7 @@ public class Transform : Component
         copy.parent = null;
         copy.children = new List<Transform>(children.Count);
         copy.worldDirty = true;
+        copy.movedWatchers = null;
         copy.renderOffset = Vector2.Zero;
         copy.ResetOwnerForClone();
         return copy;
@@ -319,11 +324,25 @@ public class Transform : Component
         }
 
         worldDirty = true;
+        if (movedWatchers is not null)
+        {
+            foreach (Collider2D c in movedWatchers)
+            {
+                c.GameObject.World.Physics.NoteMoved(c);
+            }
+        }
+
         foreach (Transform child in children)
         {
             child.MarkDirty();
         }
     }
+
+    /// <summary>
+    /// Tells the collider whenever this transform or one above it changes. A change only reaches a clean transform
+    /// (a dirty one's subtree is dirty already), so the collider's reader must leave the world matrix computed.
+    /// </summary>
+    internal void WatchMoves(Collider2D c) => (movedWatchers ??= new List<Collider2D>(1)).Add(c);
 
     private void EnsureWorld()
     {

@@ -28,6 +28,10 @@ public abstract class Collider2D : Behaviour
     internal bool shapeDirty;
     internal bool removed;
     internal int syncedLayer;
+
+    // Set when its transform (or one above it) moved since the physics last looked: only those are looked at.
+    internal bool syncPending;
+    internal bool watchingTransform;
     internal Matrix3x2 syncedMatrix;
     internal Matrix3x2 syncedRelative;
     internal Vector2 localCenter;
@@ -170,5 +174,7 @@ public abstract class Collider2D : Behaviour
         queued = false;
         shapeDirty = false;
         removed = false;
+        syncPending = false;
+        watchingTransform = false;
     }
 }

@@ -264,6 +264,10 @@ public sealed partial class PhysicsScene
         ApplyFilter(c);
         c.liveIndex = colliders.Count;
         colliders.Add(c);
+        WatchMoves(c);
+
+        // Its transform may have been dirty already, when no move reaches the collider: looked at in the next step.
+        NoteMoved(c);
         if (rb is not null)
         {
             rb.colliders.Add(c);
@@ -330,6 +334,15 @@ public sealed partial class PhysicsScene
         c.attached = null;
         RemoveAt(colliders, c.liveIndex, static (x, i) => x.liveIndex = i);
         c.liveIndex = -1;
+    }
+
+    private static void WatchMoves(Collider2D c)
+    {
+        if (!c.watchingTransform)
+        {
+            c.watchingTransform = true;
+            c.Transform.WatchMoves(c);
+        }
     }
 
     private void ApplyFilter(Collider2D c)

@@ -21,6 +21,7 @@ public sealed partial class PhysicsScene
         root.GetComponentsInChildren(scratchColliders, includeInactive: true);
         foreach (Collider2D c in scratchColliders)
         {
+            WatchMoves(c);
             Rigidbody2D? rb = NearestBody(c.Transform);
             if (rb is null)
             {
@@ -47,6 +48,7 @@ public sealed partial class PhysicsScene
 
         scratchColliders.Clear();
         colliders.EnsureCapacity(colliders.Count + 16);
+        movedColliders.EnsureCapacity(colliders.Capacity);
         bodies.EnsureCapacity(bodies.Count + 8);
     }
 

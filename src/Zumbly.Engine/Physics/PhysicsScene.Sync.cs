@@ -28,29 +28,108 @@ public sealed partial class PhysicsScene
             }
         }
 
-        for (int i = 0; i < colliders.Count; i++)
+        if (compareAllColliders)
         {
-            Collider2D c = colliders[i];
-            if (c.GameObject.Layer != c.syncedLayer)
+            // A rebuild on the way skips the collider moved into its place, as it always has: all again next step.
+            int rebuiltBefore = rebuilds;
+            SyncCollidersFrom(0);
+            ForgetMoves(0);
+            compareAllColliders = rebuilds != rebuiltBefore;
+            return;
+        }
+
+        // Only colliders whose transforms moved can differ from the simulation; taken in the order of the list,
+        // so the simulation sees the same moves in the same order as if every collider had been compared.
+        movedColliders.Sort(ByLiveIndex);
+        for (int k = 0; k < movedColliders.Count; k++)
+        {
+            Collider2D c = movedColliders[k];
+            c.syncPending = false;
+            int at = c.liveIndex;
+            if (at < 0)
             {
-                ApplyFilter(c);
+                continue;
             }
 
-            if (c.attached is null)
+            int rebuiltBefore = rebuilds;
+            bool again = SyncCollider(c);
+            if (rebuilds != rebuiltBefore)
             {
-                Matrix3x2 m = c.Transform.LocalToWorldMatrix;
-                if (m != c.syncedMatrix)
-                {
-                    MoveStatic(c, m);
-                }
+                // A rebuild reorders the list: the rest of it is gone over whole from there, and all of it in the
+                // next step, as the comparison of every collider would have done.
+                SyncCollidersFrom(again ? at : at + 1);
+                ForgetMoves(k + 1);
+                compareAllColliders = true;
+                return;
             }
-            else if (c.Transform != c.attached.Transform && LocalChain(c.Transform, c.attached.Transform) != c.syncedRelative)
+        }
+
+        movedColliders.Clear();
+    }
+
+    internal void NoteMoved(Collider2D c)
+    {
+        if (!c.syncPending && c.liveIndex >= 0)
+        {
+            c.syncPending = true;
+            movedColliders.Add(c);
+        }
+    }
+
+    /// <summary>A layer changed somewhere: every collider is compared in the next step.</summary>
+    internal void NoteLayerChanged() => compareAllColliders = true;
+
+    private void SyncCollidersFrom(int start)
+    {
+        for (int i = start; i < colliders.Count; i++)
+        {
+            if (SyncCollider(colliders[i]))
             {
-                Rebuild(c);
                 i = Math.Min(i, colliders.Count) - 1;
             }
         }
     }
+
+    /// <summary>
+    /// Carries the collider's layer and place into the simulation; true when it was rebuilt on its body and the
+    /// collider now at its place in the list is to be looked at too.
+    /// </summary>
+    private bool SyncCollider(Collider2D c)
+    {
+        if (c.GameObject.Layer != c.syncedLayer)
+        {
+            ApplyFilter(c);
+        }
+
+        // Computed now, so the transform is clean and its next change reaches the collider.
+        Matrix3x2 m = c.Transform.LocalToWorldMatrix;
+        if (c.attached is null)
+        {
+            if (m != c.syncedMatrix)
+            {
+                MoveStatic(c, m);
+            }
+        }
+        else if (c.Transform != c.attached.Transform && LocalChain(c.Transform, c.attached.Transform) != c.syncedRelative)
+        {
+            Rebuild(c);
+            return true;
+        }
+
+        return false;
+    }
+
+    private void ForgetMoves(int from)
+    {
+        for (int k = from; k < movedColliders.Count; k++)
+        {
+            movedColliders[k].syncPending = false;
+        }
+
+        movedColliders.Clear();
+    }
+
+    private static int ByLiveIndex(Collider2D a, Collider2D b) => a.liveIndex.CompareTo(b.liveIndex);
 
     /// <summary>Gravity (scaled per body), pending forces and position targets for the coming step.</summary>
     private void ApplyStepForces()
@@ -144,6 +223,7 @@ public sealed partial class PhysicsScene
 
     private void Rebuild(Collider2D c)
     {
+        rebuilds++;
         Rigidbody2D? rb = c.attached;
         Detach(c);
         Build(c, rb);

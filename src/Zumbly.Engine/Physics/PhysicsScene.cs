@@ -35,6 +35,9 @@ public sealed partial class PhysicsScene
     private readonly List<Rigidbody2D> dirtyBodies = new();
     private readonly List<Collider2D> dirtyColliders = new();
     private readonly List<Collider2D> scratchColliders = new();
+    private readonly List<Collider2D> movedColliders = new();
+    private bool compareAllColliders = true;
+    private int rebuilds;
     private readonly int[] collisionMasks = new int[LayerMask.LayerCount];
     private readonly QueryReportFixtureDelegate overlapCallback;
     private readonly QueryReportFixtureDelegate triggerCallback;
