@@ -141,9 +141,11 @@ public static class BoardLoader
         {
             if (built[seam.Left.Id].GetComponent<BaseObject>() is { } ground)
             {
-                BoardPrefabs.SeamFade(ground, seam.Left.Size, seam.Left.Position.Y - seam.Right.Position.Y, seam.RightSection);
+                BoardPrefabs.SeamFade(ground, seam.Left.Size, seam.Left.Position.Y - seam.Right.Position.Y, seam.RightSection, Ceilings.HangsFromTop(seam.Left));
             }
         }
+
+        Ceilings.CapEnds(board.Objects, built, spec => sections.Over(spec.Position.X, spec.Size.X));
 
         foreach (var spec in board.Objects)
         {
@@ -189,6 +191,7 @@ public static class BoardLoader
             var sections = new SectionMap(segment);
             template.startGrounds = SectionSeams.EdgeGrounds(segment.Objects, 0f, atStart: true, spec => sections.Over(spec.Position.X, spec.Size.X));
             template.endGrounds = SectionSeams.EdgeGrounds(segment.Objects, template.length, atStart: false, spec => sections.Over(spec.Position.X, spec.Size.X));
+            template.startGroundObjects = template.startGrounds.Select(edge => built[edge.Spec.Id].GetComponent<BaseObject>()).ToArray();
             template.endGroundObjects = template.endGrounds.Select(edge => built[edge.Spec.Id].GetComponent<BaseObject>()).ToArray();
             template.allObjects = root.GetComponentsInChildren<BaseObject>(includeInactive: true).ToArray();
             template.allStaticObjects = root.GetComponentsInChildren<StaticObject>(includeInactive: true).ToArray();
@@ -269,8 +272,8 @@ public static class BoardLoader
             BoardObjectKinds.CheckpointObject => BoardPrefabs.Checkpoint(parent, name, size),
             BoardObjectKinds.CoinObject => BoardPrefabs.Coin(parent, name, size),
             BoardObjectKinds.DeadlyFlappyThorns => BoardPrefabs.Thorns(parent, name, size),
-            BoardObjectKinds.GroundFlappy => BoardPrefabs.Ground<GroundFlappy>(parent, name, size, section),
-            BoardObjectKinds.GroundRunner => BoardPrefabs.Ground<GroundRunner>(parent, name, size, section),
+            BoardObjectKinds.GroundFlappy => BoardPrefabs.Ground<GroundFlappy>(parent, name, size, section, Ceilings.HangsFromTop(spec)),
+            BoardObjectKinds.GroundRunner => BoardPrefabs.Ground<GroundRunner>(parent, name, size, section, Ceilings.HangsFromTop(spec)),
             BoardObjectKinds.WallFlappy => BoardPrefabs.Wall<WallFlappy>(parent, name, size, section),
             BoardObjectKinds.WallFlappyHack => BoardPrefabs.Wall<WallFlappyHack>(parent, name, size, section),
             BoardObjectKinds.SwitchPlayerObject => BoardPrefabs.SwitchPoint(parent, name, size,

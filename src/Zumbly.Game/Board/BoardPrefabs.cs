@@ -94,14 +94,29 @@ public static class BoardPrefabs
         return root.AddComponent<DeadlyFlappyThorns>();
     }
 
-    /// <summary>A ground: fill tiles over the whole rectangle, the section's top row drawn over its top.</summary>
-    public static T Ground<T>(Transform parent, string name, Vector2 size, PlayerType section)
+    /// <summary>The start of the names of a section's ground tiles ("board_ground_runner").</summary>
+    public static string GroundPrefix(PlayerType section) => "board_ground_" + SectionName(section);
+
+    /// <summary>
+    /// A ground: fill tiles over the whole rectangle, the section's top row drawn over its top; a
+    /// <paramref name="ceiling"/> wears its underside instead (<see cref="Ceilings"/>).
+    /// </summary>
+    public static T Ground<T>(Transform parent, string name, Vector2 size, PlayerType section, bool ceiling = false)
         where T : BaseObject, new()
     {
         var root = Root(name, parent, GameManager.TAG_GROUND);
         Box(root, size, trigger: false);
-        string prefix = "board_ground_" + SectionName(section);
+        string prefix = GroundPrefix(section);
         var fill = Tiled(root, prefix + "_fill", size);
+        if (ceiling)
+        {
+            // The root's renderer keeps the ground's size, which the board reads, while the pieces do the drawing.
+            fill.Sprite = null;
+            var underside = root.AddComponent<T>();
+            underside.pictureParts = Ceilings.Build(root, prefix, size, groundTopSortingOrder).ToArray();
+            return underside;
+        }
+
         var top = new GameObject("top", root.Transform);
         top.Layer = BoardLayer;
         float topHeight = MathF.Min(groundTopHeight, size.Y);
@@ -122,9 +137,9 @@ public static class BoardPrefabs
     /// next ground's, which keeps the next ground's tile pattern running on through the band. The band is part of
     /// this ground's picture: it is drawn, shown and hidden with it, just after its own tiles.
     /// </summary>
-    public static void SeamFade(BaseObject ground, Vector2 size, float nextBottomBelow, PlayerType nextSection)
+    public static void SeamFade(BaseObject ground, Vector2 size, float nextBottomBelow, PlayerType nextSection, bool ceiling = false)
     {
-        string prefix = "board_ground_" + SectionName(nextSection);
+        string prefix = GroundPrefix(nextSection);
         float width = MathF.Min(seamFadeWidth, size.X);
         float topHeight = MathF.Min(groundTopHeight, size.Y);
         var band = new GameObject(SeamName, ground.Transform);
@@ -136,14 +151,29 @@ public static class BoardPrefabs
         var parts = new List<SpriteRenderer>(ground.pictureParts);
         if (size.Y > topHeight)
         {
-            var fill = Tiled(band, prefix + "_fill_fade", new Vector2(width, size.Y - topHeight));
+            // A ceiling's fill lies above its row, which runs along its underside.
+            var fillOwner = band;
+            if (ceiling)
+            {
+                fillOwner = new GameObject("fill", band.Transform);
+                fillOwner.Layer = BoardLayer;
+                fillOwner.Transform.LocalPosition = new Vector3(0f, topHeight, 0f);
+            }
+
+            var fill = Tiled(fillOwner, prefix + "_fill_fade", new Vector2(width, size.Y - topHeight));
             fill.TileOffset = new Vector2(rampStart, nextBottomBelow);
             parts.Add(fill);
         }
 
         var top = new GameObject("top", band.Transform);
         top.Layer = BoardLayer;
-        top.Transform.LocalPosition = new Vector3(0f, size.Y - topHeight, 0f);
+        top.Transform.LocalPosition = new Vector3(0f, ceiling ? topHeight : size.Y - topHeight, 0f);
+        if (ceiling)
+        {
+            // Turned over like the ceiling's own row.
+            top.Transform.LocalScale = new Vector3(1f, -1f, 1f);
+        }
+
         var topRenderer = Tiled(top, prefix + "_top_fade", new Vector2(width, topHeight));
         topRenderer.TileOffset = new Vector2(rampStart, 0f);
         topRenderer.SortingOrder = groundTopSortingOrder;

@@ -108,13 +108,13 @@ public static class SectionSeams
 
             var right = rights[match];
             var shown = new Vector2(left.Spec.Size.X - hiddenTail, left.Spec.Size.Y);
-            BoardPrefabs.SeamFade(ground, shown, left.Spec.Position.Y - right.Spec.Position.Y, right.Section);
+            BoardPrefabs.SeamFade(ground, shown, left.Spec.Position.Y - right.Spec.Position.Y, right.Section, Ceilings.HangsFromTop(left.Spec));
         }
     }
 
     private static float Top(BoardObjectEntry spec) => spec.Position.Y + spec.Size.Y;
 
-    private static bool HoldsStill(BoardObjectEntry spec) =>
+    internal static bool HoldsStill(BoardObjectEntry spec) =>
         spec.Kind.Name is BoardObjectKinds.GroundRunner or BoardObjectKinds.GroundFlappy
         && spec.Active
         && spec.ParentId is null
