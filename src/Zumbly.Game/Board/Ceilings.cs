@@ -124,9 +124,43 @@ public static class Ceilings
 
             string prefix = BoardPrefabs.GroundPrefix(sectionOf(spec));
             bool holdsStill = SectionSeams.HoldsStill(spec);
-            SetEnd(ceiling, prefix, right: false, capped: !holdsStill || !CarriedOn(spec, still, right: false, 0f));
-            SetEnd(ceiling, prefix, right: true, capped: !holdsStill || !CarriedOn(spec, still, right: true, 0f));
+            foreach (bool right in new[] { false, true })
+            {
+                float depth = holdsStill ? CoveredDepth(spec, still, right) : 0f;
+                bool capped = depth < spec.Size.Y - SectionSeams.touchTolerance;
+                SetEnd(ceiling, prefix, right, capped);
+                if (capped && depth > SectionSeams.touchTolerance)
+                {
+                    Joint(ceiling, prefix, right, spec.Size.Y, depth);
+                }
+            }
         }
+    }
+
+    /// <summary>
+    /// Where a shallower ceiling runs into a capped end, the end's top <paramref name="depth"/> is plain fill, so
+    /// the two meet without a sliver of sky between them and the cap's outline begins below the shallower one.
+    /// </summary>
+    private static void Joint(BaseObject ceiling, string prefix, bool right, float height, float depth)
+    {
+        float rowHeight = MathF.Min(BoardPrefabs.groundTopHeight, height);
+        float jointHeight = MathF.Min(depth, height - rowHeight);
+        if (jointHeight <= SectionSeams.touchTolerance || ceiling.Transform.Find(right ? RightEndName : LeftEndName) is not { } end)
+        {
+            return;
+        }
+
+        var joint = new GameObject("joint", end);
+        joint.Layer = BoardPrefabs.BoardLayer;
+
+        // The end is turned over about the row's top, so the joint is placed by its depth below that line.
+        joint.Transform.LocalPosition = new Vector3(0f, rowHeight - (height - jointHeight), 0f);
+        joint.Transform.LocalScale = new Vector3(1f, -1f, 1f);
+        var renderer = Tiled(joint, prefix + "_fill", new Vector2(endWidth, jointHeight));
+        renderer.TileOffset = new Vector2(Pattern(end.LocalPosition.X), 0f);
+        renderer.SortingOrder = 1;
+        renderer.Enabled = ceiling.pictureParts.Length == 0 || ceiling.pictureParts[0].Enabled;
+        ceiling.pictureParts = [.. ceiling.pictureParts, renderer];
     }
 
     /// <summary>
@@ -166,32 +200,37 @@ public static class Ceilings
         return false;
     }
 
-    private static bool CarriedOn(BoardObjectEntry spec, List<BoardObjectEntry> still, bool right, float shift)
+    /// <summary>How far down from the top of the board the still ceilings running on from that end of <paramref name="spec"/> reach.</summary>
+    private static float CoveredDepth(BoardObjectEntry spec, List<BoardObjectEntry> still, bool right)
     {
+        float depth = 0f;
         foreach (var other in still)
         {
-            if (!ReferenceEquals(other, spec) && Carries(spec, other, right, shift))
+            if (!ReferenceEquals(other, spec) && RunsOn(spec, other, right, 0f))
             {
-                return true;
+                depth = MathF.Max(depth, MathF.Min(spec.Size.Y, spec.Position.Y + spec.Size.Y - other.Position.Y));
             }
         }
 
-        return false;
+        return depth;
     }
 
     /// <summary>
     /// Whether <paramref name="other"/> (moved along by <paramref name="otherShift"/>) runs on from the end of
     /// <paramref name="spec"/> and reaches at least as low, so the end's face is hidden behind it.
     /// </summary>
-    private static bool Carries(BoardObjectEntry spec, BoardObjectEntry other, bool right, float otherShift)
+    private static bool Carries(BoardObjectEntry spec, BoardObjectEntry other, bool right, float otherShift) =>
+        RunsOn(spec, other, right, otherShift) && other.Position.Y <= spec.Position.Y + SectionSeams.touchTolerance;
+
+    /// <summary>Whether <paramref name="other"/> (moved along by <paramref name="otherShift"/>) goes on from that end of <paramref name="spec"/>.</summary>
+    private static bool RunsOn(BoardObjectEntry spec, BoardObjectEntry other, bool right, float otherShift)
     {
         const float tolerance = SectionSeams.touchTolerance;
         float start = other.Position.X + otherShift;
         float end = start + other.Size.X;
-        bool runsOn = right
+        return right
             ? start <= spec.Position.X + spec.Size.X + tolerance && end > spec.Position.X + spec.Size.X + tolerance
             : end >= spec.Position.X - tolerance && start < spec.Position.X - tolerance;
-        return runsOn && other.Position.Y <= spec.Position.Y + tolerance;
     }
 
     /// <summary>How far into the tile pattern a piece starting at <paramref name="x"/> begins, so pieces tile as one strip.</summary>

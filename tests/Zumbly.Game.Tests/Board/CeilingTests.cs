@@ -130,6 +130,23 @@ public sealed class CeilingTests
     }
 
     [Fact]
+    public void A_deeper_ceiling_capped_beside_a_shallower_one_is_plain_fill_where_they_meet()
+    {
+        var grounds = BuildBoard(Hanging(10, 0f, 6f, 2f), Hanging(11, 6f, 14f, 5f));
+        var end = grounds["g11"].Transform.Find(Ceilings.LeftEndName)!;
+
+        Assert.Equal("cap", End(grounds["g11"], Ceilings.LeftEndName));
+        var joint = end.Find("joint")!.GetComponent<SpriteRenderer>()!;
+        Assert.Equal("board_ground_runner_fill", joint.Sprite!.Name);
+        Assert.Equal(new Vector2(1f, 2f), joint.Size);
+        // It fills the end from the top of the board down to the shallower ceiling's underside, over the cap's inset.
+        Assert.Equal(Ceilings.boardTop - 2f, joint.Transform.Position.Y, 4);
+        Assert.True(joint.SortingOrder > end.Find("fill")!.GetComponent<SpriteRenderer>()!.SortingOrder);
+        Assert.Contains(joint, grounds["g11"].pictureParts);
+        Assert.Null(grounds["g10"].Transform.Find(Ceilings.RightEndName)!.Find("joint"));
+    }
+
+    [Fact]
     public void A_ceiling_too_short_for_two_caps_is_one_plain_piece()
     {
         var ceiling = BuildBoard(Hanging(10, 3f, 1.5f, 1f))["g10"];
