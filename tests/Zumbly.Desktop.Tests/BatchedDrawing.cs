@@ -36,17 +36,32 @@ public sealed class BatchedDrawing
     /// <summary>Red behind, the same glyph, then green over the right half.</summary>
     public byte[] GlyphBetweenQuads { get; private set; } = [];
 
-    /// <summary>A few glyphs, steady and scaled, at whole and fractional places, drawn by Raylib itself.</summary>
+    /// <summary>A few glyphs, steady and scaled, at whole and fractional places, drawn by Raylib itself from a font it loaded whole.</summary>
     public byte[] GlyphsByRaylib { get; private set; } = [];
 
     /// <summary>The same glyphs through the backend's batch.</summary>
     public byte[] GlyphsBatched { get; private set; } = [];
+
+    /// <summary>
+    /// Enough small glyphs, drawn twice over in one target, that their atlas grows while quads from it wait: by Raylib
+    /// from a whole font, then through the backend.
+    /// </summary>
+    public byte[] ManyGlyphsByRaylib { get; private set; } = [];
+
+    public byte[] ManyGlyphsBatched { get; private set; } = [];
 
     /// <summary>A texture drawn red on pixel 0, its pixels made green, drawn again on pixel 1.</summary>
     public byte[] RepaintedWhileQueued { get; private set; } = [];
 
     /// <summary>A green texture drawn on pixel 0 and released before the target ends.</summary>
     public byte[] ReleasedWhileQueued { get; private set; } = [];
+
+    /// <summary>
+    /// Quads reaching past the strip's edges: red covering it with every corner outside, blue over the left edge onto
+    /// pixel 0, green over the bottom on pixel 2, white over the right edge onto pixel 3; between them quads wholly
+    /// outside on each side, one of them additive.
+    /// </summary>
+    public byte[] PastTheEdges { get; private set; } = [];
 
     public static BatchedDrawing Draw(RaylibRenderBackend backend)
     {
@@ -56,6 +71,7 @@ public sealed class BatchedDrawing
         drawn.DrawGlyphs(backend);
         drawn.DrawRepainted(backend);
         drawn.DrawReleased(backend);
+        drawn.DrawPastTheEdges(backend);
         return drawn;
     }
 
@@ -85,7 +101,7 @@ public sealed class BatchedDrawing
     {
         Application.AssetsPath = RaylibFontMetricsTests.AssetsFolder();
         Font font = Font.Load("fonts/DejaVuSans-Bold.ttf");
-        using var text = new RaylibTextBackend { Quads = backend };
+        using var text = new RaylibTextBackend(backend);
         var alone = new RenderTexture("glyph alone", GlyphSize, GlyphSize) { Smooth = false };
         backend.BeginTarget(alone, Color.Black);
         text.DrawGlyph(font, 28, 28f, 'M', new Vector2(2f, 0f), Color.White);
@@ -100,21 +116,71 @@ public sealed class BatchedDrawing
         backend.EndTarget();
         GlyphBetweenQuads = backend.ReadPixels(between, out _, out _);
 
-        using var direct = new RaylibTextBackend();
-        GlyphsByRaylib = DrawLine(backend, direct, font, "by raylib");
-        GlyphsBatched = DrawLine(backend, text, font, "batched");
+        (int Codepoint, float Size, Vector2 At, Color Tint)[] line =
+        [
+            ('A', 20f, new Vector2(1f, 2f), Color.White),
+            ('g', 20f, new Vector2(14.4f, 3.7f), new Color(1f, 0.5f, 0.25f, 0.8f)),
+            ('?', 26.5f, new Vector2(30.25f, 0.5f), Color.White),
+            ('W', 13f, new Vector2(47.6f, 12.2f), Green),
+        ];
+        GlyphsByRaylib = DrawByRaylib(backend, font, 20, line, GlyphSize * 2, GlyphSize);
+        GlyphsBatched = DrawBatched(backend, text, font, 20, line, GlyphSize * 2, GlyphSize);
+
+        var many = new List<(int, float, Vector2, Color)>();
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int i = 0; i < ManyGlyphs; i++)
+            {
+                many.Add(('A' + i, 12f, new Vector2((i % 16) * 12, (((i / 16) + (pass * 4)) * 14) + 1), Color.White));
+            }
+        }
+
+        ManyGlyphsByRaylib = DrawByRaylib(backend, font, 12, many, 16 * 12, 8 * 14);
+        ManyGlyphsBatched = DrawBatched(backend, text, font, 12, many, 16 * 12, 8 * 14);
     }
 
-    private static byte[] DrawLine(RaylibRenderBackend backend, RaylibTextBackend text, Font font, string name)
+    /// <summary>Glyphs from 'A' on, at 12 px: past what the first picture of an atlas holds.</summary>
+    public const int ManyGlyphs = 58;
+
+    private static byte[] DrawBatched(RaylibRenderBackend backend, RaylibTextBackend text, Font font, int atlasSize,
+        IEnumerable<(int Codepoint, float Size, Vector2 At, Color Tint)> glyphs, int width, int height)
     {
-        var target = new RenderTexture(name, GlyphSize * 2, GlyphSize) { Smooth = false };
+        var target = new RenderTexture("batched glyphs", width, height) { Smooth = false };
         backend.BeginTarget(target, Color.Black);
-        text.DrawGlyph(font, 20, 20f, 'A', new Vector2(1f, 2f), Color.White);
-        text.DrawGlyph(font, 20, 20f, 'g', new Vector2(14.4f, 3.7f), new Color(1f, 0.5f, 0.25f, 0.8f));
-        text.DrawGlyph(font, 20, 26.5f, '?', new Vector2(30.25f, 0.5f), Color.White);
-        text.DrawGlyph(font, 20, 13f, 'W', new Vector2(47.6f, 12.2f), Green);
+        foreach ((int codepoint, float size, Vector2 at, Color tint) in glyphs)
+        {
+            text.DrawGlyph(font, atlasSize, size, codepoint, at, tint);
+        }
+
         backend.EndTarget();
         return backend.ReadPixels(target, out _, out _);
+    }
+
+    // Raylib's own drawing, from the font it rasterises and packs whole, with the pen snapped as the backend snaps it.
+    private static unsafe byte[] DrawByRaylib(RaylibRenderBackend backend, Font font, int atlasSize,
+        IEnumerable<(int Codepoint, float Size, Vector2 At, Color Tint)> glyphs, int width, int height)
+    {
+        Raylib_cs.Font whole = RaylibFontReference.Load(font.Path, atlasSize, font.CodepointsToRasterise(false));
+        try
+        {
+            var target = new RenderTexture("glyphs by raylib", width, height) { Smooth = false };
+            backend.BeginTarget(target, Color.Black);
+            backend.FlushQuads();
+            foreach ((int codepoint, float size, Vector2 at, Color tint) in glyphs)
+            {
+                Vector2 pen = MathF.Abs(size - atlasSize) < 0.01f ? new Vector2(MathF.Round(at.X), MathF.Round(at.Y)) : at;
+                var colour = new Raylib_cs.Color(
+                    (byte)((tint.R * 255f) + 0.5f), (byte)((tint.G * 255f) + 0.5f), (byte)((tint.B * 255f) + 0.5f), (byte)((tint.A * 255f) + 0.5f));
+                Raylib_cs.Raylib.DrawTextCodepoint(whole, codepoint, pen, size, colour);
+            }
+
+            backend.EndTarget();
+            return backend.ReadPixels(target, out _, out _);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadFont(whole);
+        }
     }
 
     private void DrawRepainted(RaylibRenderBackend backend)
@@ -137,6 +203,21 @@ public sealed class BatchedDrawing
             backend.Release(texture);
         });
     }
+
+    private void DrawPastTheEdges(RaylibRenderBackend backend) => PastTheEdges = Strip(backend, "past the edges", () =>
+    {
+        Quad(backend, -10f, 14f, -5f, 6f, Red, Material.Default);
+        Quad(backend, -9f, -0.5f, 0f, 1f, Green, Material.Default);
+        Quad(backend, -5f, 1f, 0f, 1f, Blue, Material.Default);
+        Quad(backend, 0f, StripWidth, 1.5f, 8f, Green, Material.Additive);
+        Quad(backend, 2f, 3f, 0f, 9f, Green, Material.Default);
+        Quad(backend, 0f, StripWidth, -7f, -0.25f, Blue, Material.Default);
+        Quad(backend, 3f, 12f, -2f, 3f, Color.White, Material.Default);
+        Quad(backend, StripWidth + 0.5f, 40f, 0f, 1f, Blue, Material.Default);
+    });
+
+    private static void Quad(RaylibRenderBackend backend, float left, float right, float top, float bottom, Color tint, Material material) =>
+        backend.DrawQuad(null, new Rect(0, 0, 1, 1), new Vector2(left, bottom), new Vector2(right, bottom), new Vector2(right, top), new Vector2(left, top), tint, material);
 
     /// <summary>Draws into a fresh strip target, black to start with, and reads it back.</summary>
     private static byte[] Strip(RaylibRenderBackend backend, string name, Action draw)
