@@ -31,22 +31,39 @@ public static class Ceilings
     /// The ceiling's pieces under <paramref name="root"/> (fill above, the turned top row along the underside),
     /// with an end piece at each side when it is wide enough for two; returns every renderer drawn.
     /// </summary>
-    public static List<SpriteRenderer> Build(GameObject root, string prefix, Vector2 size, int rowSortingOrder)
+    public static List<SpriteRenderer> Build(GameObject root, string prefix, Vector2 size, int rowSortingOrder) =>
+        Build(root, prefix, size, rowSortingOrder, 0f, size.X);
+
+    /// <summary>
+    /// The stretch from <paramref name="from"/> to <paramref name="to"/> of a ceiling of <paramref name="size"/>; it
+    /// takes the end pieces that lie in it.
+    /// </summary>
+    public static List<SpriteRenderer> Build(GameObject root, string prefix, Vector2 size, int rowSortingOrder, float from, float to)
     {
         var parts = new List<SpriteRenderer>(6);
         if (size.X < 2f * endWidth)
         {
-            Piece(root, "underside", prefix, 0f, size.X, size.Y, rowSortingOrder, parts);
+            Piece(root, "underside", prefix, from, to - from, size.Y, rowSortingOrder, parts);
             return parts;
         }
 
-        Piece(root, LeftEndName, prefix, 0f, endWidth, size.Y, rowSortingOrder, parts);
-        if (size.X > 2f * endWidth + SectionSeams.touchTolerance)
+        float inner = MathF.Max(from, endWidth);
+        float innerEnd = MathF.Min(to, size.X - endWidth);
+        if (from < endWidth)
         {
-            Piece(root, "underside", prefix, endWidth, size.X - (2f * endWidth), size.Y, rowSortingOrder, parts);
+            Piece(root, LeftEndName, prefix, 0f, endWidth, size.Y, rowSortingOrder, parts);
         }
 
-        Piece(root, RightEndName, prefix, size.X - endWidth, endWidth, size.Y, rowSortingOrder, parts);
+        if (innerEnd > inner + SectionSeams.touchTolerance)
+        {
+            Piece(root, "underside", prefix, inner, innerEnd - inner, size.Y, rowSortingOrder, parts);
+        }
+
+        if (to > size.X - endWidth)
+        {
+            Piece(root, RightEndName, prefix, size.X - endWidth, endWidth, size.Y, rowSortingOrder, parts);
+        }
+
         return parts;
     }
 
@@ -104,7 +121,8 @@ public static class Ceilings
     /// <paramref name="openLeftX"/> and <paramref name="openRightX"/> (a segment's edges) are capped for now: the
     /// segment placed next to them decides (<see cref="Join"/>).
     /// </summary>
-    public static void CapEnds(IReadOnlyList<BoardObjectEntry> objects, IReadOnlyDictionary<int, GameObject> built, Func<BoardObjectEntry, PlayerType> sectionOf)
+    public static void CapEnds(
+        IReadOnlyList<BoardObjectEntry> objects, IReadOnlyDictionary<int, GameObject> built, Func<BoardObjectEntry, PlayerType> startSection, Func<BoardObjectEntry, PlayerType> endSection)
     {
         var still = new List<BoardObjectEntry>();
         foreach (var spec in objects)
@@ -122,10 +140,10 @@ public static class Ceilings
                 continue;
             }
 
-            string prefix = BoardPrefabs.GroundPrefix(sectionOf(spec));
             bool holdsStill = SectionSeams.HoldsStill(spec);
             foreach (bool right in new[] { false, true })
             {
+                string prefix = BoardPrefabs.GroundPrefix(right ? endSection(spec) : startSection(spec));
                 float depth = holdsStill ? CoveredDepth(spec, still, right) : 0f;
                 bool capped = depth < spec.Size.Y - SectionSeams.touchTolerance;
                 SetEnd(ceiling, prefix, right, capped);
@@ -133,6 +151,33 @@ public static class Ceilings
                 {
                     Joint(ceiling, prefix, right, spec.Size.Y, depth);
                 }
+            }
+        }
+    }
+
+    /// <summary>
+    /// A still ceiling lying wholly under another that reaches as low draws nothing: laid over each other, the two
+    /// would show the lower one's ends and section changes as hard edges across the other. Its body stays.
+    /// </summary>
+    public static void HideCovered(IReadOnlyList<BoardObjectEntry> objects, IReadOnlyDictionary<int, GameObject> built)
+    {
+        const float tolerance = SectionSeams.touchTolerance;
+        var still = objects.Where(spec => HangsFromTop(spec) && SectionSeams.HoldsStill(spec)).ToList();
+        foreach (var spec in still)
+        {
+            bool covered = still.Any(other => !ReferenceEquals(other, spec)
+                && other.Position.X <= spec.Position.X + tolerance
+                && other.Position.X + other.Size.X >= spec.Position.X + spec.Size.X - tolerance
+                && other.Position.Y <= spec.Position.Y + tolerance
+                && (other.Size.X > spec.Size.X + tolerance || other.Size.Y > spec.Size.Y + tolerance || other.Id < spec.Id));
+            if (covered && built[spec.Id].GetComponent<BaseObject>() is { } ceiling)
+            {
+                foreach (var part in ceiling.pictureParts)
+                {
+                    part.Enabled = false;
+                }
+
+                ceiling.pictureParts = [];
             }
         }
     }

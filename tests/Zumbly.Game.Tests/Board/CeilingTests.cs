@@ -170,6 +170,34 @@ public sealed class CeilingTests
         Assert.Equal("open|open", End(grounds["g10"], Ceilings.RightEndName) + "|" + End(grounds["g11"], Ceilings.LeftEndName));
     }
 
+    [Fact]
+    public void A_ceiling_running_through_a_switch_point_changes_tiles_there_and_caps_each_end_in_its_own()
+    {
+        string toCave = """<object id="20" name="to cave" type="SwitchPlayerObject" x="1000" y="1250" width="100" height="100"><properties><property name="playerType" type="string" propertytype="PlayerType" value="GRAVITY"/></properties></object>""";
+        var ceiling = BuildBoard(toCave, Hanging(10, 2f, 20f, 1f))["g10"];
+
+        Assert.Equal("board_ground_runner_top_left", ceiling.Transform.Find(Ceilings.LeftEndName)!.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+        Assert.Equal("board_ground_gravity_top_right", ceiling.Transform.Find(Ceilings.RightEndName)!.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+        var change = ceiling.Transform.Find(BoardPrefabs.SectionChangeName)!;
+        Assert.Equal(5f, change.LocalPosition.X);
+        Assert.Equal(-1f, change.Find("top")!.LocalScale.Y);
+        Assert.Equal(new Vector2(20f, 1f), ceiling.GetComponent<BoxCollider2D>()!.Size);
+    }
+
+    [Fact]
+    public void A_ceiling_lying_under_another_as_deep_draws_nothing()
+    {
+        var grounds = BuildBoard(Hanging(10, 0f, 30f, 1f), Hanging(11, 8f, 10f, 1f), Hanging(12, 20f, 4f, 2f));
+
+        Assert.Empty(grounds["g11"].pictureParts);
+        grounds["g11"].ScriptEnabled(true);
+        Assert.DoesNotContain(grounds["g11"].GameObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true), part => part.Enabled && part.Sprite is not null);
+        // The deeper one shows below the other; the long one is drawn whole, its body and the hidden one's as they were.
+        Assert.NotEmpty(grounds["g12"].pictureParts);
+        Assert.NotEmpty(grounds["g10"].pictureParts);
+        Assert.Equal(new Vector2(10f, 1f), grounds["g11"].GetComponent<BoxCollider2D>()!.Size);
+    }
+
     [Theory]
     [InlineData(true, true, "open", "open")]
     [InlineData(false, true, null, "cap")]
