@@ -145,14 +145,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     /// atlas and split into triangles exactly as Raylib's own DrawTextCodepoint would, so text looks the same while a
     /// screen of labels on buttons stays one batch.
     /// </summary>
-    internal void DrawGlyph(in Raylib_cs.Font font, int codepoint, Vector2 position, float fontSize, Raylib_cs.Color tint)
+    internal void DrawGlyph(in Raylib_cs.Font font, int index, Vector2 position, float fontSize, Raylib_cs.Color tint)
     {
         if (font.Texture.Id == 0)
         {
             return;
         }
 
-        int index = Raylib.GetGlyphIndex(font, codepoint);
         float scale = fontSize / font.BaseSize;
         float padding = font.GlyphPadding;
         Rectangle cell = font.Recs[index];

@@ -3,20 +3,18 @@ using Raylib_cs;
 using Zumbly.Engine;
 using EngineColor = Zumbly.Engine.Color;
 using EngineFont = Zumbly.Engine.Font;
-using Image = Raylib_cs.Image;
 
 namespace Zumbly.Desktop;
 
 /// <summary>
-/// Draws interface glyphs with Raylib. Each font is rasterised once per pixel size it is drawn at, with only
-/// the code points the game's texts use (a font that only stands in for another gets just the glyphs the
-/// other lacks), and filtered bilinearly. The engine has already placed every glyph and chosen the font
-/// that has it; at the steady size positions are snapped to whole pixels so glyphs stay crisp.
-/// Needs the window (a GL context); the host sets it as <see cref="TextRendering.Backend"/> after opening it.
+/// Draws interface glyphs with Raylib. Each font has a sheet per pixel size it is drawn at, holding the glyphs drawn at
+/// that size so far (rasterised the first time each is drawn), filtered bilinearly. The engine has already placed
+/// every glyph and chosen the font that has it; at the steady size positions are snapped to whole pixels so glyphs
+/// stay crisp. Needs the window (a GL context); the host sets it as <see cref="TextRendering.Backend"/> after opening it.
 /// </summary>
 public sealed class RaylibTextBackend : ITextBackend, IDisposable
 {
-    private readonly List<Atlases> all = new();
+    private readonly List<Sheets> all = new();
     private readonly HashSet<string> reported = new();
 
     /// <summary>The renderer whose batch the glyphs join, in their place among its quads.</summary>
@@ -24,16 +22,10 @@ public sealed class RaylibTextBackend : ITextBackend, IDisposable
 
     public void DrawGlyph(EngineFont font, int atlasSize, float drawSize, int codepoint, Vector2 lineTopLeft, EngineColor color)
     {
-        Atlases atlases = AtlasesOf(font);
-        if (!atlases.Has(codepoint))
+        GlyphSheet? sheet = SheetsOf(font).At(atlasSize, Quads);
+        if (sheet is null || !sheet.TryGet(codepoint, out Raylib_cs.Font page, out int index))
         {
-            // Drawn directly rather than only standing in: rasterise everything it has from now on.
-            atlases.Widen(font);
-        }
-
-        if (!atlases.TryGet(atlasSize, font, out Raylib_cs.Font rl))
-        {
-            Report(font.Path, $"{font.Path}: could not be loaded at {atlasSize} px");
+            Report(font.Path + "|" + atlasSize, $"{font.Path}: could not be loaded at {atlasSize} px");
             return;
         }
 
@@ -42,35 +34,35 @@ public sealed class RaylibTextBackend : ITextBackend, IDisposable
             : lineTopLeft;
         if (Quads is not null)
         {
-            Quads.DrawGlyph(rl, codepoint, at, drawSize, ToRaylib(color));
+            Quads.DrawGlyph(page, index, at, drawSize, ToRaylib(color));
         }
         else
         {
-            Raylib.DrawTextCodepoint(rl, codepoint, at, drawSize, ToRaylib(color));
+            Raylib.DrawTextCodepoint(page, codepoint, at, drawSize, ToRaylib(color));
         }
     }
 
-    /// <summary>Rasterises a font at a size ahead of its first use (a screen about to open).</summary>
-    public void Preload(EngineFont font, int pixelSize) => AtlasesOf(font).TryGet(pixelSize, font, out _);
+    /// <summary>The sheet a font is drawn from at a size, as the next glyph will find it (tests look at its page).</summary>
+    internal GlyphSheet? SheetOf(EngineFont font, int size) => SheetsOf(font).At(size, Quads);
 
     public void Dispose()
     {
-        foreach (Atlases a in all)
+        foreach (Sheets s in all)
         {
-            a.UnloadAll();
+            s.Dispose();
         }
 
         all.Clear();
     }
 
-    private Atlases AtlasesOf(EngineFont font)
+    private Sheets SheetsOf(EngineFont font)
     {
-        if (font.NativeHandle is Atlases existing)
+        if (font.NativeHandle is Sheets existing)
         {
             return existing;
         }
 
-        var created = new Atlases(font.CodepointsToRasterise(font.IsFallback));
+        var created = new Sheets(font.Path);
         font.NativeHandle = created;
         all.Add(created);
         return created;
@@ -90,151 +82,48 @@ public sealed class RaylibTextBackend : ITextBackend, IDisposable
         (byte)(Mathf.Clamp01(c.B) * 255f + 0.5f),
         (byte)(Mathf.Clamp01(c.A) * 255f + 0.5f));
 
-    // Space around each glyph in the atlas, so bilinear filtering never reaches a neighbour.
-    internal const int AtlasPadding = 2;
-
-    /// <summary>
-    /// Rasterises the code points at a pixel size and packs them into one atlas picture (no window needed).
-    /// Raylib's own loader packs glyphs in rows one pixel size apart, so a glyph taller than the size (an
-    /// accent over a letter with a descender, such as ģ) runs into the row below and gets cut or leaves
-    /// marks on its neighbour; here every glyph is packed at its real height. The caller owns what comes back.
-    /// </summary>
-    internal static unsafe bool TryRasterise(string path, int size, int[] codepoints, out GlyphInfo* glyphs, out Rectangle* recs, out Image atlas)
+    /// <summary>One font's sheets, one per pixel size, over the font file read once.</summary>
+    private sealed class Sheets(string path) : IDisposable
     {
-        glyphs = null;
-        recs = null;
-        atlas = default;
-        byte[] data;
-        try
-        {
-            data = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
+        private readonly Dictionary<int, GlyphSheet> bySize = new();
+        private byte[]? file;
+        private bool unreadable;
 
-        // Raylib warns about every glyph taller than the size; those are expected and packed whole below.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        try
+        public GlyphSheet? At(int size, RaylibRenderBackend? quads)
         {
-            fixed (byte* d = data)
-            fixed (int* cps = codepoints)
+            if (bySize.TryGetValue(size, out GlyphSheet? sheet))
             {
-                glyphs = Raylib.LoadFontData(d, data.Length, size, cps, codepoints.Length, FontType.Default);
-            }
-        }
-        finally
-        {
-            Raylib.SetTraceLogLevel(WindowHost.RaylibLogLevel);
-        }
-
-        if (glyphs == null)
-        {
-            return false;
-        }
-
-        Rectangle* packed = null;
-        // Pack method 1: skyline packing of each glyph's own rectangle.
-        atlas = Raylib.GenImageFontAtlas(glyphs, &packed, codepoints.Length, size, AtlasPadding, 1);
-        if (atlas.Width == 0 || packed == null)
-        {
-            Raylib.UnloadFontData(glyphs, codepoints.Length);
-            glyphs = null;
-            return false;
-        }
-
-        recs = packed;
-        return true;
-    }
-
-    /// <summary>One font's rasterisations, one per pixel size, over one set of code points.</summary>
-    private sealed class Atlases
-    {
-        private readonly Dictionary<int, Raylib_cs.Font> bySize = new();
-        private readonly HashSet<int> failed = new();
-        private HashSet<int> codepoints;
-        private int[] list;
-
-        public Atlases(int[] codepoints)
-        {
-            list = codepoints;
-            this.codepoints = new HashSet<int>(codepoints);
-        }
-
-        private bool widened;
-
-        public bool Has(int codepoint) => widened || codepoints.Contains(codepoint);
-
-        public void Widen(EngineFont font)
-        {
-            widened = true;
-            list = font.CodepointsToRasterise(false);
-            codepoints = new HashSet<int>(list);
-            UnloadAll();
-        }
-
-        public bool TryGet(int size, EngineFont font, out Raylib_cs.Font rl)
-        {
-            if (bySize.TryGetValue(size, out rl))
-            {
-                return true;
+                return sheet;
             }
 
-            if (failed.Contains(size) || list.Length == 0)
+            if (unreadable || size <= 0)
             {
-                return false;
+                return null;
             }
 
-            if (!TryLoad(font.Path, size, list, out rl))
+            try
             {
-                failed.Add(size);
-                return false;
+                file ??= File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                unreadable = true;
+                return null;
             }
 
-            Raylib.SetTextureFilter(rl.Texture, TextureFilter.Bilinear);
-            bySize[size] = rl;
-            return true;
+            sheet = new GlyphSheet(file, size, quads is null ? null : quads.FlushQuads);
+            bySize[size] = sheet;
+            return sheet;
         }
 
-        private static unsafe bool TryLoad(string path, int size, int[] codepoints, out Raylib_cs.Font rl)
+        public void Dispose()
         {
-            rl = default;
-            if (!TryRasterise(path, size, codepoints, out GlyphInfo* glyphs, out Rectangle* recs, out Image atlas))
+            foreach (GlyphSheet sheet in bySize.Values)
             {
-                return false;
-            }
-
-            Raylib_cs.Texture2D texture = Raylib.LoadTextureFromImage(atlas);
-            Raylib.UnloadImage(atlas);
-            rl = new Raylib_cs.Font
-            {
-                BaseSize = size,
-                GlyphCount = codepoints.Length,
-                GlyphPadding = AtlasPadding,
-                Texture = texture,
-                Recs = recs,
-                Glyphs = glyphs,
-            };
-            if (texture.Id == 0)
-            {
-                Raylib.UnloadFont(rl);
-                rl = default;
-                return false;
-            }
-
-            return true;
-        }
-
-        public void UnloadAll()
-        {
-            foreach (Raylib_cs.Font f in bySize.Values)
-            {
-                Raylib.UnloadFont(f);
+                sheet.Dispose();
             }
 
             bySize.Clear();
-            failed.Clear();
         }
     }
 }

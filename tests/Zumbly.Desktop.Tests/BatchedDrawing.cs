@@ -42,6 +42,23 @@ public sealed class BatchedDrawing
     /// <summary>The same glyphs through the backend's batch.</summary>
     public byte[] GlyphsBatched { get; private set; } = [];
 
+    /// <summary>The glyph of <see cref="GlyphAlone"/>, the first on a new sheet, queued while the rest of the font grows the sheet.</summary>
+    public byte[] GlyphQueuedAcrossGrowth { get; private set; } = [];
+
+    /// <summary>The same glyph drawn again once the sheet has grown.</summary>
+    public byte[] GlyphAfterGrowth { get; private set; } = [];
+
+    /// <summary>The sheet's page after its first glyph, and once the whole font was drawn on it.</summary>
+    public (int Width, int Height) FirstPage { get; private set; }
+
+    public (int Width, int Height) GrownPage { get; private set; }
+
+    /// <summary>Every glyph's place on the grown page, by code point.</summary>
+    public List<(int Codepoint, Raylib_cs.Rectangle Rec)> GrownCells { get; } = new();
+
+    /// <summary>Code points of the font drawn onto the grown sheet.</summary>
+    public int GrownCount { get; private set; }
+
     /// <summary>A texture drawn red on pixel 0, its pixels made green, drawn again on pixel 1.</summary>
     public byte[] RepaintedWhileQueued { get; private set; } = [];
 
@@ -103,6 +120,42 @@ public sealed class BatchedDrawing
         using var direct = new RaylibTextBackend();
         GlyphsByRaylib = DrawLine(backend, direct, font, "by raylib");
         GlyphsBatched = DrawLine(backend, text, font, "batched");
+        DrawGrowth(backend, font);
+    }
+
+    private unsafe void DrawGrowth(RaylibRenderBackend backend, Font font)
+    {
+        using var text = new RaylibTextBackend { Quads = backend };
+        int[] all = font.CodepointsToRasterise(false);
+        var queued = new RenderTexture("glyph queued across growth", GlyphSize, GlyphSize) { Smooth = false };
+        backend.BeginTarget(queued, Color.Black);
+        text.DrawGlyph(font, 28, 28f, 'M', new Vector2(2f, 0f), Color.White);
+        GlyphSheet sheet = text.SheetOf(font, 28)!;
+        FirstPage = (sheet.PageWidth, sheet.PageHeight);
+        foreach (int cp in all)
+        {
+            // Off the target: only the sheet's growth under the queued glyph matters here.
+            text.DrawGlyph(font, 28, 28f, cp, new Vector2(GlyphSize * 4, 0f), Color.White);
+        }
+
+        backend.EndTarget();
+        GlyphQueuedAcrossGrowth = backend.ReadPixels(queued, out _, out _);
+
+        var after = new RenderTexture("glyph after growth", GlyphSize, GlyphSize) { Smooth = false };
+        backend.BeginTarget(after, Color.Black);
+        text.DrawGlyph(font, 28, 28f, 'M', new Vector2(2f, 0f), Color.White);
+        backend.EndTarget();
+        GlyphAfterGrowth = backend.ReadPixels(after, out _, out _);
+
+        GrownPage = (sheet.PageWidth, sheet.PageHeight);
+        GrownCount = all.Length;
+        foreach (int cp in all)
+        {
+            if (sheet.TryGet(cp, out Raylib_cs.Font page, out int index))
+            {
+                GrownCells.Add((cp, page.Recs[index]));
+            }
+        }
     }
 
     private static byte[] DrawLine(RaylibRenderBackend backend, RaylibTextBackend text, Font font, string name)
