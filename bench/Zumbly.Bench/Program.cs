@@ -11,7 +11,9 @@ namespace Zumbly.Bench;
 /// times the drawing of 2,000 sprites against the raw Raylib-cs loop; --frame-cpu [RUNS] [FRAMES] gives the game's CPU
 /// time per window frame over level 0; --endless measures segment placement and the endless frame
 /// against a level-0 frame; --endless-soak [MINUTES] runs the endless board long; --atlas-load [ROUNDS] loads every atlas
-/// from its DXT5 file against decoding its PNG.
+/// from its DXT5 file against decoding its PNG; --sweep-check [WORKERS] [FILE...] plays every replay sweeping every fast
+/// body and with the swept tests dropped where they cannot meet anything, and fails unless every frame is bit for bit
+/// the same.
 /// </summary>
 public static class Program
 {
@@ -75,6 +77,11 @@ public static class Program
         {
             SaveOffThread.Run();
             return;
+        }
+
+        if (args.Length > 0 && args[0] == "--sweep-check")
+        {
+            Environment.Exit(SweepCheck.Run(IntAfter(args, 0, 1, 4), args.Skip(1).Where(a => !int.TryParse(a, out _)).ToList()));
         }
 
         if (args.Length > 0 && args[0] == "--replay-alloc")

@@ -113,7 +113,7 @@ public static class ReplayAllocation
         Console.WriteLine($"  first frame {first} B");
         PhysicsScene physics = session.Host.World.Physics;
         // Each swept pair the simulation looks at costs it two 56 B vertex arrays.
-        Console.WriteLine($"  steps with a fast body {physics.FastSteps}, of which swept {physics.SweptSteps}; swept pairs {TimeOfImpact.TOICalls - sweptPairsBefore}");
+        Console.WriteLine($"  steps with a fast body {physics.FastSteps}, of which swept {physics.SweptSteps} ({physics.SweepsDroppedAfterSolve} more cleared after the solve); swept pairs {TimeOfImpact.TOICalls - sweptPairsBefore}");
         Console.WriteLine($"  {"row",-12} {"frames",7} {"allocating",10} {"bytes",9} {"B/frame",8} {"worst frame",16}");
         for (int r = 0; r < rows; r++)
         {

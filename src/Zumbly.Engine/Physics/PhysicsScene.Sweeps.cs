@@ -34,6 +34,9 @@ public sealed partial class PhysicsScene
     /// </summary>
     public bool PruneSweeps { get; set; } = true;
 
+    /// <summary>Whether a swept step is looked at again once solved, to drop swept tests that can no longer meet anything (on; only with <see cref="PruneSweeps"/>).</summary>
+    public bool RecheckSolvedSweeps { get; set; } = true;
+
     /// <summary>Steps in which some body was fast enough to be swept.</summary>
     public int FastSteps { get; private set; }
 
@@ -49,6 +52,10 @@ public sealed partial class PhysicsScene
             FastSteps++;
             sweep = !PruneSweeps || AnySweepCanMeet();
             SweptSteps += sweep ? 1 : 0;
+            if (sweep && PruneSweeps && RecheckSolvedSweeps)
+            {
+                broadPhase.Arm();
+            }
         }
 
         foreach (Rigidbody2D rb in bodies)
@@ -201,4 +208,26 @@ public sealed partial class PhysicsScene
     private static bool CanTouch(Fixture a, Fixture b) =>
         a.CollisionGroup != 0 || b.CollisionGroup != 0
         || ((a.CollidesWith & b.CollisionCategories) != Category.None && (a.CollisionCategories & b.CollidesWith) != Category.None);
+
+    /// <summary>A hash of every moving body's pose and velocity, bit for bit, to compare two runs step by step.</summary>
+    public ulong MotionDigest()
+    {
+        ulong hash = 14695981039346656037UL;
+        foreach (Rigidbody2D rb in bodies)
+        {
+            Body body = rb.body!;
+            if (!body.Enabled || body.BodyType == BodyType.Static)
+            {
+                continue;
+            }
+
+            AVector2 p = body.Position, v = body.LinearVelocity;
+            hash = Mix(Mix(Mix(hash, p.X), p.Y), body.Rotation);
+            hash = Mix(Mix(Mix(hash, v.X), v.Y), body.AngularVelocity);
+        }
+
+        return hash;
+    }
+
+    private static ulong Mix(ulong hash, float value) => (hash ^ (uint)BitConverter.SingleToInt32Bits(value)) * 1099511628211UL;
 }

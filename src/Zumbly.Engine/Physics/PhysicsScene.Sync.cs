@@ -66,6 +66,7 @@ public sealed partial class PhysicsScene
                 continue;
             }
 
+            NoteStepStart(rb, body);
             if (rb.hasMoveTarget)
             {
                 // Moved by velocity for one step, so it sweeps and pushes like any motion; put back afterwards.

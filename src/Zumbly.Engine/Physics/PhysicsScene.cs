@@ -53,7 +53,8 @@ public sealed partial class PhysicsScene
 
     internal PhysicsScene(GameWorld owner)
     {
-        world = new World(AVector2.Zero);
+        broadPhase = new SolveWatchingBroadPhase(OnDiscreteSolved);
+        world = new World(broadPhase) { Gravity = AVector2.Zero };
         seams = new SeamGuard(world, this);
         world.ContactManager.PreSolve = seams.OnPreSolve;
         overlapCallback = OnOverlapFixture;
@@ -172,8 +173,18 @@ public sealed partial class PhysicsScene
         Reconcile();
         stepSeconds = seconds;
         SyncTransforms();
+        stepStamp++;
         ApplyStepForces();
-        world.Step(seconds);
+        try
+        {
+            world.Step(seconds);
+        }
+        finally
+        {
+            broadPhase.Disarm();
+            RestoreDroppedSweeps();
+        }
+
         PullPoses();
 
         tracker.BeginStep();

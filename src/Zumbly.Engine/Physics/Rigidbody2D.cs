@@ -47,6 +47,14 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>How far the coming step moves the body if nothing touches it.</summary>
     internal Vector2 stepTravel;
 
+    /// <summary>Where the simulation's sweep of the body starts in the step numbered <see cref="stepStamp"/>.</summary>
+    internal nkast.Aether.Physics2D.Common.Vector2 stepStartCenter;
+    internal float stepStartAngle;
+    internal int stepStamp;
+
+    /// <summary>Whether the step's swept tests were dropped for this body after the solve (given back after the step).</summary>
+    internal bool sweepDropped;
+
     public RigidbodyType2D BodyType
     {
         get => bodyType;

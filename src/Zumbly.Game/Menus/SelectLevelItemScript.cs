@@ -38,7 +38,7 @@ public sealed class SelectLevelItemScript : Behaviour
 
         if (levelItem.levelType == BoardGoal.DISTANCE)
         {
-            SetDescription(levelItem.distanceToRun.ToString(CultureInfo.InvariantCulture) + "m");
+            SetDescription(levelItem.distanceToRun.ToString(CultureInfo.InvariantCulture) + Strings.startLabelDistanceUnit);
             endlessIcon?.SetActive(true);
         }
         else

@@ -27,7 +27,6 @@ public static partial class Strings
     public static readonly string waitForStartCountdown1 = "1";
     public static readonly string dialogLevelLockedButton = "OK";
     public static readonly string dialogStatsButton = "OK";
-    public static readonly string startLabelDistanceUnit = "m";
 
     /// <summary>Polish and Russian systems get their own language; every other system gets English.</summary>
     public static void PickLanguage(SystemLanguage systemLanguage) =>
@@ -45,6 +44,9 @@ public static partial class Strings
     // Run screen.
     public static string startLabelLevel => Pick("LEVEL ", "POZIOM ", "УРОВЕНЬ ");
     public static string startLabelDistance => Pick("RUN ", "BIEGNIJ ", "БЕГИ ");
+    /// <summary>The unit after a distance on the start label, the level list and the top scores: the same metres the
+    /// end-of-run screen writes, so a Russian player never sees two spellings of one unit.</summary>
+    public static string startLabelDistanceUnit => menuEndOfRunLabelDistanceUnit;
     public static string startLabelCasualEndless => Pick("RUN!", "BIEGNIJ!", "БЕГИ!");
     public static string gameOverLabel => Pick("Oops!", "Ups!", "Упс!");
     public static string dialogEndOfGameMsg => Pick("You won!", "Wygrana!", "Победа!");

@@ -4,8 +4,8 @@ using Zumbly.Engine;
 namespace Zumbly.Engine.Tests.Physics;
 
 /// <summary>
-/// Fast bodies skip the simulation's swept tests in steps where those tests could not find anything, and the
-/// results stay exactly those of sweeping every fast body.
+/// Fast bodies skip the simulation's swept tests in steps where those tests could not find anything (seen before the
+/// step or once it is solved), and the results stay exactly those of sweeping every fast body.
 /// </summary>
 public sealed class SweepTests
 {
@@ -16,6 +16,13 @@ public sealed class SweepTests
         DropsOntoASpinningBar,
         TwoBodiesMeetHeadOn,
         SpinningBodyHitsAWall,
+        PressedAlongACeilingIntoAWall,
+        TakesOffAndLandsAgain,
+        SlidesDownAWallOntoTheFloor,
+        RidesAFastLiftThatStops,
+        RunsUnderASweepingArm,
+        DashesAlongTheGroundIntoAThinWall,
+        StepEndsAHairShortOfAWall,
     }
 
     [Theory]
@@ -24,19 +31,40 @@ public sealed class SweepTests
     [InlineData(Scene.DropsOntoASpinningBar)]
     [InlineData(Scene.TwoBodiesMeetHeadOn)]
     [InlineData(Scene.SpinningBodyHitsAWall)]
+    [InlineData(Scene.PressedAlongACeilingIntoAWall)]
+    [InlineData(Scene.TakesOffAndLandsAgain)]
+    [InlineData(Scene.SlidesDownAWallOntoTheFloor)]
+    [InlineData(Scene.RidesAFastLiftThatStops)]
+    [InlineData(Scene.RunsUnderASweepingArm)]
+    [InlineData(Scene.DashesAlongTheGroundIntoAThinWall)]
+    [InlineData(Scene.StepEndsAHairShortOfAWall)]
     public void Skipping_the_swept_tests_that_cannot_meet_anything_leaves_every_step_bit_for_bit_the_same(Scene scene)
     {
-        List<string> swept = Play(scene, prune: false, out int fastSteps, out int sweptAll);
-        List<string> pruned = Play(scene, prune: true, out int fastStepsPruned, out int sweptPruned);
+        Played swept = Play(scene, prune: false);
+        Played pruned = Play(scene, prune: true);
 
-        Assert.True(fastSteps > 0, "the scene never moved a body fast enough to be swept");
-        Assert.Equal(fastSteps, sweptAll);
-        Assert.Equal(fastSteps, fastStepsPruned);
-        Assert.True(sweptPruned > 0, "no step was swept: the scene never brings a fast body near anything");
-        for (int i = 0; i < swept.Count; i++)
+        Assert.True(swept.FastSteps > 0, "the scene never moved a body fast enough to be swept");
+        Assert.Equal(swept.FastSteps, swept.SweptSteps);
+        Assert.Equal(swept.FastSteps, pruned.FastSteps);
+        Assert.True(pruned.SweptSteps > 0, "no step was swept: the scene never brings a fast body into anything");
+        for (int i = 0; i < swept.Steps.Count; i++)
         {
-            Assert.True(swept[i] == pruned[i], $"step {i}: swept {swept[i]}, pruned {pruned[i]}");
+            Assert.True(swept.Steps[i] == pruned.Steps[i], $"step {i}: swept {swept.Steps[i]}, pruned {pruned.Steps[i]}");
         }
+    }
+
+    [Theory]
+    [InlineData(Scene.PressedAlongACeilingIntoAWall)]
+    [InlineData(Scene.TakesOffAndLandsAgain)]
+    [InlineData(Scene.SlidesDownAWallOntoTheFloor)]
+    [InlineData(Scene.RidesAFastLiftThatStops)]
+    [InlineData(Scene.RunsUnderASweepingArm)]
+    public void A_fast_body_touching_something_is_cleared_once_its_step_is_solved(Scene scene)
+    {
+        Played pruned = Play(scene, prune: true);
+
+        // Touching at the start, these steps cannot be cleared beforehand; most of them can once solved.
+        Assert.True(pruned.DroppedAfterSolve > pruned.SweptSteps, $"{pruned.DroppedAfterSolve} steps cleared after the solve, {pruned.SweptSteps} swept");
     }
 
     [Fact]
@@ -83,7 +111,9 @@ public sealed class SweepTests
         }
     }
 
-    private static List<string> Play(Scene scene, bool prune, out int fastSteps, out int sweptSteps)
+    private sealed record Played(List<string> Steps, int FastSteps, int SweptSteps, int DroppedAfterSolve);
+
+    private static Played Play(Scene scene, bool prune)
     {
         var world = new GameWorld();
         world.Physics.PruneSweeps = prune;
@@ -91,13 +121,44 @@ public sealed class SweepTests
         var steps = new List<string>();
         for (int i = 0; i < 150; i++)
         {
+            Drive(scene, i, first, second);
             world.RunFrame(PhysicsFixture.Step);
             steps.Add(Pose(first) + (second is null ? "" : " | " + Pose(second)));
         }
 
-        fastSteps = world.Physics.FastSteps;
-        sweptSteps = world.Physics.SweptSteps;
-        return steps;
+        return new Played(steps, world.Physics.FastSteps, world.Physics.SweptSteps, world.Physics.SweepsDroppedAfterSolve);
+    }
+
+    /// <summary>What game code does to the bodies before a frame, as a hero's controller would.</summary>
+    private static void Drive(Scene scene, int frame, Rigidbody2D body, Rigidbody2D? other)
+    {
+        switch (scene)
+        {
+            case Scene.PressedAlongACeilingIntoAWall:
+                // A flyer held up against the ceiling, as the bat is while the finger is down.
+                body.Velocity = new Vector2(8f, 5.41f);
+                break;
+
+            case Scene.TakesOffAndLandsAgain:
+                if (frame % 45 == 0)
+                {
+                    body.Velocity = new Vector2(7f, 9f);
+                }
+
+                break;
+
+            case Scene.RidesAFastLiftThatStops:
+                if (frame == 60)
+                {
+                    other!.Velocity = Vector2.Zero;
+                }
+
+                break;
+
+            case Scene.RunsUnderASweepingArm:
+                body.Velocity = new Vector2(9f, body.Velocity.Y);
+                break;
+        }
     }
 
     private static string Pose(Rigidbody2D rb)
@@ -151,6 +212,74 @@ public sealed class SweepTests
                 left.Velocity = new Vector2(25f, 0f);
                 right.Velocity = new Vector2(-25f, 0f);
                 return (left, right);
+            }
+
+            case Scene.PressedAlongACeilingIntoAWall:
+            {
+                PhysicsFixture.StaticBox("Ceiling", 10f, 2f, 40f, 0.5f);
+                PhysicsFixture.StaticBox("Wall", 12f, 0f, 0.5f, 4f);
+                Rigidbody2D body = PhysicsFixture.Body("Flyer", 0f, 1.49f, 0.5f, 0.5f);
+                body.GravityScale = 0f;
+                return (body, null);
+            }
+
+            case Scene.TakesOffAndLandsAgain:
+            {
+                PhysicsFixture.StaticBox("Ground", 30f, -0.25f, 80f, 0.5f);
+                Rigidbody2D body = PhysicsFixture.Body("Jumper", 0f, 0.26f, 0.5f, 0.5f);
+                body.GravityScale = 3f;
+                return (body, null);
+            }
+
+            case Scene.SlidesDownAWallOntoTheFloor:
+            {
+                PhysicsFixture.StaticBox("Floor", 0f, -0.25f, 10f, 0.5f);
+                PhysicsFixture.StaticBox("Wall", 1.25f, 5f, 0.5f, 10f);
+                // Its side against the wall's, skins overlapping: touching all the way down.
+                Rigidbody2D body = PhysicsFixture.Body("Body", 0.74f, 9f, 0.5f, 0.5f);
+                body.GravityScale = 3f;
+                body.Velocity = new Vector2(0f, -8f);
+                return (body, null);
+            }
+
+            case Scene.RidesAFastLiftThatStops:
+            {
+                Rigidbody2D lift = PhysicsFixture.Body("Lift", 0f, 0f, 3f, 0.4f, RigidbodyType2D.Kinematic);
+                lift.Velocity = new Vector2(0f, 6f);
+                Rigidbody2D body = PhysicsFixture.Body("Rider", 0f, 0.45f, 0.5f, 0.5f);
+                body.Velocity = new Vector2(0f, 6f);
+                return (body, lift);
+            }
+
+            case Scene.RunsUnderASweepingArm:
+            {
+                // The arm turns about a pivot above the track, its end coming down across the runner's path.
+                PhysicsFixture.StaticBox("Ground", 10f, -0.25f, 40f, 0.5f);
+                Rigidbody2D arm = PhysicsFixture.Body("Arm", 8f, 2f, 4f, 0.2f, RigidbodyType2D.Kinematic);
+                arm.FreezeRotation = false;
+                arm.AngularVelocity = -360f;
+                Rigidbody2D body = PhysicsFixture.Body("Runner", 0f, 0.26f, 0.5f, 0.5f);
+                return (body, arm);
+            }
+
+            case Scene.DashesAlongTheGroundIntoAThinWall:
+            {
+                // A step carries the dasher from before the wall to past it: only its path shows the wall in the way.
+                PhysicsFixture.StaticBox("Ground", 10f, -0.25f, 40f, 0.5f);
+                PhysicsFixture.StaticBox("Wall", 5.5f, 1f, 0.1f, 2f);
+                Rigidbody2D body = PhysicsFixture.Body("Dasher", 0f, 0.26f, 0.5f, 0.5f);
+                body.Velocity = new Vector2(60f, 0f);
+                return (body, null);
+            }
+
+            case Scene.StepEndsAHairShortOfAWall:
+            {
+                // The step's solve leaves the body 0.003 short of the wall: apart, but within the swept pass's impact distance.
+                PhysicsFixture.StaticBox("Wall", 5.25f, 0f, 0.5f, 4f);
+                Rigidbody2D body = PhysicsFixture.Body("Body", 4.247f, 0f, 0.5f, 0.5f);
+                body.GravityScale = 0f;
+                body.Velocity = new Vector2(30f, 0f);
+                return (body, null);
             }
 
             default:

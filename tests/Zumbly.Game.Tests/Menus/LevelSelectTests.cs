@@ -38,6 +38,20 @@ public sealed class LevelSelectTests
         Assert.Equal(3990f, game.menus.levelSelectMenu.scrollViewportContainer!.SizeDelta.X);
     }
 
+    [Theory]
+    [InlineData(SystemLanguage.English, "200m")]
+    [InlineData(SystemLanguage.Polish, "200m")]
+    [InlineData(SystemLanguage.Russian, "200м")]
+    public void A_distance_level_writes_its_metres_as_the_end_of_run_screen_does(SystemLanguage system, string expected)
+    {
+        using var game = new MenusFixture(language: system);
+        game.menus.ChangeMenuScreen(MenuScreen.LEVELSELECT);
+        game.Settle();
+
+        Assert.Equal(expected, Description(game.menus.levelSelectMenu!.Items[1]));
+        Assert.EndsWith(Strings.menuEndOfRunLabelDistanceUnit, expected);
+    }
+
     [Fact]
     public void Showing_the_list_again_reuses_its_buttons_with_one_action_each_and_new_records()
     {

@@ -10,7 +10,7 @@ public sealed class StringsTests : IDisposable
     /// <summary>The game's language table: every text the game's screens show, by key.</summary>
     private static readonly string[] gameKeys =
     [
-        "startLabelLevel", "startLabelDistance", "startLabelCasualEndless", "gameOverLabel", "dialogEndOfGameMsg",
+        "startLabelLevel", "startLabelDistance", "startLabelDistanceUnit", "startLabelCasualEndless", "gameOverLabel", "dialogEndOfGameMsg",
         "mainMenuPlayButton", "mainMenuAboutButton", "mainMenuShopButton", "mainMenuStatisticsButton", "topScores",
         "mainMenuAchievementsButton", "mainMenuSoundButton", "dialogAboutButton", "dialogAboutMsg", "dialogStatsMsgCoinsGained",
         "dialogStatsMsgCoinsTotal", "dialogStatsMsgTotalDistance", "dialogStatsMsgEndlessPlayed", "dialogStatsMsgPerfectLevels",

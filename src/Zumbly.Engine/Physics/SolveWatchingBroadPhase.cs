@@ -1,0 +1,72 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Zumbly.Engine;
+
+/// <summary>
+/// The simulation's own broad phase, every call passed straight through, that also tells when a step's discrete
+/// solve is over. The simulation ends that solve by moving the proxies of every body it solved and then looking
+/// for new pairs; only after that does its swept pass start. So, once armed before a step, the first pair search
+/// that follows proxy moves marks the moment when every body stands where the discrete solve put it and the swept
+/// pass has not yet looked at anything.
+/// </summary>
+internal sealed class SolveWatchingBroadPhase : IBroadPhase
+{
+    private readonly DynamicTreeBroadPhase tree = new();
+    private readonly Action solved;
+    private bool armed;
+    private bool moved;
+
+    public SolveWatchingBroadPhase(Action solved) => this.solved = solved;
+
+    public int ProxyCount => tree.ProxyCount;
+
+    /// <summary>Watches the coming step (called just before it, when nothing else will move a proxy first).</summary>
+    public void Arm()
+    {
+        armed = true;
+        moved = false;
+    }
+
+    /// <summary>Stops watching (after the step, whether or not the moment came).</summary>
+    public void Disarm() => armed = false;
+
+    public void MoveProxy(int proxyId, ref AABB aabb, AVector2 displacement)
+    {
+        moved |= armed;
+        tree.MoveProxy(proxyId, ref aabb, displacement);
+    }
+
+    public void UpdatePairs(BroadphaseDelegate callback)
+    {
+        tree.UpdatePairs(callback);
+
+        // A search before any move is the one a step makes for fixtures added since the last; it comes before the solve.
+        if (armed && moved)
+        {
+            armed = false;
+            solved();
+        }
+    }
+
+    public bool TestOverlap(int proxyIdA, int proxyIdB) => tree.TestOverlap(proxyIdA, proxyIdB);
+
+    public int AddProxy(ref AABB aabb) => tree.AddProxy(ref aabb);
+
+    public void RemoveProxy(int proxyId) => tree.RemoveProxy(proxyId);
+
+    public void SetProxy(int proxyId, ref FixtureProxy proxy) => tree.SetProxy(proxyId, ref proxy);
+
+    public FixtureProxy GetProxy(int proxyId) => tree.GetProxy(proxyId);
+
+    public void TouchProxy(int proxyId) => tree.TouchProxy(proxyId);
+
+    public void GetFatAABB(int proxyId, out AABB aabb) => tree.GetFatAABB(proxyId, out aabb);
+
+    public void Query(BroadPhaseQueryCallback callback, ref AABB aabb) => tree.Query(callback, ref aabb);
+
+    public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input) => tree.RayCast(callback, ref input);
+
+    public void ShiftOrigin(AVector2 newOrigin) => tree.ShiftOrigin(newOrigin);
+}
