@@ -16,12 +16,14 @@ internal sealed unsafe class GlyphSheet : IDisposable
     /// <summary>Clear texels around each glyph (also how far the drawn quad reaches past its ink).</summary>
     public const int Padding = 2;
 
-    private const int MaxPage = 4096;
+    /// <summary>The widest and tallest a page grows; a glyph that does not fit on a page this size is not drawn.</summary>
+    public const int MaxPage = 4096;
 
     private readonly byte[] fontFile;
     private readonly Action? beforeTextureChange;
     private readonly Dictionary<int, int> indexOf = new();
     private readonly ShelfPacker packer;
+    private readonly int maxPage;
     private Raylib_cs.Font font;
     private int capacity;
     private byte[] cell = new byte[256];
@@ -29,13 +31,15 @@ internal sealed unsafe class GlyphSheet : IDisposable
     /// <param name="fontFile">The TTF file's bytes (shared by the sizes of one font).</param>
     /// <param name="size">The pixel size.</param>
     /// <param name="beforeTextureChange">Called before the page is replaced, so quads queued from it are drawn first.</param>
-    public GlyphSheet(byte[] fontFile, int size, Action? beforeTextureChange)
+    /// <param name="maxPage">The largest page (tests make it small to fill it).</param>
+    public GlyphSheet(byte[] fontFile, int size, Action? beforeTextureChange, int maxPage = MaxPage)
     {
+        this.maxPage = maxPage;
         this.fontFile = fontFile;
         this.beforeTextureChange = beforeTextureChange;
         Size = size;
         // Wide enough for a word on a row; a quarter as tall to start with, which a menu's labels fill at most once.
-        int width = Math.Clamp((int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, size * 8)), 128, 2048);
+        int width = Math.Min(maxPage, Math.Clamp((int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, size * 8)), 128, 2048));
         packer = new ShelfPacker(width, width / 4);
         font = new Raylib_cs.Font { BaseSize = size, GlyphPadding = Padding };
     }
@@ -50,6 +54,9 @@ internal sealed unsafe class GlyphSheet : IDisposable
     /// <summary>Glyphs on the page.</summary>
     public int Count => font.GlyphCount;
 
+    /// <summary>Where a glyph on the page is (its ink, without the padding).</summary>
+    public Rectangle PlaceOf(int index) => font.Recs[index];
+
     /// <summary>
     /// The page with the glyph on it and its index there, rasterising it now if it is new. False when the font cannot
     /// be rasterised at this size (the caller reports it); the page is only valid until the next call.
@@ -59,6 +66,11 @@ internal sealed unsafe class GlyphSheet : IDisposable
         if (!indexOf.TryGetValue(codepoint, out index))
         {
             index = Add(codepoint);
+            if (index < 0)
+            {
+                // Not tried again every frame; a page that grows later gives it another chance.
+                indexOf[codepoint] = index;
+            }
         }
 
         page = font;
@@ -158,20 +170,24 @@ internal sealed unsafe class GlyphSheet : IDisposable
             codepoints[i] = font.Glyphs[i].Value;
         }
 
-        int width = packer.Width;
-        int height = packer.Height;
+        int oldWidth = packer.Width;
+        int oldHeight = packer.Height;
+        int width = oldWidth;
+        int height = oldHeight;
         while (true)
         {
             if (height < width)
             {
                 height *= 2;
             }
-            else if (width < MaxPage)
+            else if (width < maxPage)
             {
                 width *= 2;
             }
             else
             {
+                // Too big for any page: the glyph is refused and the page stays as it is, its places taken again.
+                Replay(oldWidth, oldHeight);
                 return false;
             }
 
@@ -179,6 +195,20 @@ internal sealed unsafe class GlyphSheet : IDisposable
             {
                 Repack(codepoints, raster);
                 return true;
+            }
+        }
+    }
+
+    // The packer is deterministic: the same cells in the same order land where they are on the page.
+    private void Replay(int width, int height)
+    {
+        packer.Reset(width, height);
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Rectangle rec = font.Recs[i];
+            if (rec.Width > 0)
+            {
+                packer.TryPlace((int)rec.Width + (2 * Padding), (int)rec.Height + (2 * Padding), out _, out _);
             }
         }
     }

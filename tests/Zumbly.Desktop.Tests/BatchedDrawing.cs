@@ -59,6 +59,16 @@ public sealed class BatchedDrawing
     /// <summary>Code points of the font drawn onto the grown sheet.</summary>
     public int GrownCount { get; private set; }
 
+    /// <summary>The glyph of <see cref="GlyphAlone"/>, the first on a sheet whose largest page the font then overfills.</summary>
+    public byte[] GlyphAfterFullPage { get; private set; } = [];
+
+    /// <summary>On that sheet: glyphs refused, and the places of those taken before and after the page filled up.</summary>
+    public int RefusedOnFullPage { get; private set; }
+
+    public List<Raylib_cs.Rectangle> FullPageCells { get; } = new();
+
+    public (int Width, int Height) FullPage { get; private set; }
+
     /// <summary>A texture drawn red on pixel 0, its pixels made green, drawn again on pixel 1.</summary>
     public byte[] RepaintedWhileQueued { get; private set; } = [];
 
@@ -147,6 +157,7 @@ public sealed class BatchedDrawing
         backend.EndTarget();
         GlyphAfterGrowth = backend.ReadPixels(after, out _, out _);
 
+        DrawFullPage(backend, font, all);
         GrownPage = (sheet.PageWidth, sheet.PageHeight);
         GrownCount = all.Length;
         foreach (int cp in all)
@@ -156,6 +167,29 @@ public sealed class BatchedDrawing
                 GrownCells.Add((cp, page.Recs[index]));
             }
         }
+    }
+
+    private void DrawFullPage(RaylibRenderBackend backend, Font font, int[] all)
+    {
+        using var sheet = new GlyphSheet(File.ReadAllBytes(font.Path), 28, backend.FlushQuads, maxPage: 128);
+        sheet.TryGet('M', out _, out _);
+        foreach (int cp in all)
+        {
+            RefusedOnFullPage += sheet.TryGet(cp, out _, out _) ? 0 : 1;
+        }
+
+        FullPage = (sheet.PageWidth, sheet.PageHeight);
+        for (int i = 0; i < sheet.Count; i++)
+        {
+            FullPageCells.Add(sheet.PlaceOf(i));
+        }
+
+        var target = new RenderTexture("glyph after a full page", GlyphSize, GlyphSize) { Smooth = false };
+        backend.BeginTarget(target, Color.Black);
+        sheet.TryGet('M', out Raylib_cs.Font page, out int index);
+        backend.DrawGlyph(page, index, new Vector2(2f, 0f), 28f, Raylib_cs.Color.White);
+        backend.EndTarget();
+        GlyphAfterFullPage = backend.ReadPixels(target, out _, out _);
     }
 
     private static byte[] DrawLine(RaylibRenderBackend backend, RaylibTextBackend text, Font font, string name)

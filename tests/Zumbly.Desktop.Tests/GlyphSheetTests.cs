@@ -36,33 +36,52 @@ public sealed class GlyphSheetTests
     public void Every_glyph_has_a_cell_of_its_own_with_clear_padding_around_it()
     {
         BatchedDrawing drawn = RenderedScene.Get(display).Batching;
+        List<Raylib_cs.Rectangle> inked = drawn.GrownCells.Select(c => c.Rec).Where(r => r.Width > 0).ToList();
+
+        Assert.True(inked.Count > 300, $"only {inked.Count} glyphs with ink");
+        Assert.Empty(CellProblems(inked, drawn.GrownPage));
+    }
+
+    [WindowFact]
+    public void A_page_at_its_largest_refuses_what_does_not_fit_and_keeps_every_glyph_it_holds_in_place()
+    {
+        BatchedDrawing drawn = RenderedScene.Get(display).Batching;
+        List<Raylib_cs.Rectangle> inked = drawn.FullPageCells.Where(r => r.Width > 0).ToList();
+
+        Assert.Equal((128, 128), drawn.FullPage);
+        Assert.True(drawn.RefusedOnFullPage > 0, "the font should overfill a 128 x 128 page");
+        Assert.True(inked.Count > 5, $"only {inked.Count} glyphs on the full page");
+        Assert.Empty(CellProblems(inked, drawn.FullPage));
+        Assert.Equal(drawn.GlyphAlone, drawn.GlyphAfterFullPage);
+    }
+
+    /// <summary>Cells off the page, or whose drawn reach (the ink and the padding) meets another glyph's ink.</summary>
+    private static List<string> CellProblems(List<Raylib_cs.Rectangle> cells, (int Width, int Height) page)
+    {
         const int pad = GlyphSheet.Padding;
         var problems = new List<string>();
-        var inked = drawn.GrownCells.Where(c => c.Rec.Width > 0).ToList();
-        foreach ((int cp, Raylib_cs.Rectangle r) in inked)
+        foreach (Raylib_cs.Rectangle r in cells)
         {
-            if (r.X < pad || r.Y < pad || r.X + r.Width + pad > drawn.GrownPage.Width || r.Y + r.Height + pad > drawn.GrownPage.Height)
+            if (r.X < pad || r.Y < pad || r.X + r.Width + pad > page.Width || r.Y + r.Height + pad > page.Height)
             {
-                problems.Add($"U+{cp:X4} at {r.X},{r.Y} {r.Width}x{r.Height} reaches past the page");
+                problems.Add($"{r.Width}x{r.Height} at {r.X},{r.Y} reaches past the page");
             }
         }
 
-        for (int i = 0; i < inked.Count; i++)
+        for (int i = 0; i < cells.Count; i++)
         {
             for (int j = 0; j < i; j++)
             {
-                Raylib_cs.Rectangle a = inked[i].Rec;
-                Raylib_cs.Rectangle b = inked[j].Rec;
-                // Each drawn quad reaches the padding past its ink: those reaches may not meet another's ink.
+                Raylib_cs.Rectangle a = cells[i];
+                Raylib_cs.Rectangle b = cells[j];
                 bool apart = a.X + a.Width + pad <= b.X || b.X + b.Width + pad <= a.X || a.Y + a.Height + pad <= b.Y || b.Y + b.Height + pad <= a.Y;
                 if (!apart)
                 {
-                    problems.Add($"U+{inked[i].Codepoint:X4} and U+{inked[j].Codepoint:X4} share texels");
+                    problems.Add($"{a.Width}x{a.Height} at {a.X},{a.Y} and {b.Width}x{b.Height} at {b.X},{b.Y} share texels");
                 }
             }
         }
 
-        Assert.True(inked.Count > 300, $"only {inked.Count} glyphs with ink");
-        Assert.Empty(problems);
+        return problems;
     }
 }
