@@ -13,7 +13,9 @@ namespace Zumbly.Bench;
 /// against a level-0 frame; --endless-soak [MINUTES] runs the endless board long; --atlas-load [ROUNDS] loads every atlas
 /// from its DXT5 file against decoding its PNG; --sweep-check [WORKERS] [FILE...] plays every replay sweeping every fast
 /// body and with the swept tests dropped where they cannot meet anything, and fails unless every frame is bit for bit
-/// the same.
+/// the same; --autoplayer [WORKERS] [TRIES] gives the automated player's simulated seconds per real second per worker
+/// and per CPU second; --restart-time [ROUNDS] [FILE] times the frames of a death and the restart after it against a
+/// frame of steady play.
 /// </summary>
 public static class Program
 {
@@ -70,6 +72,18 @@ public static class Program
         if (Array.IndexOf(args, "--atlas-load") is int atlases and >= 0)
         {
             AtlasLoad.Run(IntAfter(args, atlases, 1, 5));
+            return;
+        }
+
+        if (Array.IndexOf(args, "--autoplayer") is int autoplayer and >= 0)
+        {
+            AutoPlayerSpeed.Run(autoplayer + 1 < args.Length ? args[autoplayer + 1] : "1,4,8", IntAfter(args, autoplayer, 2, 300));
+            return;
+        }
+
+        if (Array.IndexOf(args, "--restart-time") is int restart and >= 0)
+        {
+            RestartFrameTime.Run(IntAfter(args, restart, 1, 30), restart + 2 < args.Length ? args[restart + 2] : null);
             return;
         }
 

@@ -63,11 +63,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void ResetStatistics() => QuadCount = 0;
 
+    /// <summary>Where the time inside graphics calls is added up, when a run measures its frames.</summary>
+    internal NativeDrawTime? DrawTime { get; set; }
+
     public void BeginTarget(RenderTexture? target, Color clear)
     {
         RenderTexture2D rt = target is null ? surface : TargetOf(target).Target;
         int width = target?.Width ?? SurfaceWidth;
         int height = target?.Height ?? SurfaceHeight;
+        using NativeDrawTime.Span native = NativeDrawTime.Measure(DrawTime);
         ResetState();
         targets.Add((rt, width, height));
         Raylib.BeginTextureMode(rt);
@@ -81,6 +85,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             return;
         }
 
+        using NativeDrawTime.Span native = NativeDrawTime.Measure(DrawTime);
         ResetState();
         targets.RemoveAt(targets.Count - 1);
         if (targets.Count > 0)
@@ -117,6 +122,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             }
         }
 
+        // About half a board's quads lie beyond the view at any time (the coins ahead, the ground behind); the driver
+        // would still shade and clip their corners, and a change of material for one of them would split the batch.
+        if (OutsideTarget(p0, p1, p2, p3))
+        {
+            return;
+        }
+
         UseMaterial(material);
 
         var colour = new QuadBatch.Rgba(ToByte(tint.R), ToByte(tint.G), ToByte(tint.B), ToByte(tint.A));
@@ -137,25 +149,20 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             return;
         }
 
+        using NativeDrawTime.Span native = NativeDrawTime.Measure(DrawTime);
         batch.Flush(currentMaterial == (int)MaterialKind.Glow ? glowShader : defaultShader);
     }
 
     /// <summary>
-    /// Queues one glyph of a Raylib font among the quads, under their blend and shader. It is placed, cut from the font's
-    /// atlas and split into triangles exactly as Raylib's own DrawTextCodepoint would, so text looks the same while a
-    /// screen of labels on buttons stays one batch.
+    /// Queues one glyph among the quads, under their blend and shader. It is placed, cut from its atlas and split into
+    /// triangles exactly as Raylib's own DrawTextCodepoint would, so text looks the same while a screen of labels on
+    /// buttons stays one batch.
     /// </summary>
-    internal void DrawGlyph(in Raylib_cs.Font font, int index, Vector2 position, float fontSize, Raylib_cs.Color tint)
+    internal void DrawGlyph(GlyphAtlas atlas, in GlyphAtlas.Cell glyph, Vector2 position, float fontSize, Raylib_cs.Color tint)
     {
-        if (font.Texture.Id == 0)
-        {
-            return;
-        }
-
-        float scale = fontSize / font.BaseSize;
-        float padding = font.GlyphPadding;
-        Rectangle cell = font.Recs[index];
-        GlyphInfo glyph = font.Glyphs[index];
+        float scale = fontSize / atlas.Size;
+        float padding = GlyphAtlas.Padding;
+        Rectangle cell = glyph.Rect;
         float x = position.X + (glyph.OffsetX * scale) - (padding * scale);
         float y = position.Y + (glyph.OffsetY * scale) - (padding * scale);
         float width = (cell.Width + (2f * padding)) * scale;
@@ -164,8 +171,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         float sy = cell.Y - padding;
         float sw = cell.Width + (2f * padding);
         float sh = cell.Height + (2f * padding);
-        float atlasWidth = font.Texture.Width;
-        float atlasHeight = font.Texture.Height;
+        float atlasWidth = atlas.Width;
+        float atlasHeight = atlas.Height;
         float u0 = sx / atlasWidth;
         float u1 = (sx + sw) / atlasWidth;
         float v0 = sy / atlasHeight;
@@ -177,10 +184,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var bottomRight = new QuadBatch.Corner(new Vector2(x + width, y + height), u1, v1);
         var topRight = new QuadBatch.Corner(new Vector2(x + width, y), u1, v0);
         var colour = new QuadBatch.Rgba(tint.R, tint.G, tint.B, tint.A);
-        if (!batch.TryAdd(font.Texture.Id, topLeft, bottomLeft, bottomRight, topRight, colour))
+        uint texture = atlas.Texture;
+        if (!batch.TryAdd(texture, topLeft, bottomLeft, bottomRight, topRight, colour))
         {
             FlushQuads();
-            batch.TryAdd(font.Texture.Id, topLeft, bottomLeft, bottomRight, topRight, colour);
+            batch.TryAdd(texture, topLeft, bottomLeft, bottomRight, topRight, colour);
         }
     }
 
@@ -207,6 +215,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public byte[] ReadPixels(RenderTexture? target, out int width, out int height)
     {
+        using NativeDrawTime.Span native = NativeDrawTime.Measure(DrawTime);
         FlushQuads();
         Rlgl.DrawRenderBatchActive();
         RenderTexture2D rt = target is null ? surface : TargetOf(target).Target;
@@ -230,10 +239,24 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         return rgba;
     }
 
-    /// <summary>Lays the game's surface into the window (inside BeginDrawing, after the world drew).</summary>
+    /// <summary>
+    /// Lays the game's surface into the window, black in the bars around it (inside BeginDrawing, after the world drew).
+    /// The surface is drawn as if over black, its colour weighted by its alpha, so the window needs no clear where the
+    /// surface covers it: a software renderer would run that clear as a pass of its own, and one after the surface has
+    /// to wait until the whole surface is drawn.
+    /// </summary>
     public void Present(in Letterbox box)
     {
+        using NativeDrawTime.Span native = NativeDrawTime.Measure(DrawTime);
         FlushQuads();
+        if (box.X > 0f || box.Y > 0f || box.X + box.Width < Raylib.GetScreenWidth() || box.Y + box.Height < Raylib.GetScreenHeight())
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
+
+        // Left set: changing the blend now would draw the surface at once, not with the swap.
+        SetBlend(Rlgl.SRC_ALPHA, Rlgl.ZERO, Rlgl.ONE, Rlgl.ZERO);
+        currentMaterial = NoMaterial;
         Raylib.DrawTexturePro(
             surface.Texture,
             new Rectangle(0, 0, SurfaceWidth, -SurfaceHeight),
@@ -258,6 +281,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         // Quads queued from it are drawn before it goes.
+        using NativeDrawTime.Span native = NativeDrawTime.Measure(DrawTime);
         FlushQuads();
 
         if (n.IsTarget)
@@ -319,6 +343,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
             if (texture.Pixels is not null && n.Version != texture.Version)
             {
+                using NativeDrawTime.Span native = NativeDrawTime.Measure(DrawTime);
                 // Quads queued before the change show the pixels they were drawn with.
                 FlushQuads();
                 Raylib.UpdateTexture(n.Texture, texture.Pixels);
@@ -338,6 +363,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private NativeTexture? Load(Texture2D texture)
     {
+        using NativeDrawTime.Span native = NativeDrawTime.Measure(DrawTime);
         var n = new NativeTexture(this);
         texture.NativeHandle = n;
         if (texture.SourcePath is not null)
@@ -431,6 +457,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             return n;
         }
 
+        using NativeDrawTime.Span native = NativeDrawTime.Measure(DrawTime);
         n = new NativeTexture(this) { IsTarget = true };
         n.Target = Raylib.LoadRenderTexture(texture.Width, texture.Height);
         n.Texture = n.Target.Texture;
@@ -450,6 +477,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private void SetFilter(NativeTexture n, bool smooth)
     {
+        using NativeDrawTime.Span native = NativeDrawTime.Measure(DrawTime);
         FlushQuads();
         n.Smooth = smooth;
         Raylib.SetTextureFilter(n.Texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
@@ -469,6 +497,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         // Everything queued so far was meant for the old blend and shader.
+        using NativeDrawTime.Span native = NativeDrawTime.Measure(DrawTime);
         FlushQuads();
         Rlgl.DrawRenderBatchActive();
         currentMaterial = kind;
@@ -517,6 +546,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private void ApplyClip()
     {
+        using NativeDrawTime.Span native = NativeDrawTime.Measure(DrawTime);
         FlushQuads();
         Rlgl.DrawRenderBatchActive();
         if (clips.Count == 0 || targets.Count == 0)
@@ -534,6 +564,21 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.EnableScissorTest();
         // GL counts scissor rows from the bottom of the target.
         Rlgl.Scissor(x, targetHeight - (y + h), w, h);
+    }
+
+    /// <summary>Whether a quad lies wholly on one side of the target being drawn, so none of its pixels would show.</summary>
+    private bool OutsideTarget(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3)
+    {
+        if (targets.Count == 0)
+        {
+            return false;
+        }
+
+        (_, int width, int height) = targets[^1];
+        return MathF.Max(MathF.Max(p0.X, p1.X), MathF.Max(p2.X, p3.X)) < 0f
+            || MathF.Max(MathF.Max(p0.Y, p1.Y), MathF.Max(p2.Y, p3.Y)) < 0f
+            || MathF.Min(MathF.Min(p0.X, p1.X), MathF.Min(p2.X, p3.X)) > width
+            || MathF.Min(MathF.Min(p0.Y, p1.Y), MathF.Min(p2.Y, p3.Y)) > height;
     }
 
     private static Rect Intersect(Rect a, Rect b)

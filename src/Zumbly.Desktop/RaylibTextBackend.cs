@@ -7,65 +7,113 @@ using EngineFont = Zumbly.Engine.Font;
 namespace Zumbly.Desktop;
 
 /// <summary>
-/// Draws interface glyphs with Raylib. Each font has a sheet per pixel size it is drawn at, holding the glyphs drawn at
-/// that size so far (rasterised the first time each is drawn), filtered bilinearly. The engine has already placed
-/// every glyph and chosen the font that has it; at the steady size positions are snapped to whole pixels so glyphs
-/// stay crisp. Needs the window (a GL context); the host sets it as <see cref="TextRendering.Backend"/> after opening it.
+/// Draws interface glyphs among the renderer's quads. Each font keeps one atlas per pixel size it is drawn at, into
+/// which a glyph is rasterised the first time it is drawn at that size (see <see cref="GlyphAtlas"/>), filtered
+/// bilinearly. The engine has already placed every glyph and chosen the font that has it; at the steady size
+/// positions are snapped to whole pixels so glyphs stay crisp. Needs the window (a GL context); the host sets it as
+/// <see cref="TextRendering.Backend"/> after opening it.
 /// </summary>
 public sealed class RaylibTextBackend : ITextBackend, IDisposable
 {
-    private readonly List<Sheets> all = new();
+    private readonly RaylibRenderBackend quads;
+    private readonly Action flushQuads;
+    private readonly List<FontAtlases> all = new();
     private readonly HashSet<string> reported = new();
 
-    /// <summary>The renderer whose batch the glyphs join, in their place among its quads.</summary>
-    internal RaylibRenderBackend? Quads { get; init; }
+    /// <summary>Glyphs join <paramref name="quads"/>' batch, in their place among its quads.</summary>
+    public RaylibTextBackend(RaylibRenderBackend quads)
+    {
+        this.quads = quads;
+        flushQuads = quads.FlushQuads;
+    }
 
     public void DrawGlyph(EngineFont font, int atlasSize, float drawSize, int codepoint, Vector2 lineTopLeft, EngineColor color)
     {
-        GlyphSheet? sheet = SheetsOf(font).At(atlasSize, Quads);
-        if (sheet is null || !sheet.TryGet(codepoint, out Raylib_cs.Font page, out int index))
+        GlyphAtlas? atlas = AtlasOf(font, atlasSize);
+        if (atlas is null)
         {
-            Report(font.Path + "|" + atlasSize, $"{font.Path}: could not be loaded at {atlasSize} px");
+            Report(font.Path, $"{font.Path}: could not be read");
+            return;
+        }
+
+        // A new glyph is ours to rasterise, not the driver's: only its upload counts as a graphics call.
+        if (!atlas.TryGet(codepoint, flushQuads, out GlyphAtlas.Cell cell))
+        {
+            Report($"{font.Path}|{atlasSize}", $"{font.Path}: could not be loaded at {atlasSize} px");
+            return;
+        }
+
+        if (cell.Empty)
+        {
+            return;
+        }
+
+        if (atlas.Stale)
+        {
+            using NativeDrawTime.Span native = NativeDrawTime.Measure(quads.DrawTime);
+            atlas.Upload();
+        }
+
+        if (atlas.Texture == 0)
+        {
+            Report($"{font.Path}|{atlasSize}", $"{font.Path}: could not be loaded at {atlasSize} px");
             return;
         }
 
         Vector2 at = MathF.Abs(drawSize - atlasSize) < 0.01f
             ? new Vector2(MathF.Round(lineTopLeft.X), MathF.Round(lineTopLeft.Y))
             : lineTopLeft;
-        if (Quads is not null)
-        {
-            Quads.DrawGlyph(page, index, at, drawSize, ToRaylib(color));
-        }
-        else
-        {
-            Raylib.DrawTextCodepoint(page, codepoint, at, drawSize, ToRaylib(color));
-        }
+        quads.DrawGlyph(atlas, cell, at, drawSize, ToRaylib(color));
     }
-
-    /// <summary>The sheet a font is drawn from at a size, as the next glyph will find it (tests look at its page).</summary>
-    internal GlyphSheet? SheetOf(EngineFont font, int size) => SheetsOf(font).At(size, Quads);
 
     public void Dispose()
     {
-        foreach (Sheets s in all)
+        foreach (FontAtlases f in all)
         {
-            s.Dispose();
+            foreach (GlyphAtlas a in f.BySize.Values)
+            {
+                a.Dispose();
+            }
+
+            f.BySize.Clear();
         }
 
         all.Clear();
     }
 
-    private Sheets SheetsOf(EngineFont font)
+    private GlyphAtlas? AtlasOf(EngineFont font, int size)
     {
-        if (font.NativeHandle is Sheets existing)
+        if (font.NativeHandle is not FontAtlases atlases)
         {
-            return existing;
+            atlases = new FontAtlases(Read(font.Path));
+            font.NativeHandle = atlases;
+            all.Add(atlases);
         }
 
-        var created = new Sheets(font.Path);
-        font.NativeHandle = created;
-        all.Add(created);
-        return created;
+        if (atlases.File is null)
+        {
+            return null;
+        }
+
+        if (!atlases.BySize.TryGetValue(size, out GlyphAtlas? atlas))
+        {
+            atlas = new GlyphAtlas(atlases.File, size);
+            atlases.BySize[size] = atlas;
+        }
+
+        return atlas;
+    }
+
+    private static byte[]? Read(string path)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     private void Report(string key, string message)
@@ -82,48 +130,11 @@ public sealed class RaylibTextBackend : ITextBackend, IDisposable
         (byte)(Mathf.Clamp01(c.B) * 255f + 0.5f),
         (byte)(Mathf.Clamp01(c.A) * 255f + 0.5f));
 
-    /// <summary>One font's sheets, one per pixel size, over the font file read once.</summary>
-    private sealed class Sheets(string path) : IDisposable
+    /// <summary>One font's file, read once, and its atlases by pixel size.</summary>
+    private sealed class FontAtlases(byte[]? file)
     {
-        private readonly Dictionary<int, GlyphSheet> bySize = new();
-        private byte[]? file;
-        private bool unreadable;
+        public byte[]? File { get; } = file;
 
-        public GlyphSheet? At(int size, RaylibRenderBackend? quads)
-        {
-            if (bySize.TryGetValue(size, out GlyphSheet? sheet))
-            {
-                return sheet;
-            }
-
-            if (unreadable || size <= 0)
-            {
-                return null;
-            }
-
-            try
-            {
-                file ??= File.ReadAllBytes(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                unreadable = true;
-                return null;
-            }
-
-            sheet = new GlyphSheet(file, size, quads is null ? null : quads.FlushQuads);
-            bySize[size] = sheet;
-            return sheet;
-        }
-
-        public void Dispose()
-        {
-            foreach (GlyphSheet sheet in bySize.Values)
-            {
-                sheet.Dispose();
-            }
-
-            bySize.Clear();
-        }
+        public Dictionary<int, GlyphAtlas> BySize { get; } = new();
     }
 }

@@ -130,7 +130,7 @@ public static class WindowHost
     private static void CreateBackends(GameWorld world, RaylibRenderBackend renderer, StartupOptions startup)
     {
         world.Rendering.Backend = renderer;
-        text = new RaylibTextBackend { Quads = renderer };
+        text = new RaylibTextBackend(renderer);
         TextRendering.Backend = text;
         if (!startup.Mute)
         {
@@ -155,6 +155,7 @@ public static class WindowHost
     {
         var input = new RaylibInput(clicks);
         FrameCpuTimes? cpu = options.Frames is int count ? new FrameCpuTimes(count) : null;
+        renderer.DrawTime = cpu?.Native;
         int frame = 0;
         bool shownAnything = false;
         while (!Raylib.WindowShouldClose() && !window.CloseRequested)
@@ -187,8 +188,12 @@ public static class WindowHost
                 world.Step(frameTime ?? Raylib.GetFrameTime());
             }
 
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            cpu?.Stepped();
+            using (NativeDrawTime.Measure(cpu?.Native))
+            {
+                Raylib.BeginDrawing();
+            }
+
             // A launch opens on the black fade: its fully black frames present as they are, so the window shows at
             // once and the first screen's uploads and glyphs wait for the first frame where any of it can be seen.
             if (shownAnything || MenuManager.instance?.BlackScreenHidesAll != true)
@@ -196,6 +201,11 @@ public static class WindowHost
                 world.Rendering.Render();
                 renderer.Present(box);
                 shownAnything = true;
+            }
+            else
+            {
+                using NativeDrawTime.Span native = NativeDrawTime.Measure(cpu?.Native);
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
             }
 
             cpu?.End();
@@ -233,6 +243,7 @@ public static class WindowHost
         if (cpu?.Summary() is string summary)
         {
             GameLog.Event(summary);
+            GameLog.Event(cpu.SplitSummary()!);
         }
 
         return 0;

@@ -36,44 +36,32 @@ public sealed class BatchedDrawing
     /// <summary>Red behind, the same glyph, then green over the right half.</summary>
     public byte[] GlyphBetweenQuads { get; private set; } = [];
 
-    /// <summary>A few glyphs, steady and scaled, at whole and fractional places, drawn by Raylib itself.</summary>
+    /// <summary>A few glyphs, steady and scaled, at whole and fractional places, drawn by Raylib itself from a font it loaded whole.</summary>
     public byte[] GlyphsByRaylib { get; private set; } = [];
 
     /// <summary>The same glyphs through the backend's batch.</summary>
     public byte[] GlyphsBatched { get; private set; } = [];
 
-    /// <summary>The glyph of <see cref="GlyphAlone"/>, the first on a new sheet, queued while the rest of the font grows the sheet.</summary>
-    public byte[] GlyphQueuedAcrossGrowth { get; private set; } = [];
+    /// <summary>
+    /// Enough small glyphs, drawn twice over in one target, that their atlas grows while quads from it wait: by Raylib
+    /// from a whole font, then through the backend.
+    /// </summary>
+    public byte[] ManyGlyphsByRaylib { get; private set; } = [];
 
-    /// <summary>The same glyph drawn again once the sheet has grown.</summary>
-    public byte[] GlyphAfterGrowth { get; private set; } = [];
-
-    /// <summary>The sheet's page after its first glyph, and once the whole font was drawn on it.</summary>
-    public (int Width, int Height) FirstPage { get; private set; }
-
-    public (int Width, int Height) GrownPage { get; private set; }
-
-    /// <summary>Every glyph's place on the grown page, by code point.</summary>
-    public List<(int Codepoint, Raylib_cs.Rectangle Rec)> GrownCells { get; } = new();
-
-    /// <summary>Code points of the font drawn onto the grown sheet.</summary>
-    public int GrownCount { get; private set; }
-
-    /// <summary>The glyph of <see cref="GlyphAlone"/>, the first on a sheet whose largest page the font then overfills.</summary>
-    public byte[] GlyphAfterFullPage { get; private set; } = [];
-
-    /// <summary>On that sheet: glyphs refused, and the places of those taken before and after the page filled up.</summary>
-    public int RefusedOnFullPage { get; private set; }
-
-    public List<Raylib_cs.Rectangle> FullPageCells { get; } = new();
-
-    public (int Width, int Height) FullPage { get; private set; }
+    public byte[] ManyGlyphsBatched { get; private set; } = [];
 
     /// <summary>A texture drawn red on pixel 0, its pixels made green, drawn again on pixel 1.</summary>
     public byte[] RepaintedWhileQueued { get; private set; } = [];
 
     /// <summary>A green texture drawn on pixel 0 and released before the target ends.</summary>
     public byte[] ReleasedWhileQueued { get; private set; } = [];
+
+    /// <summary>
+    /// Quads reaching past the strip's edges: red covering it with every corner outside, blue over the left edge onto
+    /// pixel 0, green over the bottom on pixel 2, white over the right edge onto pixel 3; between them quads wholly
+    /// outside on each side, one of them additive.
+    /// </summary>
+    public byte[] PastTheEdges { get; private set; } = [];
 
     public static BatchedDrawing Draw(RaylibRenderBackend backend)
     {
@@ -83,6 +71,7 @@ public sealed class BatchedDrawing
         drawn.DrawGlyphs(backend);
         drawn.DrawRepainted(backend);
         drawn.DrawReleased(backend);
+        drawn.DrawPastTheEdges(backend);
         return drawn;
     }
 
@@ -112,7 +101,7 @@ public sealed class BatchedDrawing
     {
         Application.AssetsPath = RaylibFontMetricsTests.AssetsFolder();
         Font font = Font.Load("fonts/DejaVuSans-Bold.ttf");
-        using var text = new RaylibTextBackend { Quads = backend };
+        using var text = new RaylibTextBackend(backend);
         var alone = new RenderTexture("glyph alone", GlyphSize, GlyphSize) { Smooth = false };
         backend.BeginTarget(alone, Color.Black);
         text.DrawGlyph(font, 28, 28f, 'M', new Vector2(2f, 0f), Color.White);
@@ -127,81 +116,71 @@ public sealed class BatchedDrawing
         backend.EndTarget();
         GlyphBetweenQuads = backend.ReadPixels(between, out _, out _);
 
-        using var direct = new RaylibTextBackend();
-        GlyphsByRaylib = DrawLine(backend, direct, font, "by raylib");
-        GlyphsBatched = DrawLine(backend, text, font, "batched");
-        DrawGrowth(backend, font);
-    }
+        (int Codepoint, float Size, Vector2 At, Color Tint)[] line =
+        [
+            ('A', 20f, new Vector2(1f, 2f), Color.White),
+            ('g', 20f, new Vector2(14.4f, 3.7f), new Color(1f, 0.5f, 0.25f, 0.8f)),
+            ('?', 26.5f, new Vector2(30.25f, 0.5f), Color.White),
+            ('W', 13f, new Vector2(47.6f, 12.2f), Green),
+        ];
+        GlyphsByRaylib = DrawByRaylib(backend, font, 20, line, GlyphSize * 2, GlyphSize);
+        GlyphsBatched = DrawBatched(backend, text, font, 20, line, GlyphSize * 2, GlyphSize);
 
-    private unsafe void DrawGrowth(RaylibRenderBackend backend, Font font)
-    {
-        using var text = new RaylibTextBackend { Quads = backend };
-        int[] all = font.CodepointsToRasterise(false);
-        var queued = new RenderTexture("glyph queued across growth", GlyphSize, GlyphSize) { Smooth = false };
-        backend.BeginTarget(queued, Color.Black);
-        text.DrawGlyph(font, 28, 28f, 'M', new Vector2(2f, 0f), Color.White);
-        GlyphSheet sheet = text.SheetOf(font, 28)!;
-        FirstPage = (sheet.PageWidth, sheet.PageHeight);
-        foreach (int cp in all)
+        var many = new List<(int, float, Vector2, Color)>();
+        for (int pass = 0; pass < 2; pass++)
         {
-            // Off the target: only the sheet's growth under the queued glyph matters here.
-            text.DrawGlyph(font, 28, 28f, cp, new Vector2(GlyphSize * 4, 0f), Color.White);
-        }
-
-        backend.EndTarget();
-        GlyphQueuedAcrossGrowth = backend.ReadPixels(queued, out _, out _);
-
-        var after = new RenderTexture("glyph after growth", GlyphSize, GlyphSize) { Smooth = false };
-        backend.BeginTarget(after, Color.Black);
-        text.DrawGlyph(font, 28, 28f, 'M', new Vector2(2f, 0f), Color.White);
-        backend.EndTarget();
-        GlyphAfterGrowth = backend.ReadPixels(after, out _, out _);
-
-        DrawFullPage(backend, font, all);
-        GrownPage = (sheet.PageWidth, sheet.PageHeight);
-        GrownCount = all.Length;
-        foreach (int cp in all)
-        {
-            if (sheet.TryGet(cp, out Raylib_cs.Font page, out int index))
+            for (int i = 0; i < ManyGlyphs; i++)
             {
-                GrownCells.Add((cp, page.Recs[index]));
+                many.Add(('A' + i, 12f, new Vector2((i % 16) * 12, (((i / 16) + (pass * 4)) * 14) + 1), Color.White));
             }
         }
+
+        ManyGlyphsByRaylib = DrawByRaylib(backend, font, 12, many, 16 * 12, 8 * 14);
+        ManyGlyphsBatched = DrawBatched(backend, text, font, 12, many, 16 * 12, 8 * 14);
     }
 
-    private void DrawFullPage(RaylibRenderBackend backend, Font font, int[] all)
+    /// <summary>Glyphs from 'A' on, at 12 px: past what the first picture of an atlas holds.</summary>
+    public const int ManyGlyphs = 58;
+
+    private static byte[] DrawBatched(RaylibRenderBackend backend, RaylibTextBackend text, Font font, int atlasSize,
+        IEnumerable<(int Codepoint, float Size, Vector2 At, Color Tint)> glyphs, int width, int height)
     {
-        using var sheet = new GlyphSheet(File.ReadAllBytes(font.Path), 28, backend.FlushQuads, maxPage: 128);
-        sheet.TryGet('M', out _, out _);
-        foreach (int cp in all)
+        var target = new RenderTexture("batched glyphs", width, height) { Smooth = false };
+        backend.BeginTarget(target, Color.Black);
+        foreach ((int codepoint, float size, Vector2 at, Color tint) in glyphs)
         {
-            RefusedOnFullPage += sheet.TryGet(cp, out _, out _) ? 0 : 1;
+            text.DrawGlyph(font, atlasSize, size, codepoint, at, tint);
         }
 
-        FullPage = (sheet.PageWidth, sheet.PageHeight);
-        for (int i = 0; i < sheet.Count; i++)
-        {
-            FullPageCells.Add(sheet.PlaceOf(i));
-        }
-
-        var target = new RenderTexture("glyph after a full page", GlyphSize, GlyphSize) { Smooth = false };
-        backend.BeginTarget(target, Color.Black);
-        sheet.TryGet('M', out Raylib_cs.Font page, out int index);
-        backend.DrawGlyph(page, index, new Vector2(2f, 0f), 28f, Raylib_cs.Color.White);
-        backend.EndTarget();
-        GlyphAfterFullPage = backend.ReadPixels(target, out _, out _);
-    }
-
-    private static byte[] DrawLine(RaylibRenderBackend backend, RaylibTextBackend text, Font font, string name)
-    {
-        var target = new RenderTexture(name, GlyphSize * 2, GlyphSize) { Smooth = false };
-        backend.BeginTarget(target, Color.Black);
-        text.DrawGlyph(font, 20, 20f, 'A', new Vector2(1f, 2f), Color.White);
-        text.DrawGlyph(font, 20, 20f, 'g', new Vector2(14.4f, 3.7f), new Color(1f, 0.5f, 0.25f, 0.8f));
-        text.DrawGlyph(font, 20, 26.5f, '?', new Vector2(30.25f, 0.5f), Color.White);
-        text.DrawGlyph(font, 20, 13f, 'W', new Vector2(47.6f, 12.2f), Green);
         backend.EndTarget();
         return backend.ReadPixels(target, out _, out _);
+    }
+
+    // Raylib's own drawing, from the font it rasterises and packs whole, with the pen snapped as the backend snaps it.
+    private static unsafe byte[] DrawByRaylib(RaylibRenderBackend backend, Font font, int atlasSize,
+        IEnumerable<(int Codepoint, float Size, Vector2 At, Color Tint)> glyphs, int width, int height)
+    {
+        Raylib_cs.Font whole = RaylibFontReference.Load(font.Path, atlasSize, font.CodepointsToRasterise(false));
+        try
+        {
+            var target = new RenderTexture("glyphs by raylib", width, height) { Smooth = false };
+            backend.BeginTarget(target, Color.Black);
+            backend.FlushQuads();
+            foreach ((int codepoint, float size, Vector2 at, Color tint) in glyphs)
+            {
+                Vector2 pen = MathF.Abs(size - atlasSize) < 0.01f ? new Vector2(MathF.Round(at.X), MathF.Round(at.Y)) : at;
+                var colour = new Raylib_cs.Color(
+                    (byte)((tint.R * 255f) + 0.5f), (byte)((tint.G * 255f) + 0.5f), (byte)((tint.B * 255f) + 0.5f), (byte)((tint.A * 255f) + 0.5f));
+                Raylib_cs.Raylib.DrawTextCodepoint(whole, codepoint, pen, size, colour);
+            }
+
+            backend.EndTarget();
+            return backend.ReadPixels(target, out _, out _);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadFont(whole);
+        }
     }
 
     private void DrawRepainted(RaylibRenderBackend backend)
@@ -224,6 +203,21 @@ public sealed class BatchedDrawing
             backend.Release(texture);
         });
     }
+
+    private void DrawPastTheEdges(RaylibRenderBackend backend) => PastTheEdges = Strip(backend, "past the edges", () =>
+    {
+        Quad(backend, -10f, 14f, -5f, 6f, Red, Material.Default);
+        Quad(backend, -9f, -0.5f, 0f, 1f, Green, Material.Default);
+        Quad(backend, -5f, 1f, 0f, 1f, Blue, Material.Default);
+        Quad(backend, 0f, StripWidth, 1.5f, 8f, Green, Material.Additive);
+        Quad(backend, 2f, 3f, 0f, 9f, Green, Material.Default);
+        Quad(backend, 0f, StripWidth, -7f, -0.25f, Blue, Material.Default);
+        Quad(backend, 3f, 12f, -2f, 3f, Color.White, Material.Default);
+        Quad(backend, StripWidth + 0.5f, 40f, 0f, 1f, Blue, Material.Default);
+    });
+
+    private static void Quad(RaylibRenderBackend backend, float left, float right, float top, float bottom, Color tint, Material material) =>
+        backend.DrawQuad(null, new Rect(0, 0, 1, 1), new Vector2(left, bottom), new Vector2(right, bottom), new Vector2(right, top), new Vector2(left, top), tint, material);
 
     /// <summary>Draws into a fresh strip target, black to start with, and reads it back.</summary>
     private static byte[] Strip(RaylibRenderBackend backend, string name, Action draw)

@@ -19,6 +19,10 @@ public sealed class QuadBatchTests
     [InlineData("repainted while queued", 1, 0, 255, 0)]
     [InlineData("released while queued", 0, 0, 255, 0)]
     [InlineData("released while queued", 1, 0, 0, 0)]
+    [InlineData("past the edges", 0, 0, 0, 255)]
+    [InlineData("past the edges", 1, 255, 0, 0)]
+    [InlineData("past the edges", 2, 0, 255, 0)]
+    [InlineData("past the edges", 3, 255, 255, 255)]
     public void Every_quad_lands_in_drawing_order(string strip, int x, int r, int g, int b)
     {
         BatchedDrawing drawn = RenderedScene.Get(display).Batching;
@@ -27,6 +31,7 @@ public sealed class QuadBatchTests
             "past capacity" => drawn.PastCapacity,
             "texture runs" => drawn.TextureRuns,
             "repainted while queued" => drawn.RepaintedWhileQueued,
+            "past the edges" => drawn.PastTheEdges,
             _ => drawn.ReleasedWhileQueued,
         };
 
@@ -74,5 +79,15 @@ public sealed class QuadBatchTests
         int inked = Enumerable.Range(0, drawn.GlyphsByRaylib.Length / 4).Count(p => drawn.GlyphsByRaylib[p * 4] > 128);
         Assert.True(inked > 40, $"the line of glyphs should have ink: {inked} pixels");
         Assert.Equal(drawn.GlyphsByRaylib, drawn.GlyphsBatched);
+    }
+
+    [WindowFact]
+    public void Glyphs_drawn_while_their_atlas_grows_come_out_as_Raylib_draws_them()
+    {
+        BatchedDrawing drawn = RenderedScene.Get(display).Batching;
+
+        int inked = Enumerable.Range(0, drawn.ManyGlyphsByRaylib.Length / 4).Count(p => drawn.ManyGlyphsByRaylib[p * 4] > 128);
+        Assert.True(inked > 40 * BatchedDrawing.ManyGlyphs, $"both passes of glyphs should have ink: {inked} pixels");
+        Assert.Equal(drawn.ManyGlyphsByRaylib, drawn.ManyGlyphsBatched);
     }
 }

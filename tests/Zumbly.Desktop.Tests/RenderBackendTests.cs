@@ -74,6 +74,22 @@ public sealed class RenderBackendTests
         Assert.Equal((RenderedScene.SurfaceWidth, RenderedScene.SurfaceHeight, RenderedScene.SurfaceWidth * RenderedScene.SurfaceHeight * 4), scene.ScreenCapture);
     }
 
+    [WindowTheory]
+    [InlineData(false, RenderedScene.SurfaceWidth / 2, 128)]
+    [InlineData(false, 2, 128)]
+    [InlineData(true, RenderedScene.SurfaceWidth / 2, 128)]
+    [InlineData(true, RenderedScene.BarWidth / 2, 0)]
+    [InlineData(true, RenderedScene.SurfaceWidth - (RenderedScene.BarWidth / 2), 0)]
+    public void The_window_shows_the_surface_as_over_black_whatever_it_held_before(bool barred, int x, int red)
+    {
+        RenderedScene scene = RenderedScene.Get(display);
+        byte[] window = barred ? scene.PresentedBarred : scene.PresentedFull;
+
+        (int r, int g, int b, _) = PixelAt(window, RenderedScene.SurfaceWidth, x, RenderedScene.SurfaceHeight / 2);
+        Assert.InRange(r, red - 1, red + 1);
+        Assert.Equal((0, 0), (g, b));
+    }
+
     private static (int R, int G, int B, int A) PixelAt(byte[] rgba, int width, int x, int y)
     {
         int i = ((y * width) + x) * 4;

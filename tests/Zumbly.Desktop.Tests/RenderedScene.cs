@@ -60,6 +60,16 @@ public sealed class RenderedScene
     /// <summary>What the backend reported as failed after drawing them (nothing, as each has a good PNG).</summary>
     public AssetException? CompressedFailure { get; private set; }
 
+    /// <summary>
+    /// The window (top row first) after a half-transparent red surface was laid into it over white: filling the window,
+    /// then with bars 40 pixels wide at the sides.
+    /// </summary>
+    public byte[] PresentedFull { get; private set; } = [];
+
+    public byte[] PresentedBarred { get; private set; } = [];
+
+    public const int BarWidth = 40;
+
     /// <summary>What an end-of-frame screen capture delivered: width, height, bytes.</summary>
     public (int Width, int Height, int Length) ScreenCapture { get; private set; }
 
@@ -88,6 +98,8 @@ public sealed class RenderedScene
             DrawCompressed(backend);
             DrawBrokenTexture(backend);
             Batching = BatchedDrawing.Draw(backend);
+            PresentedFull = Present(backend, new Letterbox(0, 0, SurfaceWidth, SurfaceHeight, SurfaceWidth, SurfaceHeight));
+            PresentedBarred = Present(backend, new Letterbox(BarWidth, 0, SurfaceWidth - (2 * BarWidth), SurfaceHeight, SurfaceWidth, SurfaceHeight));
         }
         finally
         {
@@ -127,6 +139,21 @@ public sealed class RenderedScene
         world.Rendering.RequestScreenCapture((rgba, w, h) => ScreenCapture = (w, h, rgba.Length));
         world.Rendering.Render();
         Scene = backend.ReadPixels(target, out _, out _);
+    }
+
+    private static unsafe byte[] Present(RaylibRenderBackend backend, Letterbox box)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.White);
+        backend.BeginTarget(null, new Color(1f, 0f, 0f, 0.5f));
+        backend.EndTarget();
+        backend.Present(box);
+        Rlgl.DrawRenderBatchActive();
+        byte* pixels = Rlgl.ReadScreenPixels(SurfaceWidth, SurfaceHeight);
+        byte[] rgba = new ReadOnlySpan<byte>(pixels, SurfaceWidth * SurfaceHeight * 4).ToArray();
+        Raylib.MemFree(pixels);
+        Raylib.EndDrawing();
+        return rgba;
     }
 
     private void DrawClipped(RaylibRenderBackend backend)

@@ -293,6 +293,8 @@ internal sealed class BoardProof
         double real = watch.Elapsed.TotalSeconds;
         double simulated = pool.Frames / 60.0;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  speed: {pool.Tries} tries, {pool.Frames} frames = {simulated:0} simulated s in {real:0.0} real s: {simulated / real:0} simulated s per real s ({simulated / real / pool.Workers:0} per worker)"));
+            $"  speed: {pool.Tries} tries, {pool.Frames} frames = {simulated:0} simulated s in {real:0.0} real s: {simulated / real:0} simulated s per real s ({simulated / real / pool.Workers:0} per worker); " +
+            $"the workers were in tries {pool.Busy:P0} of the time; {pool.Unneeded.unused} tries run ahead were not needed and {pool.Unneeded.stopped} were called off part way; " +
+            $"{GC.CollectionCount(0)} gen0, {GC.CollectionCount(1)} gen1, {GC.CollectionCount(2)} gen2 collections, {GC.GetTotalPauseDuration().TotalSeconds:0.0} s paused"));
     }
 }

@@ -23,6 +23,7 @@ internal static class Program
                AutoPlayer --resume FILE FRAME [options]  keep the replay's presses before FRAME, search on, prove again
 
           --budget SECONDS    stop searching after this long (default 600)
+          --tries N           stop searching after about N tries: the same work on any machine (for measuring speed)
           --workers N         games simulated side by side (default: the processor count, at most 16)
           --out DIR           where the replays go (default assets/replays)
           --no-checkpoints    only from the start
@@ -101,6 +102,7 @@ internal static class Program
         string outFolder = Path.Combine(assets, "replays");
         bool checkpoints = true;
         bool slack = true;
+        long tries = long.MaxValue;
         for (int i = 1; i < args.Length; i++)
         {
             string? value = i + 1 < args.Length ? args[i + 1] : null;
@@ -108,6 +110,7 @@ internal static class Program
             {
                 case "--budget" when double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out budget) && budget > 0:
                 case "--workers" when int.TryParse(value, out workers) && workers > 0:
+                case "--tries" when long.TryParse(value, out tries) && tries > 0:
                 case "--out" when value is not null && (outFolder = value) is not null:
                     i++;
                     break;
@@ -136,7 +139,7 @@ internal static class Program
             }
         }
 
-        var pool = new WorkerPool(workers, assets);
+        var pool = new WorkerPool(workers, assets) { TryLimit = tries };
         var proof = new BoardProof(pool, scene, settings, Console.Out);
         if (coinsFile is not null)
         {

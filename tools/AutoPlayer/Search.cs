@@ -46,9 +46,9 @@ internal sealed class Search
         var levels = new Stack<Level>();
         while (result.outcome != SimOutcome.Finish)
         {
-            if (result.outcome == SimOutcome.TimeOut || DateTime.UtcNow > deadline)
+            if (result.outcome == SimOutcome.TimeOut || OutOfTime(deadline))
             {
-                return best with { timedOut = DateTime.UtcNow > deadline };
+                return best with { timedOut = OutOfTime(deadline) };
             }
 
             // The moments before the death are planned again: the presses there make way for the candidates.
@@ -73,9 +73,9 @@ internal sealed class Search
                 }
 
                 levels.Pop();
-                if (levels.Count == 0 || DateTime.UtcNow > deadline)
+                if (levels.Count == 0 || OutOfTime(deadline))
                 {
-                    return best with { timedOut = DateTime.UtcNow > deadline };
+                    return best with { timedOut = OutOfTime(deadline) };
                 }
 
                 level = levels.Peek();
@@ -97,6 +97,9 @@ internal sealed class Search
         progress.WriteLine($"    ... furthest so far: frame {best.result.frame}, {best.result.checkpoints.Length} checkpoint(s), {pool.Tries} tries");
         progress.WriteLine("        input: " + string.Join(" ", best.presses.Select(p => $"{p.down}-{p.up}")));
     }
+
+    /// <summary>Past the deadline, or past the pool's cap on tries (which makes a search the same work on every machine).</summary>
+    private bool OutOfTime(DateTime deadline) => DateTime.UtcNow > deadline || pool.Spent;
 
     private static int FixedEnd(IReadOnlyList<Press> fixedPresses) => fixedPresses.Count > 0 ? fixedPresses[^1].up + 1 : 0;
 
@@ -142,24 +145,47 @@ internal sealed class Search
         return queue;
     }
 
-    /// <summary>The next alternative at a level: the best untried one already simulated, else the best of the next batch.</summary>
+    /// <summary>
+    /// The next alternative at a level: the best untried one already simulated, else the best of the next batch.
+    /// While a batch runs, the batch after it starts ahead on workers that would otherwise wait for the batch's last
+    /// try: most batches save nobody, and then it is the one needed next. Batches and choices stay exactly as
+    /// without it; only their waiting overlaps.
+    /// </summary>
     private bool Advance(Level level, int allowedDeaths, out Press[] press, out SimResult result)
     {
-        while (level.alternatives.Count == 0 && level.queue.Count > 0)
+        int size = pool.Workers * 2;
+        while (level.alternatives.Count == 0 && (level.ahead.Count > 0 || level.queue.Count > 0))
         {
-            int size = Math.Min(level.queue.Count, pool.Workers * 2);
-            var batch = new List<Press[]>(size);
-            for (int i = 0; i < size; i++)
+            // The batch: the candidates already started ahead, in the queue's order, then the queue's next.
+            int fromAhead = Math.Min(size, level.ahead.Count);
+            var batch = level.ahead.GetRange(0, fromAhead);
+            level.ahead.RemoveRange(0, fromAhead);
+            var fresh = new List<Ticket>(size);
+            while (batch.Count < size && level.queue.Count > 0)
             {
-                batch.Add(level.queue.Dequeue());
+                Press[] candidate = level.queue.Dequeue();
+                var ticket = new Ticket(Request(level, candidate, allowedDeaths), ahead: false);
+                batch.Add((candidate, ticket));
+                fresh.Add(ticket);
             }
 
-            SimResult[] results = pool.Run(batch.Select(p => new SimRequest(scene, level.basePlan.Concat(p).ToList(), allowedDeaths, settings.maxFrames, trial)).ToList());
+            pool.Submit(fresh);
+            var next = new List<Ticket>(size);
+            while (level.ahead.Count < size && level.queue.Count > 0)
+            {
+                Press[] candidate = level.queue.Dequeue();
+                var ticket = new Ticket(Request(level, candidate, allowedDeaths), ahead: true);
+                level.ahead.Add((candidate, ticket));
+                next.Add(ticket);
+            }
+
+            pool.Submit(next);
+            SimResult[] results = pool.Collect(batch.Select(b => b.ticket).ToList());
             for (int i = 0; i < batch.Count; i++)
             {
                 if (results[i].Progress >= level.deathFrame + settings.minProgress)
                 {
-                    level.alternatives.Add((batch[i], results[i]));
+                    level.alternatives.Add((batch[i].press, results[i]));
                 }
             }
 
@@ -176,10 +202,15 @@ internal sealed class Search
             return false;
         }
 
+        // The search goes on from here; what runs ahead at this level is wanted only if it comes back.
+        pool.CallOff(level.ahead.Select(a => a.ticket));
         (press, result) = level.alternatives[0];
         level.alternatives.RemoveAt(0);
         return true;
     }
+
+    private SimRequest Request(Level level, Press[] candidate, int allowedDeaths) =>
+        new(scene, level.basePlan.Concat(candidate).ToList(), allowedDeaths, settings.maxFrames, trial);
 
     private sealed class Level(List<Press> basePlan, int deathFrame, Queue<Press[]> queue)
     {
@@ -187,5 +218,8 @@ internal sealed class Search
         public readonly int deathFrame = deathFrame;
         public readonly Queue<Press[]> queue = queue;
         public readonly List<(Press[] press, SimResult result)> alternatives = new();
+
+        /// <summary>The queue's next candidates, started ahead of need, in the queue's order.</summary>
+        public readonly List<(Press[] press, Ticket ticket)> ahead = new();
     }
 }

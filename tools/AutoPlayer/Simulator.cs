@@ -3,11 +3,15 @@ namespace Zumbly.Tools.AutoPlayer;
 /// <summary>Runs one try in a game of the calling thread's own; tries on other threads run beside it.</summary>
 internal static class Simulator
 {
-    public static SimResult Run(SimRequest request) => Simulate(request.ToReplay(), request.allowedDeaths, request.maxFrames);
+    public static SimResult Run(SimRequest request) => Simulate(request.ToReplay(), request.allowedDeaths, request.maxFrames)!;
 
-    internal static SimResult Simulate(ReplayFile replay, int allowedDeaths, int maxFrames)
+    /// <summary>Runs a ticket's try; null when it was called off before its end.</summary>
+    public static SimResult? Run(Ticket ticket) => Simulate(ticket.request.ToReplay(), ticket.request.allowedDeaths, ticket.request.maxFrames, ticket);
+
+    internal static SimResult? Simulate(ReplayFile replay, int allowedDeaths, int maxFrames, Ticket? ticket = null)
     {
-        using ReplaySession session = ReplaySession.For(replay);
+        // The search reads nothing a try saves; the replays it writes are played again with their saves.
+        using ReplaySession session = ReplaySession.For(replay, writeSaves: false);
         ScriptedInput script = replay.ToScript();
         var playStarts = new List<int>();
         var checkpoints = new List<int>();
@@ -22,6 +26,11 @@ internal static class Simulator
         SimOutcome outcome = SimOutcome.TimeOut;
         while (session.Frame < maxFrames)
         {
+            if (ticket is { calledOff: true })
+            {
+                return null;
+            }
+
             session.FingerDown = script.StateAt(session.Frame + 1, session.FingerDown);
             session.Step();
             GameStateEnum state = session.Game.GameState;

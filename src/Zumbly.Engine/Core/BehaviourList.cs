@@ -1,8 +1,8 @@
 namespace Zumbly.Engine;
 
 /// <summary>
-/// The behaviours that take one kind of step, in registration order. Removal during a pass leaves a hole
-/// that is closed after the pass, so a pass never skips or repeats anyone and never allocates.
+/// The behaviours that take one kind of step, in registration order. Removal leaves a hole that is closed before the
+/// next pass (or after the pass it happened in), so a pass never skips or repeats anyone and never allocates.
 /// </summary>
 internal sealed class BehaviourList
 {
@@ -37,19 +37,22 @@ internal sealed class BehaviourList
         }
 
         behaviour.slots[phase] = -1;
-        if (iterating > 0)
-        {
-            items[slot] = null;
-            hasHoles = true;
-            return;
-        }
 
+        // The hole is closed before the next pass, not now: a reset switching off a hundred objects would otherwise
+        // move the whole list once for each of them.
         items[slot] = null;
         hasHoles = true;
-        Compact();
     }
 
-    public void BeginPass() => iterating++;
+    public void BeginPass()
+    {
+        if (iterating == 0 && hasHoles)
+        {
+            Compact();
+        }
+
+        iterating++;
+    }
 
     public void EndPass()
     {

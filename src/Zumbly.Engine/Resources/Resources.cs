@@ -14,7 +14,8 @@ public static class Resources
     private static readonly Dictionary<string, Texture2D> Textures = new();
     private static Dictionary<string, Sprite>? sprites;
     private static Dictionary<string, SpriteManifest.ClipEntry>? clips;
-    private static string? loadedFrom;
+    // Written last when the atlases are in, so a reader that sees it also sees them.
+    private static volatile string? loadedFrom;
 
     private static readonly Lazy<Sprite> White = new(() =>
     {
@@ -31,10 +32,10 @@ public static class Resources
     {
         lock (Gate)
         {
+            loadedFrom = null;
             Textures.Clear();
             sprites = null;
             clips = null;
-            loadedFrom = null;
         }
     }
 
@@ -119,6 +120,13 @@ public static class Resources
 
     private static void EnsureAtlases()
     {
+        // Once loaded, a look-up takes no lock: the automated player's workers build their boards at the same time,
+        // a sprite at a time.
+        if (loadedFrom is { } from && from == Application.AssetsPath)
+        {
+            return;
+        }
+
         lock (Gate)
         {
             if (sprites is not null && loadedFrom == Application.AssetsPath)

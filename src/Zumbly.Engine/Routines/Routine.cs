@@ -5,8 +5,9 @@ namespace Zumbly.Engine;
 /// <summary>
 /// A timed sequence owned by a behaviour. It steps by running its enumerator up to the next wait:
 /// null (the next frame), <see cref="WaitForSeconds"/>, <see cref="WaitForSecondsRealtime"/>,
-/// <see cref="WaitForEndOfFrame"/>, <see cref="WaitUntil"/>, another <see cref="Routine"/> or a nested
-/// enumerator (run as a routine of the same owner and waited for).
+/// <see cref="WaitForEndOfFrame"/>, <see cref="WaitUntil"/>, another <see cref="Routine"/>, a
+/// <see cref="RoutineSlot"/> (its last run is waited for) or a nested enumerator (run as a routine of the same owner
+/// and waited for).
 /// </summary>
 public sealed class Routine
 {
@@ -28,6 +29,9 @@ public sealed class Routine
     internal Func<bool>? condition;
     internal Routine? awaited;
     internal int lastStepFrame = -1;
+
+    // Who waits for this routine, in the order they began to: nearly always one, which needs no list.
+    internal Routine? firstWaiter;
     internal List<Routine>? waiters;
 
     internal Routine(Behaviour owner, IEnumerator steps, RoutineRunner runner)
@@ -54,6 +58,7 @@ public sealed class Routine
         condition = null;
         awaited = null;
         lastStepFrame = -1;
+        firstWaiter = null;
         waiters = null;
     }
 
@@ -131,6 +136,13 @@ public sealed class Routine
                     }
 
                     continue;
+                case RoutineSlot slot:
+                    if (WaitFor(slot.Last))
+                    {
+                        return;
+                    }
+
+                    continue;
                 case IEnumerator nested:
                     if (WaitFor(runner.Start(Owner, nested)))
                     {
@@ -156,7 +168,15 @@ public sealed class Routine
 
         waitKind = WaitKind.Other;
         awaited = other;
-        (other.waiters ??= new List<Routine>()).Add(this);
+        if (other.firstWaiter is null)
+        {
+            other.firstWaiter = this;
+        }
+        else
+        {
+            (other.waiters ??= new List<Routine>()).Add(this);
+        }
+
         return true;
     }
 
@@ -173,21 +193,32 @@ public sealed class Routine
     {
         IsDone = true;
         runner.Remove(this);
-        if (waiters is null)
+        Routine? first = firstWaiter;
+        List<Routine>? rest = waiters;
+        firstWaiter = null;
+        waiters = null;
+        if (first is null)
         {
             return;
         }
 
         // Whoever waited for this routine goes on in the same moment, the way a nested sequence continues its caller.
-        List<Routine> toWake = waiters;
-        waiters = null;
-        foreach (Routine waiter in toWake)
+        Wake(first);
+        if (rest is not null)
         {
-            if (!waiter.IsDone && waiter.awaited == this)
+            foreach (Routine waiter in rest)
             {
-                waiter.awaited = null;
-                waiter.Step(runner.Clock.Frame);
+                Wake(waiter);
             }
+        }
+    }
+
+    private void Wake(Routine waiter)
+    {
+        if (!waiter.IsDone && waiter.awaited == this)
+        {
+            waiter.awaited = null;
+            waiter.Step(runner.Clock.Frame);
         }
     }
 }

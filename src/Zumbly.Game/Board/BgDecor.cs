@@ -3,8 +3,8 @@ namespace Zumbly.Game.Board;
 /// <summary>
 /// One piece of background decoration (a cloud, a bush, a rock, a strip of horizon) in the decoration container,
 /// which travels with the view. It drifts left at its own speed plus a share of the run speed, so nearer pieces
-/// pass faster; it goes back to the pool (or is destroyed, for a hand-made set-piece) once it is well past the
-/// view's left edge. A repeating piece spawns its next copy as its right end comes into view, so strips never end.
+/// pass faster; it goes back to its pool once it is well past the view's left edge. A repeating piece spawns its next
+/// copy as its right end comes into view, so strips never end.
 /// </summary>
 public class BgDecor : Behaviour
 {
@@ -31,6 +31,8 @@ public class BgDecor : Behaviour
     /// <summary>The share of the run speed by which it drifts left.</summary>
     public float speedWorldSpeedPercent;
     public float widthScaled;
+
+    /// <summary>A piece of a hand-made set (its own pool), not one of the drifting pieces.</summary>
     public bool isNotInPool;
     public bool isFoliage;
     public bool repeats;
@@ -52,7 +54,7 @@ public class BgDecor : Behaviour
 
     /// <summary>Places the piece at the right edge (or wherever a set puts it) with its look and drift.</summary>
     public void SetupDecor(int sortingOrder, float posX, float posYmin, float posYmax, float argSpeedBase, float argWorldSpeedPercent,
-        float spriteScale, bool includeSpriteHeight, Sprite? sprite, Random random)
+        float spriteScale, bool includeSpriteHeight, Sprite? sprite, SeededRandom random)
     {
         speedBase = argSpeedBase;
         speedWorldSpeedPercent = argWorldSpeedPercent;
@@ -121,24 +123,14 @@ public class BgDecor : Behaviour
             next.isNotInPool = false;
             next.keepAlive = false;
             next.SetupDecor(spriteRenderer.SortingOrder, x + widthScaled, local.Y, local.Y, speedBase, speedWorldSpeedPercent,
-                Transform.LocalScale.X, false, spriteRenderer.Sprite, ObjectRegisterer.instance?.DecorRandom ?? Random.Shared);
+                Transform.LocalScale.X, false, spriteRenderer.Sprite, ObjectRegisterer.instance?.DecorRandom ?? new SeededRandom(GameRandom.Seed));
             next.SetupDecorRepeats(ownTemplatePool);
             stopRepeat = true;
         }
     }
 
-    /// <summary>A set-piece is destroyed; a pooled piece goes back to its pool.</summary>
-    public void Remove()
-    {
-        if (isNotInPool)
-        {
-            GameObject.Destroy(GameObject);
-        }
-        else
-        {
-            GameObject.SetActive(false);
-        }
-    }
+    /// <summary>The piece goes back to its pool (the drifting pieces' or the hand-made sets').</summary>
+    public void Remove() => GameObject.SetActive(false);
 
     // The glide reaches the pieces through the registerer, which walks the active ones: a piece taken from the pool
     // and put back many times a minute would otherwise add and remove itself from the board's events each time.

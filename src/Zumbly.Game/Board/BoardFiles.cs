@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.RegularExpressions;
 using Zumbly.Engine;
 
@@ -16,7 +17,14 @@ public static partial class BoardFiles
     public static string SceneName(int levelIndex) =>
         GameManager.levelSceneNamePrefix + levelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture) + GameManager.levelSceneNameSuffix;
 
-    /// <summary>Loads the board of a level scene; a name that is not a level scene's is refused, not looked up.</summary>
+    // Level boards as read, by path, with the file's time and length when read: a restart and the automated
+    // player's thousands of tries read the same board again and again.
+    private static readonly ConcurrentDictionary<string, (DateTime written, long length, BoardLoadResult read)> parsed = new();
+
+    /// <summary>
+    /// Loads the board of a level scene, parsed once per program unless it changed on disk since; a name that is not
+    /// a level scene's is refused, not looked up.
+    /// </summary>
     public static BoardLoadResult LoadScene(string sceneName)
     {
         if (!SceneNamePattern().IsMatch(sceneName))
@@ -25,7 +33,18 @@ public static partial class BoardFiles
             issues.MapError("not a level scene name (Level-1Scene to Level20Scene)");
             return new BoardLoadResult(null, issues.Issues);
         }
-        return TmxBoardReader.ReadFile(Path.Combine(LevelsFolder, sceneName + Extension), BoardFileKind.Level);
+
+        string path = Path.Combine(LevelsFolder, sceneName + Extension);
+        var file = new FileInfo(path);
+        (DateTime written, long length) stamp = file.Exists ? (file.LastWriteTimeUtc, file.Length) : (DateTime.MinValue, -1);
+        if (parsed.TryGetValue(path, out var cached) && cached.written == stamp.written && cached.length == stamp.length)
+        {
+            return cached.read;
+        }
+
+        var read = TmxBoardReader.ReadFile(path, BoardFileKind.Level);
+        parsed[path] = (stamp.written, stamp.length, read);
+        return read;
     }
 
     [GeneratedRegex("^Level-?[0-9]{1,2}Scene$")]

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reflection;
@@ -14,7 +15,7 @@ public static class BoardLoader
 {
     private const BindingFlags FieldFlags = BindingFlags.Public | BindingFlags.Instance;
 
-    private static readonly Dictionary<(Type, string), FieldInfo?> FieldCache = new();
+    private static readonly ConcurrentDictionary<(Type, string), FieldInfo?> FieldCache = new();
 
     /// <summary>Reads and builds the board of a level scene ("Level3Scene"); null and an error when it cannot be played.</summary>
     public static BoardManager? Load(string sceneName, Transform? parent, out string? error) =>
@@ -432,16 +433,15 @@ public static class BoardLoader
 
     private static FieldInfo? FindField([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] Type type, string name)
     {
-        lock (FieldCache)
+        // Read without a lock: the automated player builds boards on many threads at once, a value at a time.
+        if (FieldCache.TryGetValue((type, name), out var field))
         {
-            if (!FieldCache.TryGetValue((type, name), out var field))
-            {
-                field = type.GetField(name, FieldFlags);
-                FieldCache[(type, name)] = field;
-            }
-
             return field;
         }
+
+        field = type.GetField(name, FieldFlags);
+        FieldCache.TryAdd((type, name), field);
+        return field;
     }
 
     /// <summary>Which hero's section an x or a span lies in, from the file's switch points: it picks each object's pictures.</summary>

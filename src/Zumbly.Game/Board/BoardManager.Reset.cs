@@ -4,6 +4,13 @@ public partial class BoardManager
 {
     // Scratch lists for the searches of the board's children; they run only at resets.
     private readonly List<BaseObject> scratchObjects = new(256);
+
+    // The coin ids collected so far, looked up by every coin of the board at a reset; filled again each time.
+    private readonly HashSet<int> collectedCoinIds = new();
+    private int collectedCoinIdsCapacity;
+
+    // Coin ids a run adds before the set must grow: as many as the save record allows for.
+    private const int collectedCoinIdsHeadroom = 256;
     private readonly List<RotatorScript> scratchRotators = new(16);
     private readonly List<EndlessSegmentObject> scratchSegments = new(16);
 
@@ -183,7 +190,19 @@ public partial class BoardManager
     /// <summary>Collected coins stay collected across tries and program starts; a level coin without an id is never shown.</summary>
     private void DisactivateCollectedCoins()
     {
-        var collected = Settings.instance.coinsCollectedList;
+        // A set rather than the list: a game played long holds the ids of every board, and each coin asked the list.
+        List<int> collected = Settings.instance.coinsCollectedList;
+        if (collected.Count >= collectedCoinIdsCapacity)
+        {
+            collectedCoinIdsCapacity = collectedCoinIds.EnsureCapacity(collected.Count + collectedCoinIdsHeadroom);
+        }
+
+        collectedCoinIds.Clear();
+        foreach (int collectedId in collected)
+        {
+            collectedCoinIds.Add(collectedId);
+        }
+
         scratchObjects.Clear();
         GameObject.GetComponentsInChildren(scratchObjects);
         foreach (var boardObject in scratchObjects)
@@ -191,7 +210,7 @@ public partial class BoardManager
             if (boardObject is CoinObject coin)
             {
                 int id = coin.GetUniqueId();
-                if (id < 1 || collected.Contains(id))
+                if (id < 1 || collectedCoinIds.Contains(id))
                 {
                     coin.GameObject.SetActive(false);
                 }

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Zumbly.Game.Board;
 
 /// <summary>
@@ -28,7 +30,7 @@ public static class BoardPrefabs
     /// <summary>The finish band stands behind the grounds (fill and top row), so its pole goes into the ground.</summary>
     public const int finishBandSortingOrder = -1;
 
-    private static readonly Dictionary<string, Sprite> PivotedSprites = new();
+    private static readonly ConcurrentDictionary<(string name, Vector2 pivot), Sprite> PivotedSprites = new();
     private static readonly Dictionary<string, AnimatorController> Controllers = new();
 
     /// <summary>The word the atlas uses for a hero's section ("board_ground_flappy_top").</summary>
@@ -369,18 +371,15 @@ public static class BoardPrefabs
             return source;
         }
 
-        string key = spriteName + "@" + pivot.X.ToString(System.Globalization.CultureInfo.InvariantCulture) + ","
-            + pivot.Y.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        lock (PivotedSprites)
+        // Taken without a lock or a new key: every coin and ground piece of a board asks, and the automated player
+        // builds boards on many threads at once. Two threads making the same sprite at once make equal ones.
+        if (!PivotedSprites.TryGetValue((spriteName, pivot), out var sprite) || sprite.Texture != source.Texture)
         {
-            if (!PivotedSprites.TryGetValue(key, out var sprite) || sprite.Texture != source.Texture)
-            {
-                sprite = new Sprite(source.Name, source.Texture, source.Rect, pivot, source.PixelsPerUnit, source.Border);
-                PivotedSprites[key] = sprite;
-            }
-
-            return sprite;
+            sprite = new Sprite(source.Name, source.Texture, source.Rect, pivot, source.PixelsPerUnit, source.Border);
+            PivotedSprites[(spriteName, pivot)] = sprite;
         }
+
+        return sprite;
     }
 
     private static GameObject Root(string name, Transform parent, string tag)

@@ -51,6 +51,9 @@ public partial class ObjectRegisterer
     public float bgDecorPosYmax;
     public PlayerType lastBgDecorType = PlayerType.FLYING;
     public ObjectPool<BgDecor>? bgDecorPool;
+
+    /// <summary>The hand-made sets' pieces, apart from the drifting ones so a reset puts them out without building any.</summary>
+    public ObjectPool<BgDecor>? setPiecePool;
     public GameObject? bgDecorTemplate;
 
     /// <summary>The hand-made set per hero, indexed by <see cref="PlayerType"/>; pieces are built when the set is deployed.</summary>
@@ -83,7 +86,7 @@ public partial class ObjectRegisterer
     private GameAction? onDecorReverseBegin;
     private GameAction? onDecorReverseEnd;
 
-    internal Random DecorRandom { get; private set; } = new(decorSeedSalt);
+    internal SeededRandom DecorRandom { get; } = new(decorSeedSalt);
 
     /// <summary>Pieces in the container at the moment, gathered without allocating for the glide and the clean-up.</summary>
     private readonly List<BgDecor> scratchDecor = new(decorListDefaultSize);
@@ -118,6 +121,13 @@ public partial class ObjectRegisterer
         DecorationArt.Fill(this);
         bgDecorTemplate ??= BgDecorSet.PoolTemplate();
         bgDecorPool = new ObjectPool<BgDecor>(bgDecorTemplate, bgDecorPoolInitialSize, bgDecorContainer);
+        int setPieces = 0;
+        foreach (BgDecorSet? set in bgDecorSets)
+        {
+            setPieces = Math.Max(setPieces, set?.pieces.Count ?? 0);
+        }
+
+        setPiecePool = new ObjectPool<BgDecor>(bgDecorTemplate, setPieces, bgDecorContainer);
         ClearBgDecorContainer();
         decorationBorderPosXglobal = null;
         cloudsDistanceAccumulator = 0f;
@@ -168,10 +178,10 @@ public partial class ObjectRegisterer
         foliageDistanceAccumulator = 0f;
         rocksFrontBottomDistanceAccumulator = 0f;
         endlessReverseDistance = 0f;
-        DecorRandom = new Random(GameRandom.Seed ^ decorSeedSalt);
+        DecorRandom.Reseed(GameRandom.Seed ^ decorSeedSalt);
     }
 
-    /// <summary>Empties the decoration container: pooled pieces go back to the pool, everything else is destroyed.</summary>
+    /// <summary>Empties the decoration container: pieces go back to their pools, anything else is destroyed.</summary>
     public void ClearBgDecorContainer()
     {
         var container = bgDecorContainer ?? GameManager.instance?.toolboxContainer?.bgDecorContainer;
@@ -184,7 +194,7 @@ public partial class ObjectRegisterer
         {
             GameObject child = container.GetChild(i).GameObject;
             BgDecor? decor = child.GetComponent<BgDecor>();
-            if (decor is null || decor.isNotInPool)
+            if (decor is null)
             {
                 GameObject.Destroy(child);
             }
@@ -347,10 +357,15 @@ public partial class ObjectRegisterer
         float s = viewportCollidersTransform.Position.X;
         foreach (BgDecorSet.Piece spec in set.pieces)
         {
-            var pieceObject = new GameObject("SetPiece", bgDecorContainer);
-            var decor = pieceObject.AddComponent<BgDecor>();
+            // Taken in the order of the set, as new pieces were made: they draw and step in that order.
+            if (setPiecePool?.GetPooledComponent() is not { } decor)
+            {
+                return;
+            }
+
             decor.isFoliage = spec.isFoliage;
             decor.isNotInPool = true;
+            decor.keepAlive = false;
             float y = spec.position.Y;
             float border = float.MaxValue;
             if (spec.isFoliage && BoardManager.instance is { } board)
@@ -362,7 +377,7 @@ public partial class ObjectRegisterer
                 spec.sprite, DecorRandom);
             if (spec.isFoliage && border < s + spec.position.X + decor.widthScaled)
             {
-                GameObject.Destroy(pieceObject);
+                decor.GameObject.SetActive(false);
             }
             else if (spec.repeats)
             {

@@ -12,27 +12,10 @@ public sealed partial class MenuManager
 
     // Every fade takes the black image over from the one before it, so two fades never fight over its alpha
     // (the start-up fade-out and a first quick press of Play, say): the older one just ends.
-    private int fadeGeneration;
+    internal int fadeGeneration;
 
     /// <summary>Black image from transparent to opaque; the first frame shows it transparent.</summary>
-    public IEnumerator BlackScreenIn()
-    {
-        int generation = ++fadeGeneration;
-        ActivateBlackScreen();
-        float t = 0f;
-        while (t < blackInOutDuration)
-        {
-            BlackScreenSetAlpha(t / blackInOutDuration);
-            t += Time.DeltaTime;
-            yield return null;
-            if (generation != fadeGeneration)
-            {
-                yield break;
-            }
-        }
-
-        BlackScreenSetAlpha(1f);
-    }
+    public IEnumerator BlackScreenIn() => new BlackScreenFade(this, fadeIn: true);
 
     /// <summary>Black image from opaque to transparent, then hidden.</summary>
     public IEnumerator BlackScreenOut() => FadeOut(blackInOutDuration);
@@ -49,24 +32,14 @@ public sealed partial class MenuManager
         }
     }
 
-    private IEnumerator FadeOut(float duration)
+    private BlackScreenFade FadeOut(float duration) => new BlackScreenFade(this, fadeIn: false).Restart(duration);
+
+    /// <summary>A fade starting now: it takes the black image over and gets the number a newer fade changes.</summary>
+    internal int TakeOverBlackScreen()
     {
         int generation = ++fadeGeneration;
         ActivateBlackScreen();
-        float t = 0f;
-        while (t < duration)
-        {
-            BlackScreenSetAlpha(1f - (t / duration));
-            t += Time.DeltaTime;
-            yield return null;
-            if (generation != fadeGeneration)
-            {
-                yield break;
-            }
-        }
-
-        BlackScreenSetAlpha(0f);
-        blackScreenImage?.GameObject.SetActive(false);
+        return generation;
     }
 
     private void ActivateBlackScreen()

@@ -62,6 +62,9 @@ public abstract partial class AbstractPersistentData
             {
                 values.Capacity = count + headroom;
             }
+
+            // The index grows with the lists, not key by key in the middle of a fill.
+            positions?.EnsureCapacity(keys.Capacity);
         }
 
         public void Clear()
@@ -86,7 +89,7 @@ public abstract partial class AbstractPersistentData
                 return -1;
             }
 
-            positions ??= new Dictionary<string, int>(keys.Count * 2, StringComparer.Ordinal);
+            positions ??= new Dictionary<string, int>(Math.Max(keys.Count * 2, keys.Capacity), StringComparer.Ordinal);
             if (indexedCount > keys.Count)
             {
                 positions.Clear();

@@ -29,12 +29,19 @@ public sealed class PersistenceManager
 
     internal readonly SaveFileStore store;
 
-    // Written snapshots, for the next save to fill again.
+    /// <summary>
+    /// How many frames after it was asked for a background save is reported. Fixed, so a run and its log come out the
+    /// same every time; long enough (half a second at 60 frames a second) that the disk is done by then and the frame
+    /// that reports never waits for it.
+    /// </summary>
+    public const int backgroundSaveReportFrames = 30;
+
+    // Written snapshots, for the next save to fill again, and the registry entries they were handed over in.
     private readonly List<AbstractPersistentData> spareRecords = new(2);
+    private readonly List<ManagerRegistry> spareEntries = new(2);
 
     // Background saves not yet reported, oldest first; each runs after the one before it.
-    private readonly Queue<PendingSave> pendingSaves = new(8);
-    private Task writerTail = Task.CompletedTask;
+    private readonly BackgroundSaveWriter writer;
 
     /// <summary>Saves that failed since the program started; the menus tell the player once when it grows.</summary>
     public int failedSaves { get; private set; }
@@ -46,7 +53,7 @@ public sealed class PersistenceManager
     public Action<bool>? onBackgroundSaveDone;
 
     /// <summary>Background saves handed over and not yet reported.</summary>
-    public int pendingSaveCount => pendingSaves.Count;
+    public int pendingSaveCount => writer.Count;
 
     /// <summary>The folder the saves go to.</summary>
     public string dataFolder => store.DataFolder;
@@ -55,6 +62,7 @@ public sealed class PersistenceManager
     internal PersistenceManager(Func<string> dataFolder)
     {
         store = new SaveFileStore(dataFolder);
+        writer = new BackgroundSaveWriter(Write);
     }
 
     public void RegisterToSave(AbstractPersistentData data, string filename) => dataToSave.Add(new ManagerRegistry(filename, data));
@@ -64,7 +72,21 @@ public sealed class PersistenceManager
     /// comes back through <see cref="TakeSpare{T}"/> for the next save, so a save fills an old record rather than
     /// building a new one.
     /// </summary>
-    public void RegisterSnapshotToSave(AbstractPersistentData data, string filename) => dataToSave.Add(new ManagerRegistry(filename, data, reusable: true));
+    public void RegisterSnapshotToSave(AbstractPersistentData data, string filename)
+    {
+        ManagerRegistry? entry = null;
+        for (int i = spareEntries.Count - 1; i >= 0 && entry is null; i--)
+        {
+            if (string.Equals(spareEntries[i].filename, filename, StringComparison.Ordinal))
+            {
+                entry = spareEntries[i];
+                spareEntries.RemoveAt(i);
+                entry.data = data;
+            }
+        }
+
+        dataToSave.Add(entry ?? new ManagerRegistry(filename, data, reusable: true));
+    }
 
     /// <summary>A written snapshot of the type asked for, to be emptied and filled again; null when there is none.</summary>
     public T? TakeSpare<T>()
@@ -104,27 +126,31 @@ public sealed class PersistenceManager
     /// </summary>
     public void SaveInBackground(int frame)
     {
-        ManagerRegistry[] entries = dataToSave.ToArray();
+        writer.Queue(frame, dataToSave, store.Pinned());
         dataToSave.Clear();
-        SaveFileStore target = store.Pinned();
-        Task<SaveOutcome> job = writerTail.ContinueWith(_ => Write(entries, target), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-        writerTail = job;
-        pendingSaves.Enqueue(new PendingSave(frame, job, entries));
     }
 
     /// <summary>
-    /// Reports the background saves asked for before <paramref name="frame"/>, waiting for any not yet on the disk.
-    /// Called once a frame, a save is reported in the frame after the one that asked for it whatever the disk's speed,
-    /// so a run and its log come out the same every time.
+    /// What the first background save would otherwise make on the spot (the store it takes along), made while a board
+    /// loads.
+    /// </summary>
+    public void PrepareBackgroundSaves() => store.Pinned();
+
+    /// <summary>
+    /// Reports the background saves asked for <see cref="backgroundSaveReportFrames"/> or more frames before
+    /// <paramref name="frame"/>, waiting for any not yet on the disk. Called once a frame, a save is reported the same
+    /// number of frames after the one that asked for it whatever the disk's speed, so a run and its log come out the
+    /// same every time.
     /// </summary>
     public void CollectSaves(int frame)
     {
-        while (pendingSaves.Count > 0 && pendingSaves.Peek().Frame < frame)
+        while (writer.TryPeekFrame(out int asked) && (long)frame - asked >= backgroundSaveReportFrames)
         {
-            PendingSave done = pendingSaves.Dequeue();
-            SaveOutcome outcome = done.Job.GetAwaiter().GetResult();
+            PendingSave done = writer.WaitForOldest();
+            SaveOutcome outcome = done.outcome;
             Count(outcome);
-            KeepSnapshots(done.Entries);
+            KeepSnapshots(done.entries);
+            writer.Release();
             onBackgroundSaveDone?.Invoke(outcome.Ok);
         }
     }
@@ -133,13 +159,18 @@ public sealed class PersistenceManager
     public void WaitForSaves() => CollectSaves(int.MaxValue);
 
     /// <summary>The writer is done with these: their snapshots may be filled again.</summary>
-    private void KeepSnapshots(ManagerRegistry[] entries)
+    private void KeepSnapshots(IReadOnlyList<ManagerRegistry> entries)
     {
-        foreach (ManagerRegistry entry in entries)
+        for (int i = 0; i < entries.Count; i++)
         {
+            ManagerRegistry entry = entries[i];
             if (entry.reusable && entry.data is not null && spareRecords.Count < spareRecords.Capacity)
             {
                 spareRecords.Add(entry.data);
+                if (spareEntries.Count < spareEntries.Capacity)
+                {
+                    spareEntries.Add(entry);
+                }
             }
         }
     }
@@ -155,10 +186,11 @@ public sealed class PersistenceManager
     }
 
     /// <summary>The file work of one save; runs on the game's thread or the background writer, never both at once.</summary>
-    private static SaveOutcome Write(ManagerRegistry[] entries, SaveFileStore store)
+    private static SaveOutcome Write(IReadOnlyList<ManagerRegistry> entries, SaveFileStore store)
     {
-        foreach (var entry in entries)
+        for (int i = 0; i < entries.Count; i++)
         {
+            ManagerRegistry entry = entries[i];
             try
             {
                 if (entry.data is null || !store.Write(entry.filename, entry.data))

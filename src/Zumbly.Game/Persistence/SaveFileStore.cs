@@ -50,8 +50,11 @@ internal sealed class SaveFileStore(Func<string> dataFolder)
         }
 
         lastPinnedFolder = folder;
-        return lastPinned = new SaveFileStore(() => folder) { fileSystem = fileSystem };
+        return lastPinned = PinnedTo(folder, fileSystem);
     }
+
+    // Apart, so that the closure over the folder is made only here and not at every call of Pinned.
+    private static SaveFileStore PinnedTo(string folder, SaveFileSystem fileSystem) => new(() => folder) { fileSystem = fileSystem };
 
     private SaveFileStore? lastPinned;
     private string? lastPinnedFolder;

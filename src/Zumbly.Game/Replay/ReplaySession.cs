@@ -1,3 +1,4 @@
+using Zumbly.Game.Persistence;
 using Zumbly.Game.Scene;
 
 namespace Zumbly.Game.Replay;
@@ -13,7 +14,7 @@ public sealed class ReplaySession : IDisposable
 {
     private readonly string dataFolder;
 
-    private ReplaySession(int level, int seed, float frameTime, int viewWidth, int viewHeight, SegmentTrial? trial = null)
+    private ReplaySession(int level, int seed, float frameTime, int viewWidth, int viewHeight, SegmentTrial? trial = null, bool writeSaves = true)
     {
         Level = level;
         GameLog.CloseFile();
@@ -32,12 +33,16 @@ public sealed class ReplaySession : IDisposable
         };
         GameStartup.Build(Host.World, new StartupOptions { Level = level, Seed = seed, Headless = true, Mute = true, Trial = trial });
         Game = GameManager.instance ?? throw new InvalidOperationException("the scene has no run controller");
+        PersistenceManager.instance.store.fileSystem = writeSaves ? ScratchSaveFileSystem.unforced : ScratchSaveFileSystem.discarding;
         Observer = new RunObserver(Game, level);
     }
 
-    /// <summary>A session for a replay's board, seed, frame time and view.</summary>
-    public static ReplaySession For(ReplayFile replay) =>
-        new(replay.Level, replay.seed, replay.frameTime, replay.viewWidth, replay.viewHeight, replay.Trial);
+    /// <summary>
+    /// A session for a replay's board, seed, frame time and view. Without <paramref name="writeSaves"/> the game's
+    /// saves succeed and write nothing, for runs whose save nobody reads.
+    /// </summary>
+    public static ReplaySession For(ReplayFile replay, bool writeSaves = true) =>
+        new(replay.Level, replay.seed, replay.frameTime, replay.viewWidth, replay.viewHeight, replay.Trial, writeSaves);
 
     public static ReplaySession Start(int level, int seed = 1, float frameTime = 1f / 60f,
         int viewWidth = ReplayFormat.DefaultViewWidth, int viewHeight = ReplayFormat.DefaultViewHeight) =>

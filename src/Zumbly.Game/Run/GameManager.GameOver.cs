@@ -43,7 +43,7 @@ public partial class GameManager
         {
             gameOverLabelObject?.SetActive(true);
             blockInput = true;
-            StartCoroutine(UnblockInputAfterGameover());
+            UnblockInputLater();
         }
 
         gameOverDialogAccumulator = 0f;
@@ -62,12 +62,6 @@ public partial class GameManager
         {
             AdsHelper.instance.RequestRewardedAd(NoCoinsAdUnit);
         }
-    }
-
-    private IEnumerator UnblockInputAfterGameover()
-    {
-        yield return new WaitForSeconds(blockInputAfterGameoverDuration);
-        blockInput = false;
     }
 
     /// <summary>The decision how to go on, held while either dialog is up.</summary>
@@ -167,7 +161,7 @@ public partial class GameManager
         }
         else
         {
-            GameResetSequence(SpendCoinsForCheckpointReset);
+            GameResetSequence(SpendCoinsBeforeReset);
         }
     }
 
@@ -214,9 +208,9 @@ public partial class GameManager
         }
     }
 
-    public void StartResetAfterIngameShop() => GameResetSequence(SpendCoinsForCheckpointReset);
+    public void StartResetAfterIngameShop() => GameResetSequence(SpendCoinsBeforeReset);
 
-    public void CallbackGameOverResetToBeginingOfLevel() => GameResetSequence(ResetCheckpointToBegining);
+    public void CallbackGameOverResetToBeginingOfLevel() => GameResetSequence(ResetCheckpointBeforeReset);
 
     public void CallbackGameOverEndlessShowAdsYes()
     {
@@ -240,7 +234,7 @@ public partial class GameManager
 
         if (!IsDistanceBoard)
         {
-            GameResetSequence(watched ? null : ResetCheckpointToBegining);
+            GameResetSequence(watched ? null : ResetCheckpointBeforeReset);
         }
         else if (watched)
         {
@@ -295,33 +289,6 @@ public partial class GameManager
         menuManager?.ChangeMenuScreen(MenuScreen.ENDOFRUN);
     }
 
-    /// <summary>Behind a black screen: the optional step before, the board reset, then a walk-in or a countdown.</summary>
-    public Routine GameResetSequence(GameAction? callBeforeReset) => StartCoroutine(GameResetSteps(callBeforeReset));
-
-    private IEnumerator GameResetSteps(GameAction? callBeforeReset)
-    {
-        GameState = GameStateEnum.PROCESSING;
-        if (menuManager is not null)
-        {
-            yield return menuManager.BlackScreenIn();
-        }
-
-        callBeforeReset?.Invoke();
-        GameReset();
-        bool initial = IsCheckpointInitial();
-        if (initial)
-        {
-            SetAlpha(gameGuiContainer, 0f);
-        }
-
-        if (menuManager is not null)
-        {
-            yield return menuManager.BlackScreenOut();
-        }
-
-        GameState = initial ? GameStateEnum.WALKINBOARD_WAIT : GameStateEnum.COUNTDOWN;
-    }
-
     /// <summary>Puts the run back to the start of a try: speed, distance, labels, the girl and the board itself.</summary>
     public void GameReset()
     {
@@ -364,7 +331,7 @@ public partial class GameManager
             distanceIcon?.SetActive(true);
             SetStartLabel(endless
                 ? Strings.startLabelCasualEndless
-                : Strings.startLabelDistance + (board?.boardGoalDistanceThreshold ?? 0f).ToString(CultureInfo.InvariantCulture) + Strings.startLabelDistanceUnit);
+                : StartLabelText(Strings.startLabelDistance, board?.boardGoalDistanceThreshold ?? 0f, Strings.startLabelDistanceUnit));
             settings.endlessUnlocked = true;
             SetupBoosterIcons();
         }
@@ -372,7 +339,7 @@ public partial class GameManager
         {
             SetActive(distanceLabel, false);
             distanceIcon?.SetActive(false);
-            SetStartLabel(Strings.startLabelLevel + (levelIndex + 1).ToString(CultureInfo.InvariantCulture));
+            SetStartLabel(StartLabelText(Strings.startLabelLevel, levelIndex + 1, string.Empty));
             endlessBoosterIconSlowTime?.SetActive(false);
             endlessBoosterIconHeadstart?.SetActive(false);
             endlessBoosterIconExtraLife?.SetActive(false);
@@ -398,6 +365,25 @@ public partial class GameManager
         SetCountdownLabelVisible(false);
         SetCoinsCollected(settings.coinsCollected);
         ReleaseTransientMemory();
+    }
+
+    // The start label of the last reset: a restart on the same board shows the same text, built once.
+    private string? startLabelPrefix;
+    private string? startLabelSuffix;
+    private float startLabelNumber;
+    private string? startLabelText;
+
+    private string StartLabelText(string prefix, float number, string suffix)
+    {
+        if (startLabelText is null || !ReferenceEquals(prefix, startLabelPrefix) || !ReferenceEquals(suffix, startLabelSuffix) || number != startLabelNumber)
+        {
+            startLabelPrefix = prefix;
+            startLabelSuffix = suffix;
+            startLabelNumber = number;
+            startLabelText = prefix + number.ToString(CultureInfo.InvariantCulture) + suffix;
+        }
+
+        return startLabelText;
     }
 
     private void SetStartLabel(string text)

@@ -123,7 +123,12 @@ public partial class GameManager
         board.Transform.SetParent(toolboxContainer.levelContainer, true);
         board.decorationPositionContainer?.SetParent(toolboxContainer.levelContainer, true);
         ApplySegmentTrial(board);
+        PrepareSavesDuringPlay();
         GameReset();
+
+        // Colliders a reset switches on that the start left off (the initial checkpoint's, after a restart at a
+        // later one) get their simulation objects now, at the sizes the reset gave them.
+        World.Physics.Prepare(board.GameObject);
     }
 
     private IEnumerator BackToMenusAfterFailedLoad()

@@ -19,14 +19,22 @@ public partial class GameManager : IStorable
 
     /// <summary>
     /// A save in the middle of a run (a death, a restart, the finish line, a booster): the record is taken now and
-    /// written in the background, so the frame never waits for the disk; "save ok" is logged the frame after.
+    /// written in the background, so the frame never waits for the disk; "save ok" is logged a fixed number of frames
+    /// later (<see cref="PersistenceManager.backgroundSaveReportFrames"/>).
     /// </summary>
     public void SaveDuringPlay()
     {
         StoragePrepareDataToSave();
+        PrepareSavesDuringPlay();
+        PersistenceManager.instance.SaveInBackground(Time.FrameCount);
+    }
+
+    /// <summary>What the saves of a run hand over each time is made once, before the first of them.</summary>
+    private void PrepareSavesDuringPlay()
+    {
         PersistenceManager persistence = PersistenceManager.instance;
         persistence.onBackgroundSaveDone ??= GameLog.Save;
-        persistence.SaveInBackground(Time.FrameCount);
+        persistence.PrepareBackgroundSaves();
     }
 
     /// <summary>Reads the owner's record back; false when no readable record was there (the fields are then untouched).</summary>

@@ -60,6 +60,7 @@ public partial class GameManager
         AdsHelper.instance.Initialize();
         persistence = PersistenceManager.instance;
         menuManager = MenuManager.instance;
+        PrepareRestartSteps();
         soundManager = SoundManager.instance;
         runningGirl = toolboxContainer.runningGirl;
         dialogNoCoins = toolboxContainer.dialogBoxNoCoins?.GetComponent<DialogNoCoinsScript>();

@@ -84,7 +84,8 @@ public partial class GameManager
     {
         float dt = Time.DeltaTime;
 
-        // The saves of earlier frames are reported now, in order (waiting only if the disk is still at one).
+        // The saves of earlier frames are reported now, in order (waiting only if the disk is still at one, which it
+        // hardly ever is this long after).
         persistence?.CollectSaves(Time.FrameCount);
 
         inputStartsInThisFrame = inputStartsInThisFrameInternal;
@@ -319,5 +320,24 @@ public partial class GameManager
     }
 
     /// <summary>Collects garbage at a moment where a stall cannot be seen (countdown, after a reset, behind a menu).</summary>
-    private static void ReleaseTransientMemory() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
+    /// <summary>
+    /// Below this much allocated since the last collection asked for here, there is too little garbage to be worth one:
+    /// a restart or a countdown allocates nothing, so only a board's load or unload (megabytes) is followed by one.
+    /// </summary>
+    private const long transientBytesWorthCollecting = 1 << 20;
+
+    private static long allocatedAtLastRelease;
+
+    /// <summary>Asks for a collection behind the black screen or a countdown, when there is garbage to take back.</summary>
+    private static void ReleaseTransientMemory()
+    {
+        long allocated = GC.GetTotalAllocatedBytes(precise: false);
+        if (allocated - Volatile.Read(ref allocatedAtLastRelease) < transientBytesWorthCollecting)
+        {
+            return;
+        }
+
+        Volatile.Write(ref allocatedAtLastRelease, allocated);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
+    }
 }

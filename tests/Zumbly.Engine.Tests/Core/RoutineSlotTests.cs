@@ -99,6 +99,110 @@ public sealed class RoutineSlotTests
         Assert.Equal(new[] { "a0@1", "a1@2", "b0@5", "b-end@6" }, owner.Log);
     }
 
+    /// <summary>A sequence that waits for a nested one twice, as a nested enumerator or through a slot.</summary>
+    private sealed class Outer(Owner owner, RoutineSlot? child) : IEnumerator
+    {
+        private int stage;
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            stage++;
+            owner.Log.Add($"outer{stage}@{Time.FrameCount}");
+            if (stage > 2)
+            {
+                return false;
+            }
+
+            IEnumerator inner = owner.Steps($"in{stage}-", stage);
+            if (child is null)
+            {
+                Current = inner;
+            }
+            else
+            {
+                child.Start(inner);
+                Current = child;
+            }
+
+            return true;
+        }
+
+        public void Reset() => stage = 0;
+    }
+
+    /// <summary>Waits for a slot's countdown twice; the same objects every time.</summary>
+    private sealed class TwoWaits(RoutineSlot child, Countdown inner) : IEnumerator
+    {
+        private int stage;
+
+        public object? Current => child;
+
+        public bool MoveNext()
+        {
+            if (stage++ >= 2)
+            {
+                return false;
+            }
+
+            child.Start(inner.Again(2));
+            return true;
+        }
+
+        public void Reset() => stage = 0;
+    }
+
+    [Fact]
+    public void A_routine_that_yields_a_slot_waits_for_its_run_and_goes_on_in_the_frame_it_ends_as_for_a_nested_one()
+    {
+        List<string> Play(bool throughSlot)
+        {
+            var host = new HeadlessHost();
+            var owner = new GameObject("o").AddComponent<Owner>();
+            RoutineSlot? child = throughSlot ? new RoutineSlot(owner) : null;
+            host.RunFrame();
+            owner.StartCoroutine(new Outer(owner, child));
+
+            // Something else running beside it, started later, keeps its place in the order of the frame.
+            owner.StartCoroutine(owner.Steps("beside", 6));
+            host.RunFrames(8);
+            return owner.Log;
+        }
+
+        List<string> nested = Play(throughSlot: false);
+        Assert.Equal(nested, Play(throughSlot: true));
+        int end = nested.IndexOf("in2--end@4");
+        Assert.True(end >= 0 && nested[end + 1] == "outer3@4", string.Join(", ", nested));
+    }
+
+    [Fact]
+    public void Waiting_again_and_again_for_a_slot_run_allocates_nothing_once_warm()
+    {
+        var host = new HeadlessHost();
+        var owner = new GameObject("o").AddComponent<Owner>();
+        var outerSlot = new RoutineSlot(owner);
+        var waits = new TwoWaits(new RoutineSlot(owner), new Countdown());
+        host.RunFrame();
+        outerSlot.Start(waits);
+        host.RunFrames(8);
+
+        // As above, the runtime may allocate once on its own under load: one run of four may show bytes.
+        int allocatingRuns = 0;
+        for (int run = 0; run < 4; run++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            waits.Reset();
+            outerSlot.Start(waits);
+            bool wasRunning = outerSlot.IsRunning;
+            host.RunFrames(8);
+            allocatingRuns += GC.GetAllocatedBytesForCurrentThread() - before > 0 ? 1 : 0;
+            Assert.True(wasRunning && !outerSlot.IsRunning);
+        }
+
+        Assert.True(allocatingRuns <= 1, $"{allocatingRuns} of 4 runs allocated");
+    }
+
     private static List<string> Run(bool useSlot, bool overlap)
     {
         var host = new HeadlessHost();

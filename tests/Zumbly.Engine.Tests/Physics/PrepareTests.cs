@@ -55,6 +55,110 @@ public sealed class PrepareTests
         Assert.All(prepared, rb => Assert.Equal(2, rb.AttachedColliderCount));
     }
 
+    /// <summary>How a board's wall that starts switched off comes on later.</summary>
+    public enum WallComesOn
+    {
+        Enabled,
+        Activated,
+        EnabledAfterResize,
+    }
+
+    [Theory]
+    [InlineData(WallComesOn.Enabled)]
+    [InlineData(WallComesOn.Activated)]
+    [InlineData(WallComesOn.EnabledAfterResize)]
+    public void A_prepared_static_collider_comes_on_mid_run_exactly_as_one_made_on_the_spot(WallComesOn how)
+    {
+        Assert.Equal(PlayIntoWall(prepare: false, how), PlayIntoWall(prepare: true, how));
+    }
+
+    [Fact]
+    public void A_prepared_static_collider_allocates_nothing_in_the_step_that_takes_it_in_and_an_unprepared_one_does()
+    {
+        var world = new GameWorld();
+        PhysicsFixture.StaticBox("Ground", 0f, 0f, 60f, 1f);
+        BoxCollider2D warm = Wall(world, "Warm", -20f, prepare: false);
+        var prepared = new List<BoxCollider2D>();
+        var unprepared = new List<BoxCollider2D>();
+        for (int i = 0; i < 3; i++)
+        {
+            prepared.Add(Wall(world, $"Prepared {i}", 4f * i, prepare: true));
+            unprepared.Add(Wall(world, $"Unprepared {i}", 20f + (4f * i), prepare: false));
+        }
+
+        PhysicsFixture.Run(world, 0.2f);
+        warm.Enabled = true;
+        PhysicsFixture.Run(world, 0.2f);
+
+        // As above, one of three may show the runtime's own bytes under load; a collider that allocates always does.
+        int preparedAllocating = prepared.Count(c => TakeIn(world, c) > 0);
+        int unpreparedAllocating = unprepared.Count(c => TakeIn(world, c) > 0);
+
+        Assert.True(preparedAllocating <= 1, $"{preparedAllocating} of 3 prepared walls allocated when taken in");
+        Assert.Equal(3, unpreparedAllocating);
+    }
+
+    private static long TakeIn(GameWorld world, BoxCollider2D wall)
+    {
+        wall.Enabled = true;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.Physics.Step(PhysicsFixture.Step);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    /// <summary>A board's wall, switched off at the start (as the first checkpoint's trigger is while it is the current one).</summary>
+    private static BoxCollider2D Wall(GameWorld world, string name, float x, bool prepare)
+    {
+        BoxCollider2D wall = PhysicsFixture.StaticBox(name, x, 1.5f, 0.5f, 2f);
+        wall.Enabled = false;
+        if (prepare)
+        {
+            world.Physics.Prepare(wall.GameObject);
+        }
+
+        return wall;
+    }
+
+    private static List<string> PlayIntoWall(bool prepare, WallComesOn how)
+    {
+        var world = new GameWorld();
+        PhysicsFixture.StaticBox("Ground", 0f, 0f, 40f, 1f);
+        Rigidbody2D runner = PhysicsFixture.Body("Runner", -2f, 1.2f, 0.8f, 0.8f);
+        BoxCollider2D wall = Wall(world, "Wall", 3f, prepare: false);
+        if (how == WallComesOn.Activated)
+        {
+            wall.Enabled = true;
+            wall.GameObject.SetActive(false);
+        }
+
+        world.RunFrame(PhysicsFixture.Step);
+        if (prepare)
+        {
+            world.Physics.Prepare(wall.GameObject);
+        }
+
+        if (how == WallComesOn.EnabledAfterResize)
+        {
+            wall.Size = new Vector2(0.5f, 3f);
+        }
+
+        var poses = new List<string>();
+        for (int i = 0; i < 120; i++)
+        {
+            if (i == 20)
+            {
+                wall.Enabled = true;
+                wall.GameObject.SetActive(true);
+            }
+
+            runner.Velocity = new Vector2(4f, runner.Velocity.Y);
+            world.RunFrame(PhysicsFixture.Step);
+            poses.Add($"{Bits(runner.Position)} {Bits(runner.Velocity)}");
+        }
+
+        return poses;
+    }
+
     private static long TakeIn(GameWorld world, Rigidbody2D rb)
     {
         rb.GameObject.SetActive(true);

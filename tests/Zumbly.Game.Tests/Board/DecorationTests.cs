@@ -100,7 +100,7 @@ public sealed class DecorationTests
         Sprite cloudSprite = Resources.FindSprite("deco_runner_cloud_0")!;
         r.NewCloudDecor([cloudSprite]);
         BgDecor cloud = Assert.Single(Pooled());
-        cloud.SetupDecor(-300, 0f, 0f, 0f, -1f, 0f, 1f, false, cloudSprite, new Random(1));
+        cloud.SetupDecor(-300, 0f, 0f, 0f, -1f, 0f, 1f, false, cloudSprite, new SeededRandom(1));
 
         Assert.Equal(removalLine, cloud.disablePosLeft, 3);
     }

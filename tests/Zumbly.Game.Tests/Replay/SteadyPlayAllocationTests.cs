@@ -1,11 +1,12 @@
-using Zumbly.Game.Persistence;
 using Zumbly.Game.Replay;
 using Zumbly.Game.Tests.Board;
 
 namespace Zumbly.Game.Tests.Replay;
 
 /// <summary>
-/// A whole recorded run allocates nothing while it plays on, hero changes included. Two costs belong to the physics
+/// A whole recorded run allocates nothing while it plays on, hero changes, deaths and the restarts after them included
+/// (from the frame of the death until the run goes on, the reset behind the black screen and the countdown). Two costs
+/// belong to the physics
 /// library and are left out: its swept test allocates for each swept pair (a step sweeps only when a fast body can
 /// meet something), and it grows its pool of pairs the first time a board needs more of them at once.
 /// </summary>
@@ -14,9 +15,10 @@ public sealed class SteadyPlayAllocationTests
     public SteadyPlayAllocationTests() => Application.AssetsPath = RepoPaths.Assets;
 
     [Theory]
-    [InlineData("Level0Scene.txt")]
-    [InlineData("Level11Scene.txt")]
-    public void Steady_play_and_hero_changes_allocate_nothing_outside_the_physics_librarys_own_costs(string file)
+    [InlineData("Level0Scene.txt", false)]
+    [InlineData("Level11Scene.txt", false)]
+    [InlineData("Level0Scene.checkpoint3.txt", true)]
+    public void Play_hero_changes_deaths_and_restarts_allocate_nothing_outside_the_physics_librarys_own_costs(string file, bool dies)
     {
         ReplayFile replay = ReplayReader.Read(Path.Combine(RepoPaths.Assets, "replays", file));
 
@@ -25,33 +27,40 @@ public sealed class SteadyPlayAllocationTests
         // allocates on the test's thread on its own (seen under heavy load, a few KB in a frame): only frames that
         // allocate in both measured playbacks count.
         Play(replay, out _, out _);
-        Play(replay, out Dictionary<int, long> first, out int measured);
+        Play(replay, out Dictionary<int, long> first, out Measured measured);
         Play(replay, out Dictionary<int, long> second, out _);
 
-        Assert.True(measured > 1000, $"only {measured} frames of steady play were measured");
+        Assert.True(measured.Steady > 1000, $"only {measured.Steady} frames of steady play were measured");
+        if (dies)
+        {
+            Assert.True(measured.Deaths > 0 && measured.Restart > 100, $"{measured.Deaths} deaths and {measured.Restart} frames of restart were measured");
+        }
+
+        int total = measured.Steady + measured.Deaths + measured.Restart;
         List<string> allocating = first.Keys.Where(second.ContainsKey).Order().Select(f => $"frame {f}: {first[f]} B").ToList();
-        Assert.True(allocating.Count == 0, $"{allocating.Count} of {measured} frames allocated: {string.Join("; ", allocating.Take(12))}");
+        Assert.True(allocating.Count == 0, $"{allocating.Count} of {total} frames allocated: {string.Join("; ", allocating.Take(12))}");
     }
+
+    /// <summary>Frames measured: of steady play, of a death, and from a death until the run goes on.</summary>
+    private record struct Measured(int Steady, int Deaths, int Restart);
 
     /// <summary>Running, or in the middle of a hero change.</summary>
     private static bool InPlay(GameStateEnum state) => state is GameStateEnum.PLAYING or GameStateEnum.PLAYERCHANGE;
 
-    private static void Play(ReplayFile replay, out Dictionary<int, long> allocating, out int measured)
+    private static void Play(ReplayFile replay, out Dictionary<int, long> allocating, out Measured measured)
     {
         allocating = new Dictionary<int, long>();
-        measured = 0;
+        measured = default;
         using ReplaySession session = ReplaySession.For(replay);
         ScriptedInput script = replay.ToScript();
         PhysicsScene physics = session.Host.World.Physics;
         int last = replay.endFrame ?? int.MaxValue;
         int mostPairs = 0;
+        bool restarting = false;
         while (session.Frame + 1 <= last && !session.Finished)
         {
             session.FingerDown = script.StateAt(session.Frame + 1, session.FingerDown);
             bool playingBefore = InPlay(session.Game.GameState);
-
-            // A frame that collects a background save may wait for the disk, which allocates: that is no steady play.
-            bool collectsSave = PersistenceManager.instance.pendingSaveCount > 0;
             int swept = physics.SweptSteps;
             int deaths = session.Observer.Deaths;
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -59,16 +68,23 @@ public sealed class SteadyPlayAllocationTests
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             session.Observer.Observe(session.Host.Frame);
 
-            bool steady = playingBefore && !collectsSave && InPlay(session.Game.GameState) && session.Observer.Deaths == deaths;
+            bool died = session.Observer.Deaths > deaths;
+            bool inRestart = restarting && !died;
+            bool steady = playingBefore && !died && !restarting && InPlay(session.Game.GameState);
+            restarting = died || (restarting && session.Game.GameState != GameStateEnum.PLAYING);
             bool libraryGrowth = physics.SweptSteps != swept || physics.SimulationPairCount > mostPairs;
             mostPairs = Math.Max(mostPairs, physics.SimulationPairCount);
-            if (steady && !libraryGrowth)
+            if (libraryGrowth || !(steady || died || inRestart))
             {
-                measured++;
-                if (bytes > 0)
-                {
-                    allocating[session.Frame] = bytes;
-                }
+                continue;
+            }
+
+            measured = steady ? measured with { Steady = measured.Steady + 1 }
+                : died ? measured with { Deaths = measured.Deaths + 1 }
+                : measured with { Restart = measured.Restart + 1 };
+            if (bytes > 0)
+            {
+                allocating[session.Frame] = bytes;
             }
         }
     }

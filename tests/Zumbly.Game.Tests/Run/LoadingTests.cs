@@ -1,3 +1,5 @@
+using Zumbly.Game.Persistence;
+
 namespace Zumbly.Game.Tests.Run;
 
 [Collection(AssetsFolderCollection.Name)]
@@ -34,8 +36,12 @@ public sealed class LoadingTests
 
         Assert.Equal(5, run.settings.firstUnlockedLevel);
 
-        // The save is written in the background and reported the frame after it was asked for.
-        run.host.RunFrame();
+        // The save is written in the background and reported a fixed number of frames after it was asked for.
+        for (int i = 0; i < PersistenceManager.backgroundSaveReportFrames; i++)
+        {
+            run.host.RunFrame();
+        }
+
         Assert.Equal(saves + 1, run.LogCount("save ok"));
 
         // The menus unload a board before they start another.
