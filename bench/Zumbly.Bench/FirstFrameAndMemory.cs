@@ -29,6 +29,7 @@ public static class FirstFrameAndMemory
         Directory.CreateDirectory(kept);
         ReferencePrograms.Run(ReferencePrograms.Game, "--frames", "1", "--mute", "--data-dir", kept);
         long helloPeak = 0;
+        long aheadHelloPeak = 0;
         for (int i = 0; i < runs; i++)
         {
             (double s, long peak, _) = ReferencePrograms.Run(ReferencePrograms.HelloWindow);
@@ -39,7 +40,9 @@ public static class FirstFrameAndMemory
             later.Add(ReferencePrograms.Run(ReferencePrograms.Game, "--frames", "1", "--mute", "--data-dir", kept).Seconds);
             if (published)
             {
-                aheadHello.Add(ReferencePrograms.Run(publishedHello!).Seconds);
+                (double aheadSeconds, long aheadPeak, _) = ReferencePrograms.Run(publishedHello!);
+                aheadHello.Add(aheadSeconds);
+                aheadHelloPeak = Math.Max(aheadHelloPeak, aheadPeak);
                 aheadGame.Add(RunGame(publishedGame!, "--frames", "1").Seconds);
                 aheadDrawn.Add(RunGame(publishedGame!, "--frames", "2").Seconds);
             }
@@ -66,9 +69,34 @@ public static class FirstFrameAndMemory
             Console.WriteLine("no compiled-ahead copies to compare: dotnet publish src/Zumbly.Desktop and bench/HelloWindow -c Release -r RID first");
         }
 
-        (double seconds, long gamePeak, _) = RunGame(ReferencePrograms.Game, "--level", "0", "--frames", frames.ToString(CultureInfo.InvariantCulture));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak resident memory, level 0 for {frames} frames: game {gamePeak / 1024.0:F1} MB ({seconds:F1} s), hello window {helloPeak / 1024.0:F1} MB, ratio {(double)gamePeak / helloPeak:F2}"));
+        PeakMemory(frames, helloPeak, published ? aheadHelloPeak : 0);
     }
+
+    /// <summary>
+    /// The memory row alone (--memory [FRAMES]): the game's peak resident memory over level 0 in the window, the JIT
+    /// build against the JIT hello window and, where both are published, the compiled-ahead ones against each other.
+    /// </summary>
+    public static void RunMemory(int frames)
+    {
+        long helloPeak = ReferencePrograms.Run(ReferencePrograms.HelloWindow).PeakKilobytes;
+        long aheadHelloPeak = ReferencePrograms.PublishedHelloWindow is string hello ? ReferencePrograms.Run(hello).PeakKilobytes : 0;
+        PeakMemory(frames, helloPeak, aheadHelloPeak);
+    }
+
+    // Peaks in KiB as /usr/bin/time gives them, printed in MiB and in decimal MB, which the goal is set in.
+    private static void PeakMemory(int frames, long helloPeak, long aheadHelloPeak)
+    {
+        string load = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "?";
+        (double seconds, long gamePeak, _) = RunGame(ReferencePrograms.Game, "--level", "0", "--frames", frames.ToString(CultureInfo.InvariantCulture));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak resident memory, level 0 for {frames} frames: game {Sizes(gamePeak)} ({seconds:F1} s), hello window {Sizes(helloPeak)}, ratio {(double)gamePeak / helloPeak:F2} (JIT builds, load {load})"));
+        if (ReferencePrograms.PublishedGame is string published && aheadHelloPeak > 0)
+        {
+            (seconds, gamePeak, _) = RunGame(published, "--level", "0", "--frames", frames.ToString(CultureInfo.InvariantCulture));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak resident memory, compiled ahead: game {Sizes(gamePeak)} ({seconds:F1} s), hello window {Sizes(aheadHelloPeak)}, ratio {(double)gamePeak / aheadHelloPeak:F2}"));
+        }
+    }
+
+    private static string Sizes(long kibibytes) => string.Create(CultureInfo.InvariantCulture, $"{kibibytes / 1024.0:F1} MiB = {kibibytes * 1.024 / 1000.0:F1} MB");
 
     internal static (double Seconds, long PeakKilobytes, string Output) RunGame(string program, params string[] args)
     {

@@ -6,7 +6,7 @@ namespace Zumbly.Bench;
 /// Runs the benchmarks named on the command line (BenchmarkDotNet's switcher: --filter *Name*);
 /// --engine-frame runs the engine frame as a plain measured loop instead; --replay-alloc [FILE...] reports the
 /// bytes allocated per frame over a recorded run; --save-off-thread measures a save during play on the game's thread; --first-frame [RUNS] [FRAMES] times
-/// the first presented frame and the peak memory against the hello-window program; --headless-replay [RUNS] [FILE] times
+/// the first presented frame and the peak memory against the hello-window program (--memory [FRAMES] the memory row alone); --headless-replay [RUNS] [FILE] times
 /// one whole headless game per process; --draw-ratio [ROUNDS] [FRAMES]
 /// times the drawing of 2,000 sprites against the raw Raylib-cs loop; --frame-cpu [RUNS] [FRAMES] gives the game's CPU
 /// time per window frame over level 0; --endless measures segment placement and the endless frame
@@ -43,6 +43,12 @@ public static class Program
         if (Array.IndexOf(args, "--first-frame") is int first and >= 0)
         {
             FirstFrameAndMemory.Run(IntAfter(args, first, 1, 7), IntAfter(args, first, 2, 3000));
+            return;
+        }
+
+        if (Array.IndexOf(args, "--memory") is int memory and >= 0)
+        {
+            FirstFrameAndMemory.RunMemory(IntAfter(args, memory, 1, 3000));
             return;
         }
 

@@ -98,6 +98,24 @@ sealed class Atlas
         return parts;
     }
 
+    /// <summary>
+    /// Moves the sprites whose names start with one of the prefixes (with their clips and notes) into an atlas of
+    /// their own: pictures only some screens draw stay off the graphics card until one of those screens is shown.
+    /// </summary>
+    public Atlas SplitOut(string partName, int partWidth, string note, params string[] prefixes)
+    {
+        bool Moves(string spriteName) => prefixes.Any(p => spriteName.StartsWith(p, StringComparison.Ordinal));
+        var part = new Atlas(partName, partWidth, pixelsPerUnit) { summary = summary + " " + note };
+        part.sprites.AddRange(sprites.Where(x => Moves(x.name)));
+        part.clips.AddRange(clips.Where(c => c.frames.Length > 0 && Moves(c.frames[0])));
+        part.notes.AddRange(notes.Where(n => Moves(n.pattern)));
+        sprites.RemoveAll(x => Moves(x.name));
+        clips.RemoveAll(part.clips.Contains);
+        notes.RemoveAll(part.notes.Contains);
+        if (part.sprites.Count == 0) throw new InvalidOperationException($"atlas {partName}: no sprite of {name} starts with {string.Join(", ", prefixes)}");
+        return part;
+    }
+
     /// <summary>Shelf packing, tallest first; the order is fixed so the output never changes between runs.</summary>
     int Pack()
     {

@@ -144,7 +144,8 @@ static class BoardArt
         c.Restore();
         // The walkable edge and platform ends get the outline.
         using var o = Line(Palette.Outline, Stroke * 2);
-        if (top) c.DrawLine(-2, 0, 102, 0, o);
+        // On an end tile the walkable edge stops where its rounded corner (inset 6, radius 22) begins, or it sticks out past it.
+        if (top) c.DrawLine(side < 0 ? 28 : -2, 0, side > 0 ? 72 : 102, 0, o);
         if (side != 0)
         {
             // Only the platform's outer side is outlined; the inner edges meet the next tile.

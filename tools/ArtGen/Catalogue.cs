@@ -11,7 +11,7 @@ static class Catalogue
         // Per section: a board shows one or a few sections, and only the atlases it draws from are loaded.
         .. WorldArt.Build().SplitBySection(2048),
         .. BackgroundArt.Build().SplitBySection(1424),
-        UiArt.Build(),
+        .. UiArt.Build(),
         AchievementArt.Build(),
     ];
 }

@@ -8,7 +8,24 @@ static class UiArt
 {
     const float O = 5; // interface outline: a little heavier than the world's, as the interface is viewed larger
 
-    public static Atlas Build()
+    /// <summary>
+    /// The interface in three atlases: what a run draws (its panels, the pause and end-of-run screens, the loading
+    /// picture), the menus' own pictures, and the boosters (their menu and the endless run).
+    /// </summary>
+    public static List<Atlas> Build()
+    {
+        Atlas all = BuildAll();
+        Atlas menus = all.SplitOut("ui_menus", MenusWidth, "These are the menus' own pictures, apart so that a run never holds them.",
+            "ui_menu_", "ui_logo", "ui_level_button", "ui_path_", "ui_lock");
+        Atlas boosters = all.SplitOut("ui_boosters", BoostersWidth, "These are the booster icons, drawn only by the booster menu and the endless run.",
+            "ui_booster_");
+        return [all, menus, boosters];
+    }
+
+    const int MenusWidth = 1024;
+    const int BoostersWidth = 1024;
+
+    static Atlas BuildAll()
     {
         var a = new Atlas("ui", 2048);
         a.summary = "Interface sprites in reference pixels of a 1080-unit-high screen (pixelsPerUnit 100 is nominal here). Buttons, panels and frames are nine-sliced (`border` = [left,bottom,right,top]); the drop shadow is inside the bottom border. Text is not baked in, except the three end-of-run titles and the logo.";

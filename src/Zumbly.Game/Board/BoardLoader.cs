@@ -121,7 +121,7 @@ public static class BoardLoader
             // ground begins, so that is the end its blend is measured from.
             start.boardEndX = spec.Position.X + spec.Size.X;
             start.boardEndOverlap = spec.Size.X;
-            start.boardEndGrounds = SectionSeams.EdgeGrounds(board.Objects, start.boardEndX, atStart: false, ground => sections.Over(ground.Position.X, ground.Size.X));
+            start.boardEndGrounds = SectionSeams.EdgeGrounds(board.Objects, start.boardEndX, atStart: false, sections.AtEnd);
             start.boardEndGroundObjects = start.boardEndGrounds.Select(edge => built[edge.Spec.Id].GetComponent<BaseObject>()).ToArray();
         }
     }
@@ -134,17 +134,20 @@ public static class BoardLoader
         foreach (var spec in board.Objects)
         {
             current = spec;
-            built[spec.Id] = BuildObject(spec, root, sections.Over(spec.Position.X, spec.Size.X));
+            built[spec.Id] = BuildObject(spec, root, sections.Pieces(spec));
         }
 
         current = null;
-        foreach (var seam in SectionSeams.Find(board.Objects, spec => sections.Over(spec.Position.X, spec.Size.X)))
+        foreach (var seam in SectionSeams.Find(board.Objects, sections.AtStart, sections.AtEnd))
         {
             if (built[seam.Left.Id].GetComponent<BaseObject>() is { } ground)
             {
-                BoardPrefabs.SeamFade(ground, seam.Left.Size, seam.Left.Position.Y - seam.Right.Position.Y, seam.RightSection);
+                BoardPrefabs.SeamFade(ground, seam.Left.Size, seam.Left.Position.Y - seam.Right.Position.Y, seam.RightSection, Ceilings.HangsFromTop(seam.Left));
             }
         }
+
+        Ceilings.CapEnds(board.Objects, built, sections.AtStart, sections.AtEnd);
+        Ceilings.HideCovered(board.Objects, built);
 
         foreach (var spec in board.Objects)
         {
@@ -188,8 +191,9 @@ public static class BoardLoader
             }
 
             var sections = new SectionMap(segment);
-            template.startGrounds = SectionSeams.EdgeGrounds(segment.Objects, 0f, atStart: true, spec => sections.Over(spec.Position.X, spec.Size.X));
-            template.endGrounds = SectionSeams.EdgeGrounds(segment.Objects, template.length, atStart: false, spec => sections.Over(spec.Position.X, spec.Size.X));
+            template.startGrounds = SectionSeams.EdgeGrounds(segment.Objects, 0f, atStart: true, sections.AtStart);
+            template.endGrounds = SectionSeams.EdgeGrounds(segment.Objects, template.length, atStart: false, sections.AtEnd);
+            template.startGroundObjects = template.startGrounds.Select(edge => built[edge.Spec.Id].GetComponent<BaseObject>()).ToArray();
             template.endGroundObjects = template.endGrounds.Select(edge => built[edge.Spec.Id].GetComponent<BaseObject>()).ToArray();
             template.allObjects = root.GetComponentsInChildren<BaseObject>(includeInactive: true).ToArray();
             template.allStaticObjects = root.GetComponentsInChildren<StaticObject>(includeInactive: true).ToArray();
@@ -261,8 +265,9 @@ public static class BoardLoader
         manager.decorationPositionContainer = container.Transform;
     }
 
-    private static GameObject BuildObject(BoardObjectEntry spec, Transform parent, PlayerType section)
+    private static GameObject BuildObject(BoardObjectEntry spec, Transform parent, GroundPiece[] pieces)
     {
+        var section = pieces[0].Section;
         string name = spec.Name.Length > 0 ? spec.Name : spec.Kind.Name + " " + spec.Id.ToString(CultureInfo.InvariantCulture);
         Vector2 size = spec.Size;
         Behaviour component = spec.Kind.Name switch
@@ -270,8 +275,8 @@ public static class BoardLoader
             BoardObjectKinds.CheckpointObject => BoardPrefabs.Checkpoint(parent, name, size),
             BoardObjectKinds.CoinObject => BoardPrefabs.Coin(parent, name, size),
             BoardObjectKinds.DeadlyFlappyThorns => BoardPrefabs.Thorns(parent, name, size),
-            BoardObjectKinds.GroundFlappy => BoardPrefabs.Ground<GroundFlappy>(parent, name, size, section),
-            BoardObjectKinds.GroundRunner => BoardPrefabs.Ground<GroundRunner>(parent, name, size, section),
+            BoardObjectKinds.GroundFlappy => BoardPrefabs.Ground<GroundFlappy>(parent, name, size, pieces, Ceilings.HangsFromTop(spec)),
+            BoardObjectKinds.GroundRunner => BoardPrefabs.Ground<GroundRunner>(parent, name, size, pieces, Ceilings.HangsFromTop(spec)),
             BoardObjectKinds.WallFlappy => BoardPrefabs.Wall<WallFlappy>(parent, name, size, section),
             BoardObjectKinds.WallFlappyHack => BoardPrefabs.Wall<WallFlappyHack>(parent, name, size, section),
             BoardObjectKinds.SwitchPlayerObject => BoardPrefabs.SwitchPoint(parent, name, size,
@@ -461,6 +466,58 @@ public static class BoardLoader
 
             starts.Sort((a, b) => a.x.CompareTo(b.x));
         }
+
+        /// <summary>
+        /// The stretches of a still ground that wear different sections' tiles: it changes tiles at a switch point it
+        /// runs through when both sides are at least <see cref="GroundPiece.minLength"/> long; a shorter stretch
+        /// wears its neighbour's. One piece (the section holding most of it) for anything else.
+        /// </summary>
+        public GroundPiece[] Pieces(BoardObjectEntry spec)
+        {
+            var whole = new[] { new GroundPiece(0f, Over(spec.Position.X, spec.Size.X)) };
+            if (!SectionSeams.HoldsStill(spec) || spec.Kind.Name is not (BoardObjectKinds.GroundRunner or BoardObjectKinds.GroundFlappy))
+            {
+                return whole;
+            }
+
+            float x = spec.Position.X;
+            float end = x + spec.Size.X;
+            var pieces = new List<GroundPiece> { new(0f, At(x)) };
+            foreach (var (startX, startType) in starts)
+            {
+                if (startX <= x || startX >= end)
+                {
+                    continue;
+                }
+
+                if (startX - x - pieces[^1].From < GroundPiece.minLength)
+                {
+                    // Too short to show: the stretch so far wears the section that follows it.
+                    pieces[^1] = new GroundPiece(pieces[^1].From, startType);
+                }
+                else
+                {
+                    pieces.Add(new GroundPiece(startX - x, startType));
+                }
+
+                if (pieces.Count > 1 && pieces[^1].Section == pieces[^2].Section)
+                {
+                    pieces.RemoveAt(pieces.Count - 1);
+                }
+            }
+
+            // The last stretch too short to show wears the one before it.
+            if (pieces.Count > 1 && spec.Size.X - pieces[^1].From < GroundPiece.minLength)
+            {
+                pieces.RemoveAt(pieces.Count - 1);
+            }
+
+            return pieces.Count > 1 ? pieces.ToArray() : whole;
+        }
+
+        public PlayerType AtStart(BoardObjectEntry spec) => Pieces(spec)[0].Section;
+
+        public PlayerType AtEnd(BoardObjectEntry spec) => Pieces(spec)[^1].Section;
 
         public PlayerType At(float x)
         {

@@ -96,23 +96,85 @@ public static class BoardPrefabs
         return root.AddComponent<DeadlyFlappyThorns>();
     }
 
-    /// <summary>A ground: fill tiles over the whole rectangle, the section's top row drawn over its top.</summary>
-    public static T Ground<T>(Transform parent, string name, Vector2 size, PlayerType section)
+    /// <summary>The start of the names of a section's ground tiles ("board_ground_runner").</summary>
+    public static string GroundPrefix(PlayerType section) => "board_ground_" + SectionName(section);
+
+    /// <summary>
+    /// A ground: fill tiles over the whole rectangle, the section's top row drawn over its top; a
+    /// <paramref name="ceiling"/> wears its underside instead (<see cref="Ceilings"/>).
+    /// </summary>
+    public static T Ground<T>(Transform parent, string name, Vector2 size, PlayerType section, bool ceiling = false)
+        where T : BaseObject, new() => Ground<T>(parent, name, size, [new GroundPiece(0f, section)], ceiling);
+
+    /// <summary>
+    /// A ground in one or more <paramref name="pieces"/>, each in its section's tiles, the next section's tiles fading
+    /// in over the last units of the piece before it.
+    /// </summary>
+    public static T Ground<T>(Transform parent, string name, Vector2 size, GroundPiece[] pieces, bool ceiling = false)
         where T : BaseObject, new()
     {
         var root = Root(name, parent, GameManager.TAG_GROUND);
         Box(root, size, trigger: false);
-        string prefix = "board_ground_" + SectionName(section);
+        string prefix = GroundPrefix(pieces[0].Section);
         var fill = Tiled(root, prefix + "_fill", size);
-        var top = new GameObject("top", root.Transform);
-        top.Layer = BoardLayer;
+        if (!ceiling && pieces.Length == 1)
+        {
+            var top = new GameObject("top", root.Transform);
+            top.Layer = BoardLayer;
+            float topHeight = MathF.Min(groundTopHeight, size.Y);
+            top.Transform.LocalPosition = new Vector3(0f, size.Y - topHeight, 0f);
+            var topRenderer = Tiled(top, prefix + "_top", new Vector2(size.X, topHeight));
+            topRenderer.SortingOrder = groundTopSortingOrder;
+            var ground = root.AddComponent<T>();
+            ground.pictureParts = [topRenderer];
+            return ground;
+        }
+
+        // The root's renderer keeps the ground's size, which the board reads, while the pieces do the drawing.
+        fill.Sprite = null;
+        var parts = new List<SpriteRenderer>();
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            float from = pieces[i].From;
+            float to = i + 1 < pieces.Length ? pieces[i + 1].From : size.X;
+            string piecePrefix = GroundPrefix(pieces[i].Section);
+            if (ceiling)
+            {
+                parts.AddRange(Ceilings.Build(root, piecePrefix, size, groundTopSortingOrder, from, to));
+            }
+            else
+            {
+                parts.AddRange(FloorPiece(root, piecePrefix, size, from, to));
+            }
+        }
+
+        var pieced = root.AddComponent<T>();
+        pieced.pictureParts = parts.ToArray();
+        for (int i = 1; i < pieces.Length; i++)
+        {
+            SeamFade(pieced, new Vector2(pieces[i].From, size.Y), 0f, pieces[i].Section, ceiling, SectionChangeName);
+        }
+
+        return pieced;
+    }
+
+    /// <summary>The fade bands where a ground changes section along its length.</summary>
+    public const string SectionChangeName = "section change";
+
+    /// <summary>One stretch of a ground from <paramref name="from"/> to <paramref name="to"/>: its fill and its top row over it.</summary>
+    private static SpriteRenderer[] FloorPiece(GameObject root, string prefix, Vector2 size, float from, float to)
+    {
         float topHeight = MathF.Min(groundTopHeight, size.Y);
+        var piece = new GameObject("piece", root.Transform);
+        piece.Layer = BoardLayer;
+        piece.Transform.LocalPosition = new Vector3(from, 0f, 0f);
+        var fill = Tiled(piece, prefix + "_fill", new Vector2(to - from, size.Y));
+        var top = new GameObject("top", piece.Transform);
+        top.Layer = BoardLayer;
         top.Transform.LocalPosition = new Vector3(0f, size.Y - topHeight, 0f);
-        var topRenderer = Tiled(top, prefix + "_top", new Vector2(size.X, topHeight));
+        var topRenderer = Tiled(top, prefix + "_top", new Vector2(to - from, topHeight));
         topRenderer.SortingOrder = groundTopSortingOrder;
-        var ground = root.AddComponent<T>();
-        ground.pictureParts = [topRenderer];
-        return ground;
+        return [topRenderer, fill];
     }
 
     /// <summary>The name of the fade band under a ground, so a ground is given one band at most.</summary>
@@ -124,12 +186,12 @@ public static class BoardPrefabs
     /// next ground's, which keeps the next ground's tile pattern running on through the band. The band is part of
     /// this ground's picture: it is drawn, shown and hidden with it, just after its own tiles.
     /// </summary>
-    public static void SeamFade(BaseObject ground, Vector2 size, float nextBottomBelow, PlayerType nextSection)
+    public static void SeamFade(BaseObject ground, Vector2 size, float nextBottomBelow, PlayerType nextSection, bool ceiling = false, string name = SeamName)
     {
-        string prefix = "board_ground_" + SectionName(nextSection);
+        string prefix = GroundPrefix(nextSection);
         float width = MathF.Min(seamFadeWidth, size.X);
         float topHeight = MathF.Min(groundTopHeight, size.Y);
-        var band = new GameObject(SeamName, ground.Transform);
+        var band = new GameObject(name, ground.Transform);
         band.Layer = BoardLayer;
         band.Transform.LocalPosition = new Vector3(size.X - width, 0f, 0f);
 
@@ -138,14 +200,29 @@ public static class BoardPrefabs
         var parts = new List<SpriteRenderer>(ground.pictureParts);
         if (size.Y > topHeight)
         {
-            var fill = Tiled(band, prefix + "_fill_fade", new Vector2(width, size.Y - topHeight));
+            // A ceiling's fill lies above its row, which runs along its underside.
+            var fillOwner = band;
+            if (ceiling)
+            {
+                fillOwner = new GameObject("fill", band.Transform);
+                fillOwner.Layer = BoardLayer;
+                fillOwner.Transform.LocalPosition = new Vector3(0f, topHeight, 0f);
+            }
+
+            var fill = Tiled(fillOwner, prefix + "_fill_fade", new Vector2(width, size.Y - topHeight));
             fill.TileOffset = new Vector2(rampStart, nextBottomBelow);
             parts.Add(fill);
         }
 
         var top = new GameObject("top", band.Transform);
         top.Layer = BoardLayer;
-        top.Transform.LocalPosition = new Vector3(0f, size.Y - topHeight, 0f);
+        top.Transform.LocalPosition = new Vector3(0f, ceiling ? topHeight : size.Y - topHeight, 0f);
+        if (ceiling)
+        {
+            // Turned over like the ceiling's own row.
+            top.Transform.LocalScale = new Vector3(1f, -1f, 1f);
+        }
+
         var topRenderer = Tiled(top, prefix + "_top_fade", new Vector2(width, topHeight));
         topRenderer.TileOffset = new Vector2(rampStart, 0f);
         topRenderer.SortingOrder = groundTopSortingOrder;

@@ -27,6 +27,9 @@ public class EndlessSegmentObject : Behaviour
     /// <summary>The still grounds starting at the segment's origin, which the segment before it runs into.</summary>
     public SectionSeams.EdgeGround[] startGrounds = Array.Empty<SectionSeams.EdgeGround>();
 
+    /// <summary>The built grounds of <see cref="startGrounds"/>, in the same order.</summary>
+    public BaseObject?[] startGroundObjects = Array.Empty<BaseObject?>();
+
     /// <summary>The still grounds ending at <see cref="length"/>, which run into the next segment's start.</summary>
     public SectionSeams.EdgeGround[] endGrounds = Array.Empty<SectionSeams.EdgeGround>();
 
@@ -82,9 +85,14 @@ public class EndlessSegmentObject : Behaviour
     /// <summary>
     /// Where <paramref name="next"/>, placed right after this segment, starts on another section's ground than the
     /// one this segment ends on, the next section's tiles fade in over this segment's last ground, as they do
-    /// between two sections inside one board. Pictures only: no body changes.
+    /// between two sections inside one board; a ceiling running on across the join loses its caps there. Pictures
+    /// only: no body changes.
     /// </summary>
-    public void BlendInto(EndlessSegmentObject next) => SectionSeams.FadeInto(endGrounds, endGroundObjects, next.startGrounds, length);
+    public void BlendInto(EndlessSegmentObject next)
+    {
+        SectionSeams.FadeInto(endGrounds, endGroundObjects, next.startGrounds, length);
+        Ceilings.Join(endGrounds, endGroundObjects, next.startGrounds, next.startGroundObjects, length);
+    }
 
     /// <summary>
     /// Places a freshly copied segment <paramref name="translateX"/> to the right of its template's place: every

@@ -107,6 +107,7 @@ public class EndlessStartObject : BaseObject, IVerticallyExpandable
         else
         {
             SectionSeams.FadeInto(boardEndGrounds, boardEndGroundObjects, segment.startGrounds, boardEndX, boardEndOverlap);
+            Ceilings.Join(boardEndGrounds, boardEndGroundObjects, segment.startGrounds, segment.startGroundObjects, boardEndX - boardEndOverlap);
         }
         board?.OnSegmentPlaced(segment);
         if (GameLog.IsOpen)

@@ -17,25 +17,30 @@ public static class SectionSeams
     /// <summary>A ground that holds still at a segment's start or end, with the section whose tiles it wears.</summary>
     public readonly record struct EdgeGround(BoardObjectEntry Spec, PlayerType Section);
 
-    /// <summary>The seams of a board's objects, at most one per left ground (the right ground it shares most height with).</summary>
-    public static List<Seam> Find(IReadOnlyList<BoardObjectEntry> objects, Func<BoardObjectEntry, PlayerType> sectionOf)
+    /// <summary>
+    /// The seams of a board's objects, at most one per left ground (the right ground it shares most height with).
+    /// A ground that changes section along its length meets its neighbours in the section of that end.
+    /// </summary>
+    public static List<Seam> Find(IReadOnlyList<BoardObjectEntry> objects, Func<BoardObjectEntry, PlayerType> startSection, Func<BoardObjectEntry, PlayerType> endSection)
     {
-        var grounds = new List<EdgeGround>();
+        var lefts = new List<EdgeGround>();
+        var rights = new List<EdgeGround>();
         foreach (var spec in objects)
         {
             if (HoldsStill(spec))
             {
-                grounds.Add(new EdgeGround(spec, sectionOf(spec)));
+                lefts.Add(new EdgeGround(spec, endSection(spec)));
+                rights.Add(new EdgeGround(spec, startSection(spec)));
             }
         }
 
         var seams = new List<Seam>();
-        foreach (var left in grounds)
+        foreach (var left in lefts)
         {
-            int match = Match(left, grounds, 0f);
+            int match = Match(left, rights, 0f);
             if (match >= 0)
             {
-                seams.Add(new Seam(left.Spec, grounds[match].Spec, grounds[match].Section));
+                seams.Add(new Seam(left.Spec, rights[match].Spec, rights[match].Section));
             }
         }
 
@@ -108,13 +113,13 @@ public static class SectionSeams
 
             var right = rights[match];
             var shown = new Vector2(left.Spec.Size.X - hiddenTail, left.Spec.Size.Y);
-            BoardPrefabs.SeamFade(ground, shown, left.Spec.Position.Y - right.Spec.Position.Y, right.Section);
+            BoardPrefabs.SeamFade(ground, shown, left.Spec.Position.Y - right.Spec.Position.Y, right.Section, Ceilings.HangsFromTop(left.Spec));
         }
     }
 
     private static float Top(BoardObjectEntry spec) => spec.Position.Y + spec.Size.Y;
 
-    private static bool HoldsStill(BoardObjectEntry spec) =>
+    internal static bool HoldsStill(BoardObjectEntry spec) =>
         spec.Kind.Name is BoardObjectKinds.GroundRunner or BoardObjectKinds.GroundFlappy
         && spec.Active
         && spec.ParentId is null

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Zumbly.Game.Persistence;
@@ -293,7 +292,7 @@ internal sealed class SaveFileStore(Func<string> dataFolder)
         fileSystem.Move(temporary, file, overwrite: true);
     }
 
-    internal static string Checksum(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
+    internal static string Checksum(byte[] bytes) => Convert.ToHexStringLower(Sha256.HashData(bytes));
 
     /// <summary>A name no other save, of this copy of the game or another, ever writes to.</summary>
     private static string TemporaryNameFor(string path) =>

@@ -124,6 +124,7 @@ public partial class GameManager
         countdownLastIndex = -1;
         CurrentPlayer?.OnCountdownBegin();
         ReleaseTransientMemory();
+        MenuPictures.ReleaseForPlay(World);
     }
 
     private void CountdownStep(float dt)

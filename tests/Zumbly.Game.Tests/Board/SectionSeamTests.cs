@@ -97,13 +97,39 @@ public class SectionSeamTests
     [Theory]
     [InlineData(0f, 22f, "board_ground_runner_fill", true)]
     [InlineData(18f, 30f, "board_ground_flappy_fill", false)]
-    [InlineData(10f, 30f, "board_ground_runner_fill", true)]
-    public void A_ground_over_a_switch_point_wears_the_tiles_of_the_section_holding_most_of_it(float leftX, float leftEnd, string fill, bool fadesIntoTheNext)
+    [InlineData(17.5f, 30f, "board_ground_flappy_fill", false)]
+    [InlineData(10f, 22.5f, "board_ground_runner_fill", true)]
+    public void A_ground_a_little_over_a_switch_point_wears_the_tiles_of_the_section_holding_most_of_it(float leftX, float leftEnd, string fill, bool fadesIntoTheNext)
     {
         var left = BuildLeft(Board(leftX, leftEnd, -7.5f, 1.5f, leftEnd, -7.5f, 1.5f));
 
         Assert.Equal(fill, left.spriteRenderer!.Sprite!.Name);
         Assert.Equal(fadesIntoTheNext, Band(left) is not null);
+    }
+
+    [Fact]
+    public void A_ground_running_well_through_a_switch_point_changes_tiles_there_with_the_same_body()
+    {
+        var left = BuildLeft(Board(10f, 30f, -7.5f, 1.5f, 30f, -7.5f, 1.5f));
+
+        var box = left.GetComponent<BoxCollider2D>()!;
+        Assert.Equal(new Vector2(20f, 1.5f), box.Size);
+        Assert.Equal(new Vector2(20f, 1.5f), left.size);
+        var pieces = Enumerable.Range(0, left.Transform.ChildCount).Select(left.Transform.GetChild).Where(child => child.GameObject.Name == "piece").ToArray();
+        Assert.Equal([0f, 10f], pieces.Select(piece => piece.LocalPosition.X));
+        Assert.Equal(["board_ground_runner_fill", "board_ground_flappy_fill"], pieces.Select(piece => piece.GetComponent<SpriteRenderer>()!.Sprite!.Name));
+        Assert.Equal(["board_ground_runner_top", "board_ground_flappy_top"], pieces.Select(piece => piece.Find("top")!.GetComponent<SpriteRenderer>()!.Sprite!.Name));
+        Assert.All(pieces, piece => Assert.Equal(new Vector2(10f, 1.5f), piece.GetComponent<SpriteRenderer>()!.Size));
+
+        // The bird's tiles fade in over the meadow's last 3 units before the switch point; its end meets the bird's
+        // ground in the same section, so no band there.
+        var change = left.Transform.Find(BoardPrefabs.SectionChangeName)!;
+        Assert.Equal(7f, change.LocalPosition.X);
+        Assert.Equal("board_ground_flappy_top_fade", change.Find("top")!.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+        Assert.Null(Band(left));
+        left.ScriptEnabled(false);
+        Assert.All(left.pictureParts, part => Assert.False(part.Enabled));
+        Assert.Contains(change.Find("top")!.GetComponent<SpriteRenderer>()!, left.pictureParts);
     }
 
     [Theory]
