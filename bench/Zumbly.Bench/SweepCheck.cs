@@ -114,27 +114,14 @@ public static class SweepCheck
         PhysicsScene physics = session.Host.World.Physics;
         physics.PruneSweeps = way != Way.SweepAll;
         physics.RecheckSolvedSweeps = way == Way.ClearBeforeAndAfter;
-        ScriptedInput script = replay.ToScript();
-        int lastInput = replay.Inputs.Select(e => e.frame).DefaultIfEmpty(0).Max();
-        int settle = ReplayPlayback.SecondsToFrames(ReplayPlayback.settleAfterFinishSeconds, replay.frameTime);
-        int wait = Math.Min(lastInput + ReplayPlayback.SecondsToFrames(ReplayPlayback.waitAfterLastInputSeconds, replay.frameTime), ReplayFormat.LastFrame(replay.frameTime));
         int pairsBefore = TimeOfImpact.TOICalls;
         var frames = new List<(int, int, int, int, ulong)>();
-        while (true)
+        ReplayPlayback.Drive(replay, session, () =>
         {
-            // The same stopping rule as a playback of the replay.
-            int next = session.Frame + 1;
-            if (replay.endFrame is int end ? next > end : (session.Observer.FinishFrame is int f ? next > f + settle : next > wait))
-            {
-                break;
-            }
-
-            session.FingerDown = script.StateAt(next, session.FingerDown);
-            session.Step();
             PlayerBaseScript? hero = session.Observer.Hero;
             System.Numerics.Vector2 p = hero?.Body.Position ?? default, v = hero?.Body.Velocity ?? default;
             frames.Add((Bits(p.X), Bits(p.Y), Bits(v.X), Bits(v.Y), physics.MotionDigest()));
-        }
+        });
 
         return new Played(frames, physics.FastSteps, physics.SweptSteps, TimeOfImpact.TOICalls - pairsBefore);
     }

@@ -18,6 +18,18 @@ public static class ReplayPlayback
     /// <summary>Plays into a session the caller made (and disposes).</summary>
     public static ReplayResult Play(ReplayFile replay, ReplaySession session)
     {
+        Drive(replay, session);
+        var played = session.Observer.Outcomes.ToList();
+        var recorded = replay.Outcomes.ToList();
+        return new ReplayResult(session.EndState, played, ReplayDivergence.Find(recorded, played));
+    }
+
+    /// <summary>
+    /// Steps <paramref name="session"/> through the replay's input to where a playback stops, calling
+    /// <paramref name="afterEachFrame"/> after every frame (for checks that watch the run as it goes).
+    /// </summary>
+    public static void Drive(ReplayFile replay, ReplaySession session, Action? afterEachFrame = null)
+    {
         ScriptedInput script = replay.ToScript();
         int lastInput = replay.Inputs.Select(e => e.frame).DefaultIfEmpty(0).Max();
         int settle = SecondsToFrames(settleAfterFinishSeconds, replay.frameTime);
@@ -32,11 +44,8 @@ public static class ReplayPlayback
 
             session.FingerDown = script.StateAt(next, session.FingerDown);
             session.Step();
+            afterEachFrame?.Invoke();
         }
-
-        var played = session.Observer.Outcomes.ToList();
-        var recorded = replay.Outcomes.ToList();
-        return new ReplayResult(session.EndState, played, ReplayDivergence.Find(recorded, played));
     }
 
     public static int SecondsToFrames(float seconds, float frameTime) => (int)MathF.Ceiling(seconds / frameTime - 1e-4f);
