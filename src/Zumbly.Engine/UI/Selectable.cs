@@ -90,6 +90,25 @@ public abstract class Selectable : Behaviour
         return true;
     }
 
+    /// <summary>How visible the canvas groups above leave the widget: their alphas multiplied, as drawing does.</summary>
+    public float GroupAlpha()
+    {
+        float alpha = 1f;
+        for (Transform? t = Transform; t is not null; t = t.Parent)
+        {
+            if (t is RectTransform rt && rt.group is { } g && g.IsActiveAndEnabled)
+            {
+                alpha *= g.Alpha;
+                if (g.IgnoreParentGroups)
+                {
+                    break;
+                }
+            }
+        }
+
+        return alpha;
+    }
+
     /// <summary>Creation step: claims the object's rectangle and finds its graphic.</summary>
     protected internal override void Awake()
     {

@@ -25,7 +25,11 @@ public sealed class FocusRingScript : Behaviour
 
         EventSystem? events = World.EventSystem;
         Selectable? target = events is { FocusVisible: true } ? events.Focused : null;
-        if (target is null || !target.IsAlive || !target.IsActiveAndEnabled)
+
+        // A widget its groups keep unseen (the pause button before a run's interface fades in) shows no ring
+        // either; one fading in brings its ring in with it.
+        float visible = target is { IsAlive: true, IsActiveAndEnabled: true } ? target.GroupAlpha() : 0f;
+        if (target is null || visible <= 0f)
         {
             ringImage.Enabled = false;
             lastTarget = null;
@@ -49,6 +53,7 @@ public sealed class FocusRingScript : Behaviour
         }
 
         lastTarget = target;
+        ringImage.Color = ringImage.Color with { A = visible };
         ringImage.Enabled = true;
     }
 

@@ -185,4 +185,30 @@ public sealed class MenuNavigationTests : IDisposable
         Assert.Empty(game.ShownScreens());
         Assert.Equal(1, game.LogCount("board loaded Level0Scene"));
     }
+
+    [Fact]
+    public void The_focus_ring_waits_for_the_run_interface_to_fade_in_before_it_rings_the_pause_button()
+    {
+        Image ring = game.menus.GameObject.GetComponentsInChildren<FocusRingScript>().Single().ringImage!;
+        game.Tap(Enter);
+        game.Settle();
+        game.Tap(Enter);
+        game.Settle();
+        game.Tap(Enter);
+        Assert.True(game.host.RunUntil(() => game.gm.GameState == GameStateEnum.WALKINBOARD_GO, 10f));
+        game.Settle();
+
+        Selectable? focused = game.host.World.EventSystem!.Focused;
+        Assert.True(game.host.World.EventSystem.FocusVisible);
+        Assert.NotNull(focused);
+        Assert.Equal("PauseButton", focused.GameObject.Name);
+        Assert.Equal(0f, focused.GroupAlpha());
+        Assert.False(ring.Enabled);
+
+        Assert.True(game.host.RunUntil(() => game.gm.GameState == GameStateEnum.PLAYING, 10f));
+        game.Settle();
+        Assert.Same(focused, game.host.World.EventSystem.Focused);
+        Assert.True(ring.Enabled);
+        Assert.Equal(focused.GroupAlpha(), ring.Color.A);
+    }
 }
