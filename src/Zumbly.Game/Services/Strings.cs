@@ -163,10 +163,11 @@ public static partial class Strings
     public static string messageBoxEndlessContinueTitle => Pick("CONTINUE?", "KONTYNUOWAĆ?", "ПРОДОЛЖИТЬ?");
     public static string messageBoxEndlessWatchAd => Pick("Watch ad", "Obejrzyj reklamę", "Смотреть рекламу");
     public static string messageBoxEndlessNoThanks => Pick("NO THANKS", "NIE, DZIĘKI", "НЕТ, СПАСИБО");
+    /// <summary>The rate prompt: its button opens the game's own store page, so the text names no phone store.</summary>
     public static string messageBoxRateMsg => Pick(
-        "Show some love to our cute animals :)\nYour opinion is important to us. Please take a moment and rate our game on Google Play store.\n\nThank you very much!",
-        "Okaż trochę miłości naszym uroczym zwierzakom :)\nTwoja opinia jest dla nas ważna. Poświęć chwilę i oceń naszą grę w sklepie Google Play.\n\nDziękujemy bardzo!",
-        "Подарите немного любви нашим милым зверятам :)\nВаше мнение важно для нас. Пожалуйста, найдите минутку и оцените нашу игру в Google Play.\n\nБольшое спасибо!");
+        "Show some love to our cute animals :)\nYour opinion is important to us. Please take a moment and rate our game in the store.\n\nThank you very much!",
+        "Okaż trochę miłości naszym uroczym zwierzakom :)\nTwoja opinia jest dla nas ważna. Poświęć chwilę i oceń naszą grę w sklepie.\n\nDziękujemy bardzo!",
+        "Подарите немного любви нашим милым зверятам :)\nВаше мнение важно для нас. Пожалуйста, найдите минутку и оцените нашу игру в магазине.\n\nБольшое спасибо!");
     public static string messageBoxRateButtonRate => Pick("RATE", "OCEŃ", "ОЦЕНИТЬ");
     public static string messageBoxRateButtonLater => Pick("LATER", "PÓŹNIEJ", "ПОЗЖЕ");
 

@@ -187,6 +187,18 @@ public sealed class StringsTests : IDisposable
     [InlineData(SystemLanguage.English)]
     [InlineData(SystemLanguage.Polish)]
     [InlineData(SystemLanguage.Russian)]
+    public void The_rate_prompt_sends_the_player_to_our_store_page_not_a_phone_store(SystemLanguage system)
+    {
+        Strings.PickLanguage(system);
+
+        Assert.DoesNotContain("Google", Strings.messageBoxRateMsg);
+        Assert.DoesNotContain("App Store", Strings.messageBoxRateMsg);
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.Polish)]
+    [InlineData(SystemLanguage.Russian)]
     public void The_countdown_about_text_and_share_message_keep_their_form_in_every_language(SystemLanguage system)
     {
         Strings.PickLanguage(system);
