@@ -128,5 +128,13 @@ internal sealed class BoardTestScene
     }
 
     /// <summary>Puts the controller in a state without its begin and end steps: the objects here only read it.</summary>
+    /// <summary>An inactive parent for board templates, as the game keeps its prefabs out of the running scene.</summary>
+    public static Transform Templates()
+    {
+        var container = new GameObject("templates");
+        container.SetActive(false);
+        return container.Transform;
+    }
+
     public void PutState(GameStateEnum state) => StateField.SetValue(Gm, state);
 }

@@ -6,14 +6,7 @@ namespace Zumbly.Game.Tests.Board;
 public sealed class CeilingTests
 {
     private readonly BoardTestScene scene = new();
-    private readonly Transform templates;
-
-    public CeilingTests()
-    {
-        var container = new GameObject("templates");
-        container.SetActive(false);
-        templates = container.Transform;
-    }
+    private readonly Transform templates = BoardTestScene.Templates();
 
     private static string N(float v) => v.ToString(CultureInfo.InvariantCulture);
 

@@ -6,14 +6,7 @@ namespace Zumbly.Game.Tests.Board;
 public sealed class EndlessSegmentTests
 {
     private readonly BoardTestScene scene = new();
-    private readonly Transform templates;
-
-    public EndlessSegmentTests()
-    {
-        var container = new GameObject("templates");
-        container.SetActive(false);
-        templates = container.Transform;
-    }
+    private readonly Transform templates = BoardTestScene.Templates();
 
     [Theory]
     [InlineData("abc", 75267)]

@@ -100,12 +100,7 @@ public sealed class SegmentLibraryTests : IDisposable
         Assert.Contains("property segmentsArray: there is no segment array 'hardest' in arrays.json", error);
     }
 
-    private SegmentLibrary.Loaded Load()
-    {
-        var container = new GameObject("templates");
-        container.SetActive(false);
-        return SegmentLibrary.Load(container.Transform, Path.Combine(assets, "segments"));
-    }
+    private SegmentLibrary.Loaded Load() => SegmentLibrary.Load(BoardTestScene.Templates(), Path.Combine(assets, "segments"));
 
     private void Write(string name, string tmx) => File.WriteAllText(Path.Combine(assets, "segments", name + ".tmx"), tmx);
 
