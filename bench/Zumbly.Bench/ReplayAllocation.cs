@@ -26,9 +26,10 @@ public static class ReplayAllocation
         Other,
     }
 
-    public static void Run(IEnumerable<string> files)
+    public static void Run(IEnumerable<string> args)
     {
-        List<string> paths = files.ToList();
+        List<string> paths = args.Where(a => a != "--library-impacts").ToList();
+        libraryImpacts = paths.Count < args.Count();
         if (paths.Count == 0)
         {
             string replays = Path.Combine(BenchAssets.Folder(), "replays");
@@ -44,9 +45,12 @@ public static class ReplayAllocation
         }
     }
 
+    private static bool libraryImpacts;
+
     private static void Play(ReplayFile replay, bool measure)
     {
         using ReplaySession session = ReplaySession.For(replay);
+        session.Host.World.Physics.OwnImpacts = !libraryImpacts;
         ScriptedInput script = replay.ToScript();
         int last = replay.endFrame ?? int.MaxValue;
         int rows = Enum.GetValues<Row>().Length;

@@ -47,7 +47,7 @@ public sealed partial class PhysicsScene
     private void ChooseSweeps(bool anyWanted)
     {
         bool sweep = false;
-        if (anyWanted)
+        if (anyWanted && !OwnImpacts)
         {
             FastSteps++;
             sweep = !PruneSweeps || AnySweepCanMeet();

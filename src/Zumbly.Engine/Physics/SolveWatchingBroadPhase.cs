@@ -13,7 +13,7 @@ namespace Zumbly.Engine;
 /// </summary>
 internal sealed class SolveWatchingBroadPhase : IBroadPhase
 {
-    private readonly DynamicTreeBroadPhase tree = new();
+    private DynamicTreeBroadPhase tree = new();
     private readonly Action solved;
     private bool armed;
     private bool moved;
@@ -27,6 +27,17 @@ internal sealed class SolveWatchingBroadPhase : IBroadPhase
     {
         armed = true;
         moved = false;
+    }
+
+    /// <summary>Starts again with an empty tree (only when no proxy is left).</summary>
+    public void Restart()
+    {
+        if (tree.ProxyCount != 0)
+        {
+            throw new InvalidOperationException("the broad phase still holds proxies");
+        }
+
+        tree = new DynamicTreeBroadPhase();
     }
 
     /// <summary>Stops watching (after the step, whether or not the moment came).</summary>
