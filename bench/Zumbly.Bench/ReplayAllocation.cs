@@ -41,13 +41,22 @@ public static class ReplayAllocation
             ReplayFile replay = ReplayReader.Read(path);
             Play(replay, measure: false);
             Console.WriteLine(Path.GetFileName(path));
-            Play(replay, measure: true);
+            long playing = Play(replay, measure: true);
+            if (playing >= worstPlaying.Bytes)
+            {
+                worstPlaying = (Path.GetFileName(path), playing);
+            }
         }
+
+        Console.WriteLine($"most bytes in PLAYING over {paths.Count} replays: {worstPlaying.Bytes} B ({worstPlaying.Name})");
     }
+
+    private static (string Name, long Bytes) worstPlaying = ("none", -1);
 
     private static bool libraryImpacts;
 
-    private static void Play(ReplayFile replay, bool measure)
+    /// <summary>Plays the replay; returns the bytes allocated in PLAYING (when measured).</summary>
+    private static long Play(ReplayFile replay, bool measure)
     {
         using ReplaySession session = ReplaySession.For(replay);
         session.Host.World.Physics.OwnImpacts = !libraryImpacts;
@@ -59,6 +68,7 @@ public static class ReplayAllocation
         long first = -1;
         int sweptPairsBefore = TimeOfImpact.TOICalls;
         bool restarting = false;
+        int mostPairs = 0;
         int settle = ReplayPlayback.SecondsToFrames(ReplayPlayback.settleAfterFinishSeconds, replay.frameTime);
         while (session.Frame + 1 <= last && !(session.Observer.FinishFrame is int f && session.Frame + 1 > f + settle))
         {
@@ -70,6 +80,7 @@ public static class ReplayAllocation
             session.Host.RunFrame();
             long frameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
             session.Observer.Observe(session.Host.Frame);
+            mostPairs = Math.Max(mostPairs, session.Host.World.Physics.SimulationPairCount);
             bool playingAfter = session.Game.GameState == GameStateEnum.PLAYING;
             if (first < 0)
             {
@@ -111,13 +122,21 @@ public static class ReplayAllocation
 
         if (!measure)
         {
-            return;
+            return 0;
         }
 
         Console.WriteLine($"  first frame {first} B");
         PhysicsScene physics = session.Host.World.Physics;
-        // Each swept pair the simulation looks at costs it two 56 B vertex arrays.
-        Console.WriteLine($"  steps with a fast body {physics.FastSteps}, of which swept {physics.SweptSteps} ({physics.SweepsDroppedAfterSolve} more cleared after the solve); swept pairs {TimeOfImpact.TOICalls - sweptPairsBefore}");
+        if (physics.OwnImpacts)
+        {
+            Console.WriteLine($"  steps with a fast body {physics.FastSteps}; own impact tests {physics.ImpactTests}, impacts resolved {physics.ImpactsResolved}; most pairs at once {mostPairs}");
+        }
+        else
+        {
+            // Each swept pair the simulation looks at costs it two 56 B vertex arrays.
+            Console.WriteLine($"  steps with a fast body {physics.FastSteps}, of which swept {physics.SweptSteps} ({physics.SweepsDroppedAfterSolve} more cleared after the solve); swept pairs {TimeOfImpact.TOICalls - sweptPairsBefore}; most pairs at once {mostPairs}");
+        }
+
         Console.WriteLine($"  {"row",-12} {"frames",7} {"allocating",10} {"bytes",9} {"B/frame",8} {"worst frame",16}");
         for (int r = 0; r < rows; r++)
         {
@@ -129,5 +148,7 @@ public static class ReplayAllocation
             string worstText = worst[r] > 0 ? $"{worst[r]} B @{worstFrame[r]}" : "-";
             Console.WriteLine($"  {(Row)r,-12} {frames[r],7} {allocating[r],10} {bytes[r],9} {(double)bytes[r] / frames[r],8:F1} {worstText,16}");
         }
+
+        return bytes[(int)Row.Playing];
     }
 }

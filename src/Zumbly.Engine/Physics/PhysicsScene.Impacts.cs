@@ -1,5 +1,6 @@
 using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
@@ -13,31 +14,43 @@ namespace Zumbly.Engine;
 /// one step would sink into what it meets, or pass through a thin wall, because the solve only pushes apart what
 /// was touching when the step began. The simulation's own swept pass fixes that but allocates for every pair it
 /// tests and every impact it meets, so its swept flags stay off. Instead, each fast body's solved path (its centre
-/// in a straight line from where the step began to where the solve put it) is tested against every pair the
-/// simulation keeps for it, with the simulation's own time-of-impact routine on vertex copies made once per shape.
-/// At the earliest impact, the body is taken back along the impact's normal to resting contact and loses its speed
-/// into the surface; its motion along the surface stays. The contact solver takes over from the next step.
+/// in a straight line from where the step began to where the solve put it, its angle turning steadily) is tested
+/// against every pair the simulation keeps for it, with the simulation's own time-of-impact routine on vertex copies
+/// made once per shape. At the earliest impact the body loses its speed into the surface (and what friction takes
+/// of its speed along it), goes on along the surface for the rest of the step and ends it resting on the surface at
+/// the contact solver's own target overlap, as the simulation's swept pass would leave it. The pair counts as
+/// touching from that step on. A body meeting a second surface in the same step (a floor, then a wall) is taken
+/// through the same again from where the first left it.
 /// </summary>
 public sealed partial class PhysicsScene
 {
-    /// <summary>How many impacts one body may meet in a step (a floor and a wall in a corner, say).</summary>
+    /// <summary>How many impacts one body may meet in a step.</summary>
     private const int MaxImpactsPerStep = 4;
 
-    /// <summary>Impacts later than this share of the step are left to the contact solver: the body ends the step on the surface anyway.</summary>
+    /// <summary>Impacts at or after this share of the step are left to the contact solver (the simulation's own limit).</summary>
     private const float LatestImpact = 0.9999988f;
 
+    /// <summary>The most pairs reported touching by impacts in one step (more are reported by the simulation a step later).</summary>
+    private const int MaxImpactTouches = 16;
+
+    private readonly Contact?[] impactTouches = new Contact?[MaxImpactTouches];
+    private readonly Contact?[] bodyImpacts = new Contact?[MaxImpactsPerStep];
     private readonly TOIInput impactInput = new();
+    private int impactTouchCount;
 
     /// <summary>
     /// Whether fast bodies' impacts are resolved by this scene after the step (on, allocating nothing); off hands them
-    /// to the simulation's own swept pass, the reference the results of this one are compared with.
+    /// to the simulation's own swept pass.
     /// </summary>
-    public bool OwnImpacts { get; set; }
+    public bool OwnImpacts { get; set; } = true;
 
     /// <summary>Impacts resolved by <see cref="OwnImpacts"/> since the scene was made.</summary>
     public int ImpactsResolved { get; private set; }
 
-    /// <summary>Notes the shape's vertices for time-of-impact tests, once per shape.</summary>
+    /// <summary>Pairs tested for an impact by <see cref="OwnImpacts"/> since the scene was made.</summary>
+    public int ImpactTests { get; private set; }
+
+    /// <summary>Notes the shape's vertices for time-of-impact tests, once per shape (a shape is replaced, never changed).</summary>
     private static void NoteImpactShape(Collider2D c, Fixture fixture)
     {
         if (c.impactShape != fixture.Shape)
@@ -50,6 +63,7 @@ public sealed partial class PhysicsScene
     /// <summary>Resolves the impacts the solved step carried fast bodies into.</summary>
     private void ResolveImpacts()
     {
+        impactTouchCount = 0;
         if (!OwnImpacts)
         {
             return;
@@ -58,46 +72,62 @@ public sealed partial class PhysicsScene
         foreach (Rigidbody2D rb in bodies)
         {
             Body body = rb.body!;
-            if (rb.sweepWanted && body.Enabled && body.Awake && body.BodyType == BodyType.Dynamic && rb.stepStamp == stepStamp)
+            if (!rb.sweepWanted || !body.Enabled || !body.Awake || body.BodyType != BodyType.Dynamic || rb.stepStamp != stepStamp)
             {
-                for (int i = 0; i < MaxImpactsPerStep && ResolveEarliestImpact(rb, body); i++)
-                {
-                }
+                continue;
+            }
+
+            int impacts = 0;
+            while (impacts < MaxImpactsPerStep && ResolveEarliestImpact(rb, body, impacts))
+            {
+                impacts++;
+            }
+
+            Array.Clear(bodyImpacts);
+
+            if (impacts > 0)
+            {
+                NoteTouchesAfterImpact(body);
             }
         }
     }
 
-    /// <summary>Finds the body's earliest impact on its path this step and takes it back to resting contact there; false when there is none.</summary>
-    private bool ResolveEarliestImpact(Rigidbody2D rb, Body body)
+    /// <summary>Finds the body's earliest impact on its path this step and resolves it; false when there is none.</summary>
+    private bool ResolveEarliestImpact(Rigidbody2D rb, Body body, int resolved)
     {
         Sweep own = StepSweep(body, rb.stepStartCenter, rb.stepStartAngle);
+        bool turns = own.A != own.A0;
+        own.GetTransform(out ATransform start, 0f);
+        body.GetTransform(out ATransform end);
         float earliest = LatestImpact;
         Contact? hit = null;
         Sweep hitOther = default;
         for (ContactEdge? edge = body.ContactList; edge is not null; edge = edge.Next)
         {
             Contact contact = edge.Contact;
-            Fixture mine = contact.FixtureA, theirs = contact.FixtureB;
-            if (mine.Body != body)
-            {
-                (mine, theirs) = (theirs, mine);
-            }
-
-            if (!contact.Enabled || mine.IsSensor || theirs.IsSensor || mine.Tag is not Collider2D a || theirs.Tag is not Collider2D b)
+            // A pair already resolved this step rests at the solver's target; only a pair it started too deep in would come again.
+            if (!Sides(contact, body, out Fixture mine, out Fixture theirs, out Collider2D? a, out Collider2D? b)
+                || Array.IndexOf(bodyImpacts, contact, 0, resolved) >= 0)
             {
                 continue;
             }
 
             Body otherBody = theirs.Body;
-            Sweep other = otherBody.BodyType != BodyType.Static && otherBody.Tag is Rigidbody2D orb && orb.stepStamp == stepStamp
-                ? StepSweep(otherBody, orb.stepStartCenter, orb.stepStartAngle)
-                : StepSweep(otherBody, otherBody.WorldCenter, otherBody.Rotation);
+            Sweep other = OtherSweep(otherBody);
+
+            // Boxes that never overlap over the step cannot meet (a turning body's corners leave its two boxes).
+            if (!turns && otherBody.BodyType == BodyType.Static && !SweptBoxMeets(mine, ref start, ref end, theirs))
+            {
+                continue;
+            }
+
             TOIInput input = impactInput;
             input.ProxyA = a.impactProxy;
             input.ProxyB = b.impactProxy;
             input.SweepA = own;
             input.SweepB = other;
             input.TMax = 1f;
+            ImpactTests++;
             TimeOfImpact.CalculateTimeOfImpact(out TOIOutput output, ref input);
             if (output.State == TOIOutputState.Touching && output.T < earliest)
             {
@@ -107,58 +137,191 @@ public sealed partial class PhysicsScene
             }
         }
 
-        return hit is not null && TakeBack(body, hit, own, hitOther, earliest);
+        if (hit is null || !Resolve(body, hit, own, hitOther, earliest))
+        {
+            return false;
+        }
+
+        bodyImpacts[resolved] = hit;
+        return true;
     }
 
     /// <summary>
-    /// Moves the body back along the impact's normal until the pair rests at the contact solver's target overlap,
-    /// and takes away its speed into the surface; false if the solved step already left it there.
+    /// Takes the body to where the impact at <paramref name="t"/> leaves it: its speed into the surface gone (and what
+    /// friction takes along it), the rest of the step gone along the surface, resting at the solver's target overlap.
+    /// False when the pair turns out not to face each other there.
     /// </summary>
-    private bool TakeBack(Body body, Contact contact, Sweep own, Sweep other, float t)
+    private bool Resolve(Body body, Contact contact, Sweep own, Sweep other, float t)
     {
-        Fixture mine = contact.FixtureA, theirs = contact.FixtureB;
+        Sides(contact, body, out Fixture mine, out Fixture theirs, out _, out _);
+        own.GetTransform(out ATransform xfA, t);
+        other.GetTransform(out ATransform xfB, t);
+        if (mine.Shape is not PolygonShape polygonA || theirs.Shape is not PolygonShape polygonB)
+        {
+            return false;
+        }
+
+        float gap = FaceSeparation(polygonA, ref xfA, polygonB, ref xfB, out AVector2 normal);
+        // The normal points from the body to what it met: the face the contact solver will push along.
+        AVector2 otherVelocity = theirs.Body.BodyType == BodyType.Static ? AVector2.Zero : theirs.Body.LinearVelocity;
+        AVector2 velocity = body.LinearVelocity;
+        AVector2 relative = velocity - otherVelocity;
+        float into = Dot(relative, normal);
+        if (into > 0f)
+        {
+            AVector2 tangent = new(-normal.Y, normal.X);
+            float along = Dot(relative, tangent);
+            float kept = MathF.Max(MathF.Abs(along) - (contact.Friction * into), 0f) * MathF.Sign(along);
+            velocity = otherVelocity + (tangent * kept);
+        }
+
+        // From the moment of impact on: the body moves with its new speed, what it met goes on along its own path,
+        // and the pair settles at the overlap the contact solver aims for.
+        float rest = mine.Shape.Radius + theirs.Shape.Radius - Settings.LinearSlop;
+        float remaining = (1f - t) * stepSeconds;
+        AVector2 otherAfter = (other.C - other.C0) * (1f - t);
+        AVector2 center = ImpactCenter(own, t) + (velocity * remaining);
+        float drift = Dot(otherAfter - (velocity * remaining), normal);
+        center -= normal * (rest - gap - drift);
+
+        AVector2 position = body.Position + (center - body.WorldCenter);
+        body.SetTransformIgnoreContacts(ref position, body.Rotation);
+        body.LinearVelocity = velocity;
+        NoteImpactTouch(contact);
+        ImpactsResolved++;
+        return true;
+    }
+
+    /// <summary>
+    /// The separation of two placed polygons' cores along the face normal that separates them most, as the contact
+    /// solver picks its normal; <paramref name="normal"/> points from A to B.
+    /// </summary>
+    private static float FaceSeparation(PolygonShape a, ref ATransform xfA, PolygonShape b, ref ATransform xfB, out AVector2 normal)
+    {
+        float best = MostSeparatingFace(a, ref xfA, b, ref xfB, out normal);
+        float fromB = MostSeparatingFace(b, ref xfB, a, ref xfA, out AVector2 normalB);
+
+        // Like the solver, keep A's face unless B's separates clearly more, so a resting pair keeps one normal.
+        if (fromB > best + (0.1f * Settings.LinearSlop))
+        {
+            best = fromB;
+            normal = -normalB;
+        }
+
+        return best;
+    }
+
+    private static float MostSeparatingFace(PolygonShape a, ref ATransform xfA, PolygonShape b, ref ATransform xfB, out AVector2 normal)
+    {
+        Vertices verticesA = a.Vertices, normalsA = a.Normals, verticesB = b.Vertices;
+        float best = float.MinValue;
+        normal = default;
+        for (int i = 0; i < verticesA.Count; i++)
+        {
+            AVector2 n = normalsA[i];
+            n = Complex.Multiply(ref n, ref xfA.q);
+            AVector2 v = verticesA[i];
+            v = ATransform.Multiply(ref v, ref xfA);
+            float deepest = float.MaxValue;
+            for (int j = 0; j < verticesB.Count; j++)
+            {
+                AVector2 w = verticesB[j];
+                deepest = MathF.Min(deepest, Dot(n, ATransform.Multiply(ref w, ref xfB) - v));
+            }
+
+            if (deepest > best)
+            {
+                best = deepest;
+                normal = n;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Where the body's centre of mass is at share <paramref name="t"/> of its sweep.</summary>
+    private static AVector2 ImpactCenter(Sweep sweep, float t) => sweep.C0 + ((sweep.C - sweep.C0) * t);
+
+    /// <summary>Notes, as touching from this step on, the body's other pairs its new place brings within contact.</summary>
+    private void NoteTouchesAfterImpact(Body body)
+    {
+        body.GetTransform(out ATransform own);
+        for (ContactEdge? edge = body.ContactList; edge is not null; edge = edge.Next)
+        {
+            Contact contact = edge.Contact;
+            if (contact.IsTouching || !Sides(contact, body, out Fixture mine, out Fixture theirs, out Collider2D? a, out Collider2D? b))
+            {
+                continue;
+            }
+
+            theirs.Body.GetTransform(out ATransform xf);
+            if (mine.Shape is PolygonShape polygonA && theirs.Shape is PolygonShape polygonB
+                && FaceSeparation(polygonA, ref own, polygonB, ref xf, out _) < polygonA.Radius + polygonB.Radius)
+            {
+                NoteImpactTouch(contact);
+            }
+        }
+    }
+
+    private void NoteImpactTouch(Contact contact)
+    {
+        if (contact.IsTouching || impactTouchCount == MaxImpactTouches || Array.IndexOf(impactTouches, contact, 0, impactTouchCount) >= 0)
+        {
+            return;
+        }
+
+        impactTouches[impactTouchCount++] = contact;
+    }
+
+    /// <summary>Reports the pairs impacts brought into contact this step, which the simulation marks touching only in the next.</summary>
+    private void CollectImpactTouches()
+    {
+        for (int i = 0; i < impactTouchCount; i++)
+        {
+            Contact c = impactTouches[i]!;
+            impactTouches[i] = null;
+            if (!c.IsTouching && c.FixtureA?.Tag is Collider2D a && c.FixtureB?.Tag is Collider2D b)
+            {
+                tracker.Touch(a, b, false);
+            }
+        }
+
+        impactTouchCount = 0;
+    }
+
+    /// <summary>The body's own fixture and the other of a pair the swept pass would test (not sensors, not switched off).</summary>
+    private static bool Sides(Contact contact, Body body, out Fixture mine, out Fixture theirs, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Collider2D? a, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Collider2D? b)
+    {
+        mine = contact.FixtureA;
+        theirs = contact.FixtureB;
         if (mine.Body != body)
         {
             (mine, theirs) = (theirs, mine);
         }
 
-        Collider2D a = (Collider2D)mine.Tag, b = (Collider2D)theirs.Tag;
-        own.GetTransform(out ATransform xfA, t);
-        other.GetTransform(out ATransform xfB, t);
-        var input = new DistanceInput { ProxyA = a.impactProxy, ProxyB = b.impactProxy, TransformA = xfA, TransformB = xfB, UseRadii = false };
-        Distance.ComputeDistance(out DistanceOutput output, out _, input);
-        AVector2 gap = output.PointB - output.PointA;
-        float length = gap.Length();
-        if (!(length > 1e-6f))
-        {
-            return false;
-        }
-
-        // From the body towards what it met; how far past resting contact the rest of the step carried it along that.
-        AVector2 normal = gap / length;
-        AVector2 after = (own.C - own.C0) * (1f - t) - ((other.C - other.C0) * (1f - t));
-        float rest = mine.Shape.Radius + theirs.Shape.Radius - Settings.LinearSlop;
-        float back = Dot(after, normal) + rest - output.Distance;
-        if (!(back > 0f))
-        {
-            return false;
-        }
-
-        AVector2 position = body.Position - (normal * back);
-        body.SetTransformIgnoreContacts(ref position, body.Rotation);
-        float into = Dot(body.LinearVelocity - OtherVelocity(theirs.Body), normal);
-        if (into > 0f)
-        {
-            body.LinearVelocity -= normal * into;
-        }
-
-        ImpactsResolved++;
-        return true;
+        a = mine.Tag as Collider2D;
+        b = theirs.Tag as Collider2D;
+        return contact.Enabled && !mine.IsSensor && !theirs.IsSensor && a is not null && b is not null;
     }
 
-    private static float Dot(AVector2 a, AVector2 b) => (a.X * b.X) + (a.Y * b.Y);
+    /// <summary>Whether the fixture's boxes at the start and end of the step, taken together, overlap the other fixture's box.</summary>
+    private static bool SweptBoxMeets(Fixture mine, ref ATransform start, ref ATransform end, Fixture theirs)
+    {
+        mine.Shape.ComputeAABB(out AABB from, ref start, 0);
+        mine.Shape.ComputeAABB(out AABB to, ref end, 0);
+        theirs.GetAABB(out AABB box, 0);
+        AABB swept = default;
+        swept.Combine(ref from, ref to);
+        return AABB.TestOverlap(ref swept, ref box);
+    }
 
-    private static AVector2 OtherVelocity(Body body) => body.BodyType == BodyType.Static ? AVector2.Zero : body.LinearVelocity;
+    /// <summary>The other body's path this step (standing still when static or when its start was not noted).</summary>
+    private Sweep OtherSweep(Body body) =>
+        body.BodyType != BodyType.Static && body.Tag is Rigidbody2D rb && rb.stepStamp == stepStamp
+            ? StepSweep(body, rb.stepStartCenter, rb.stepStartAngle)
+            : StepSweep(body, body.WorldCenter, body.Rotation);
+
+    private static float Dot(AVector2 a, AVector2 b) => (a.X * b.X) + (a.Y * b.Y);
 
     /// <summary>The body's path this step as the simulation sweeps it: its centre in a straight line, its angle steadily.</summary>
     private static Sweep StepSweep(Body body, AVector2 startCenter, float startAngle) => new()

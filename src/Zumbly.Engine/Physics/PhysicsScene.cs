@@ -194,6 +194,7 @@ public sealed partial class PhysicsScene
 
         tracker.BeginStep();
         CollectSolidContacts();
+        CollectImpactTouches();
         CollectTriggers();
         tracker.EndStep();
         Deliver();
