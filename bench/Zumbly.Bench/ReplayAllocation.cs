@@ -76,6 +76,7 @@ public static class ReplayAllocation
             int deaths = session.Observer.Deaths;
             PlayerBaseScript? hero = session.Observer.Hero;
             bool playingBefore = session.Game.GameState == GameStateEnum.PLAYING;
+            int impactsBefore = session.Host.World.Physics.ImpactsResolved;
             long before = GC.GetAllocatedBytesForCurrentThread();
             session.Host.RunFrame();
             long frameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -110,6 +111,12 @@ public static class ReplayAllocation
             }
 
             int r = (int)row;
+            if (measure && row == Row.Playing && frameBytes > 0 && allocating[r] < 5)
+            {
+                bool impact = session.Host.World.Physics.ImpactsResolved != impactsBefore;
+                Console.WriteLine($"  PLAYING frame {session.Host.Frame} allocated {frameBytes} B{(impact ? " (an impact)" : "")}");
+            }
+
             frames[r]++;
             bytes[r] += frameBytes;
             allocating[r] += frameBytes > 0 ? 1 : 0;

@@ -29,8 +29,13 @@ internal sealed class SolveWatchingBroadPhase : IBroadPhase
         moved = false;
     }
 
-    /// <summary>Starts again with an empty tree (only when no proxy is left).</summary>
-    public void Restart()
+    /// <summary>
+    /// Starts again with an empty tree (only when no proxy is left) whose buffers of moved proxies and of found pairs
+    /// already hold <paramref name="moves"/> entries: the tree grows them only when a step moves more than ever before,
+    /// which would otherwise happen in the middle of play. Two boxes are put in, touched that many times, paired and
+    /// taken out again in reverse order, which leaves the tree's free nodes in the order of a new tree's.
+    /// </summary>
+    public void Restart(int moves)
     {
         if (tree.ProxyCount != 0)
         {
@@ -38,6 +43,17 @@ internal sealed class SolveWatchingBroadPhase : IBroadPhase
         }
 
         tree = new DynamicTreeBroadPhase();
+        var box = new AABB(AVector2.Zero, AVector2.One);
+        int first = tree.AddProxy(ref box), second = tree.AddProxy(ref box);
+        for (int i = 1; i < moves / 2; i++)
+        {
+            tree.TouchProxy(first);
+            tree.TouchProxy(second);
+        }
+
+        tree.UpdatePairs(static (_, _) => { });
+        tree.RemoveProxy(second);
+        tree.RemoveProxy(first);
     }
 
     /// <summary>Stops watching (after the step, whether or not the moment came).</summary>
