@@ -7,9 +7,9 @@ namespace Zumbly.Bench;
 /// <summary>
 /// What resolving fast bodies' impacts in the physics scene costs the step, against the simulation's own swept pass
 /// (with its steps that provably meet nothing dropped) in the same run: a replay played back to back, the two ways
-/// taking turns, this thread's CPU time of each frame's step. Frames are told apart by what the scene's own way met in
-/// them: an impact, a fast body without one, or neither; each row gives both ways' median and p99 and their ratio.
-/// Run with --impact-cost [ROUNDS] [FILE] (defaults 6 rounds, Level0Scene.txt).
+/// taking turns (each first in every other round), this thread's CPU time of each frame's step. Frames are told apart
+/// by what the scene's own way met in them: an impact, a fast body without one, or neither; each row gives both
+/// ways' median and p99 and their ratio. Run with --impact-cost [ROUNDS] [FILE] (defaults 6 rounds, Level0Scene.txt).
 /// </summary>
 public static class ImpactCost
 {
@@ -39,8 +39,10 @@ public static class ImpactCost
         string load = File.ReadAllText("/proc/loadavg").Split(' ')[0];
         for (int round = 0; round < rounds; round++)
         {
-            for (int way = 0; way < 2; way++)
+            // Each way goes first in every other round, so neither gains from the caches the other warms.
+            for (int turn = 0; turn < 2; turn++)
             {
+                int way = (turn + round) % 2;
                 var frames = new List<double>();
                 Play(replay, own: way == 0, frames, null);
                 for (int f = 0; f < Math.Min(frames.Count, kinds.Count); f++)

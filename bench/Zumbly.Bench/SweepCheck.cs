@@ -10,7 +10,10 @@ namespace Zumbly.Bench;
 /// three ways: sweeping every fast body (the reference), dropping them only where the step can be cleared before it
 /// starts, and also where it is cleared once solved. Every frame, the hero's position and velocity and a hash of every
 /// moving body's pose and velocity must match the reference bit for bit. Also counts the swept steps and pairs of each
-/// way. Run with --sweep-check [WORKERS] [FILE...]; by default every replay under assets/replays, 4 workers.
+/// way. All three use the simulation's own swept pass; a fourth playback with the physics scene's own impacts (what
+/// the game plays with) is compared with the reference too, and each replay's line tells from which frame and by how
+/// much at most its hero's path strays, which is no failure. Run with --sweep-check [WORKERS] [FILE...]; by default
+/// every replay under assets/replays, 4 workers.
 /// </summary>
 public static class SweepCheck
 {
