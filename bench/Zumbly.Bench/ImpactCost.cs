@@ -59,7 +59,7 @@ public static class ImpactCost
         {
             List<double> own = times[0][k], library = times[1][k];
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {(Kind)k,-22} {own.Count / rounds,6} {ReferencePrograms.Median(own),9:F1}µs {Percentile(own, 0.99),6:F0}µs {ReferencePrograms.Median(library),16:F1}µs {Percentile(library, 0.99),13:F0}µs {ReferencePrograms.Median(own) / ReferencePrograms.Median(library),10:F2}x / {Percentile(own, 0.99) / Percentile(library, 0.99),4:F2}x"));
+                $"  {(Kind)k,-22} {own.Count / rounds,6} {ReferencePrograms.Median(own),9:F1}µs {ReferencePrograms.Percentile(own, 0.99),6:F0}µs {ReferencePrograms.Median(library),16:F1}µs {ReferencePrograms.Percentile(library, 0.99),13:F0}µs {ReferencePrograms.Median(own) / ReferencePrograms.Median(library),10:F2}x / {ReferencePrograms.Percentile(own, 0.99) / ReferencePrograms.Percentile(library, 0.99),4:F2}x"));
         }
     }
 
@@ -86,11 +86,5 @@ public static class ImpactCost
             frames?.Add((stepped - start) / 1000d);
             kinds?.Add(physics.ImpactsResolved != impacts ? Kind.Impact : physics.FastSteps != fast ? Kind.FastWithoutImpact : Kind.Other);
         }
-    }
-
-    private static double Percentile(List<double> values, double share)
-    {
-        var sorted = values.Order().ToList();
-        return sorted.Count == 0 ? 0d : sorted[Math.Min(sorted.Count - 1, (int)(share * sorted.Count))];
     }
 }

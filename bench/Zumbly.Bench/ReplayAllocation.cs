@@ -136,7 +136,7 @@ public static class ReplayAllocation
         PhysicsScene physics = session.Host.World.Physics;
         if (physics.OwnImpacts)
         {
-            Console.WriteLine($"  steps with a fast body {physics.FastSteps}; own impact tests {physics.ImpactTests}, impacts resolved {physics.ImpactsResolved}; most pairs at once {mostPairs}");
+            Console.WriteLine($"  steps with a fast body {physics.FastSteps}; pairs tested for an impact {physics.ImpactPairsTested}, impacts resolved {physics.ImpactsResolved}; most pairs at once {mostPairs}");
         }
         else
         {

@@ -48,7 +48,7 @@ public sealed partial class PhysicsScene
     public int ImpactsResolved { get; private set; }
 
     /// <summary>Pairs tested for an impact by <see cref="OwnImpacts"/> since the scene was made.</summary>
-    public int ImpactTests { get; private set; }
+    public int ImpactPairsTested { get; private set; }
 
     /// <summary>Notes the shape's vertices for time-of-impact tests, once per shape (a shape is replaced, never changed).</summary>
     private static void NoteImpactShape(Collider2D c, Fixture fixture)
@@ -127,7 +127,7 @@ public sealed partial class PhysicsScene
             input.SweepA = own;
             input.SweepB = other;
             input.TMax = 1f;
-            ImpactTests++;
+            ImpactPairsTested++;
             TimeOfImpact.CalculateTimeOfImpact(out TOIOutput output, ref input);
             if (output.State == TOIOutputState.Touching && output.T < earliest)
             {
