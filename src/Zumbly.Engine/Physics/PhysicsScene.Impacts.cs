@@ -77,8 +77,10 @@ public sealed partial class PhysicsScene
                 continue;
             }
 
+            // Each impact after the first is looked for on the rest of the step, from where the one before left the body.
+            var from = new ImpactStart(0f, rb.stepStartCenter, rb.stepStartAngle);
             int impacts = 0;
-            while (impacts < MaxImpactsPerStep && ResolveEarliestImpact(rb, body, impacts))
+            while (impacts < MaxImpactsPerStep && ResolveEarliestImpact(body, impacts, ref from))
             {
                 impacts++;
             }
@@ -92,10 +94,13 @@ public sealed partial class PhysicsScene
         }
     }
 
-    /// <summary>Finds the body's earliest impact on its path this step and resolves it; false when there is none.</summary>
-    private bool ResolveEarliestImpact(Rigidbody2D rb, Body body, int resolved)
+    /// <summary>
+    /// Finds the body's earliest impact on its path through the rest of the step and resolves it; false when there is
+    /// none. <paramref name="from"/> moves on to the impact.
+    /// </summary>
+    private bool ResolveEarliestImpact(Body body, int resolved, ref ImpactStart from)
     {
-        Sweep own = StepSweep(body, rb.stepStartCenter, rb.stepStartAngle);
+        Sweep own = StepSweep(body, from.Center, from.Angle);
         bool turns = own.A != own.A0;
         own.GetTransform(out ATransform start, 0f);
         body.GetTransform(out ATransform end);
@@ -113,7 +118,7 @@ public sealed partial class PhysicsScene
             }
 
             Body otherBody = theirs.Body;
-            Sweep other = OtherSweep(otherBody);
+            Sweep other = OtherSweep(otherBody, from.Time);
 
             // Boxes that never overlap over the step cannot meet (a turning body's corners leave its two boxes).
             if (!turns && otherBody.BodyType == BodyType.Static && !SweptBoxMeets(mine, ref start, ref end, theirs))
@@ -137,7 +142,7 @@ public sealed partial class PhysicsScene
             }
         }
 
-        if (hit is null || !Resolve(body, hit, own, hitOther, earliest))
+        if (hit is null || !Resolve(body, hit, own, hitOther, earliest, ref from))
         {
             return false;
         }
@@ -147,11 +152,12 @@ public sealed partial class PhysicsScene
     }
 
     /// <summary>
-    /// Takes the body to where the impact at <paramref name="t"/> leaves it: its speed into the surface gone (and what
-    /// friction takes along it), the rest of the step gone along the surface, resting at the solver's target overlap.
-    /// False when the pair turns out not to face each other there.
+    /// Takes the body to where the impact at share <paramref name="t"/> of the sweeps (which begin at
+    /// <paramref name="from"/>) leaves it: its speed into the surface gone (and what friction takes along it), the rest
+    /// of the step gone along the surface, resting at the solver's target overlap. False when the pair turns out not to
+    /// be polygons.
     /// </summary>
-    private bool Resolve(Body body, Contact contact, Sweep own, Sweep other, float t)
+    private bool Resolve(Body body, Contact contact, Sweep own, Sweep other, float t, ref ImpactStart from)
     {
         Sides(contact, body, out Fixture mine, out Fixture theirs, out _, out _);
         own.GetTransform(out ATransform xfA, t);
@@ -178,11 +184,13 @@ public sealed partial class PhysicsScene
         // From the moment of impact on: the body moves with its new speed, what it met goes on along its own path,
         // and the pair settles at the overlap the contact solver aims for.
         float rest = mine.Shape.Radius + theirs.Shape.Radius - Settings.LinearSlop;
-        float remaining = (1f - t) * stepSeconds;
+        float time = from.Time + ((1f - from.Time) * t);
+        float remaining = (1f - time) * stepSeconds;
         AVector2 otherAfter = (other.C - other.C0) * (1f - t);
-        AVector2 center = ImpactCenter(own, t) + (velocity * remaining);
+        AVector2 resting = ImpactCenter(own, t) - (normal * (rest - gap));
         float drift = Dot(otherAfter - (velocity * remaining), normal);
-        center -= normal * (rest - gap - drift);
+        AVector2 center = resting + (velocity * remaining) + (normal * drift);
+        from = new ImpactStart(time, resting, own.A0 + (t * (own.A - own.A0)));
 
         AVector2 position = body.Position + (center - body.WorldCenter);
         body.SetTransformIgnoreContacts(ref position, body.Rotation);
@@ -315,11 +323,22 @@ public sealed partial class PhysicsScene
         return AABB.TestOverlap(ref swept, ref box);
     }
 
-    /// <summary>The other body's path this step (standing still when static or when its start was not noted).</summary>
-    private Sweep OtherSweep(Body body) =>
-        body.BodyType != BodyType.Static && body.Tag is Rigidbody2D rb && rb.stepStamp == stepStamp
-            ? StepSweep(body, rb.stepStartCenter, rb.stepStartAngle)
-            : StepSweep(body, body.WorldCenter, body.Rotation);
+    /// <summary>The other body's path through the step from share <paramref name="from"/> of it on (standing still when static or when its start was not noted).</summary>
+    private Sweep OtherSweep(Body body, float from)
+    {
+        if (body.BodyType == BodyType.Static || body.Tag is not Rigidbody2D rb || rb.stepStamp != stepStamp)
+        {
+            return StepSweep(body, body.WorldCenter, body.Rotation);
+        }
+
+        Sweep sweep = StepSweep(body, rb.stepStartCenter, rb.stepStartAngle);
+        sweep.Advance(from);
+        sweep.Alpha0 = 0f;
+        return sweep;
+    }
+
+    /// <summary>Where the rest of a body's step begins: the share of the step gone, its centre and angle then.</summary>
+    private readonly record struct ImpactStart(float Time, AVector2 Center, float Angle);
 
     private static float Dot(AVector2 a, AVector2 b) => (a.X * b.X) + (a.Y * b.Y);
 

@@ -71,6 +71,30 @@ public sealed class ImpactTests
         Assert.True(world.Physics.ImpactsResolved > 0, "no impact was resolved");
     }
 
+    [Theory]
+    [InlineData(40f, -40f)]
+    [InlineData(120f, -90f)]
+    public void A_fast_dive_into_a_corner_meets_the_floor_and_the_wall_in_one_step_and_passes_neither(float vx, float vy)
+    {
+        var world = new GameWorld();
+        PhysicsFixture.StaticBox("Floor", 0f, -0.05f, 20f, 0.1f);
+        PhysicsFixture.StaticBox("Wall", 3.05f, 2f, 0.1f, 4f);
+        Rigidbody2D body = PhysicsFixture.Body("Diver", 2.4f, 0.75f, 0.5f, 0.5f);
+        body.GravityScale = 0f;
+        body.Velocity = new Vector2(vx, vy);
+
+        world.RunFrame(PhysicsFixture.Step);
+
+        // Both faces are within the step's reach: the floor at 0, the wall at 3.
+        Assert.True(world.Physics.ImpactsResolved >= 2, $"{world.Physics.ImpactsResolved} impacts resolved");
+        for (int i = 0; i < 30; i++)
+        {
+            Assert.InRange(body.Position.Y - 0.25f, -0.011f, 0.05f);
+            Assert.InRange(3f - (body.Position.X + 0.25f), -0.011f, 0.05f);
+            world.RunFrame(PhysicsFixture.Step);
+        }
+    }
+
     [Fact]
     public void A_body_thrown_into_an_oncoming_kinematic_wall_stops_at_it_and_is_carried_back()
     {
