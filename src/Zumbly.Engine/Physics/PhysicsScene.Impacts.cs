@@ -167,8 +167,8 @@ public sealed partial class PhysicsScene
             return false;
         }
 
+        // The normal points from the body to what it met, along the face the contact solver will push on.
         float gap = FaceSeparation(polygonA, ref xfA, polygonB, ref xfB, out AVector2 normal);
-        // The normal points from the body to what it met: the face the contact solver will push along.
         AVector2 otherVelocity = theirs.Body.BodyType == BodyType.Static ? AVector2.Zero : theirs.Body.LinearVelocity;
         AVector2 velocity = body.LinearVelocity;
         AVector2 relative = velocity - otherVelocity;
