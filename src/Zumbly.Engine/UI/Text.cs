@@ -33,18 +33,53 @@ public sealed class Text : Graphic
 
     public Text() => RaycastTarget = false;
 
+    // A whole number shown from a buffer of its own instead of a string (counters change many times a second in
+    // play); -1 while the value is the string. Made with the text, so not even the first number allocates in play.
+    private char[] digits = new char[11];
+    private int digitCount = -1;
+
     public string Value
     {
-        get => value;
+        get
+        {
+            if (digitCount >= 0)
+            {
+                value = new string(digits, 0, digitCount);
+                digitCount = -1;
+            }
+
+            return value;
+        }
+
         set
         {
             string v = value ?? string.Empty;
-            if (v != this.value)
+            if (digitCount >= 0 || v != this.value)
             {
                 this.value = v;
+                digitCount = -1;
                 Invalidate();
             }
         }
+    }
+
+    /// <summary>What is shown: the number's digits or the string.</summary>
+    private ReadOnlySpan<char> Chars => digitCount >= 0 ? digits.AsSpan(0, digitCount) : value.AsSpan();
+
+    /// <summary>Shows a whole number (invariant digits) without allocating, unlike a new string for every change.</summary>
+    public void SetNumber(int number)
+    {
+        Span<char> text = stackalloc char[11];
+        number.TryFormat(text, out int length, default, System.Globalization.CultureInfo.InvariantCulture);
+        text = text[..length];
+        if (text.SequenceEqual(Chars))
+        {
+            return;
+        }
+
+        text.CopyTo(digits);
+        digitCount = length;
+        Invalidate();
     }
 
     public Font Font
@@ -129,7 +164,7 @@ public sealed class Text : Graphic
         get
         {
             int count = 1;
-            foreach (char ch in value)
+            foreach (char ch in Chars)
             {
                 if (ch == '\n')
                 {
@@ -146,7 +181,7 @@ public sealed class Text : Graphic
     internal override void DrawGraphic(RenderContext context, in Matrix3x2 m, in Matrix3x2 steady, Color color)
     {
         ITextBackend? backend = TextRendering.Backend;
-        if (backend is null || value.Length == 0 || color.A <= 0f)
+        if (backend is null || Chars.Length == 0 || color.A <= 0f)
         {
             return;
         }
@@ -214,7 +249,7 @@ public sealed class Text : Graphic
         float breakPen = 0f;
         float widthAtBreak = 0f;
 
-        foreach (System.Text.Rune rune in value.AsSpan().EnumerateRunes())
+        foreach (System.Text.Rune rune in Chars.EnumerateRunes())
         {
             int cp = rune.Value;
             if (cp == '\n')
@@ -332,7 +367,7 @@ public sealed class Text : Graphic
     {
         Font f = Font;
         int widest = 0;
-        ReadOnlySpan<char> rest = value.AsSpan();
+        ReadOnlySpan<char> rest = Chars;
         while (true)
         {
             int nl = rest.IndexOf('\n');

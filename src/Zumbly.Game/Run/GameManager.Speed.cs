@@ -1,4 +1,3 @@
-using System.Globalization;
 
 namespace Zumbly.Game.Run;
 
@@ -159,7 +158,7 @@ public partial class GameManager
         }
 
         int shown = Math.Max(0, (int)(distance + distanceStartDelta));
-        SetNumber(distanceLabel, shown, ref distanceLabelShown);
+        distanceLabel.SetNumber(shown);
         if (levelIndex == BoardManager.casualEndlessLevelIndex)
         {
             return;
@@ -184,20 +183,7 @@ public partial class GameManager
 
         if (remainingLabel is not null)
         {
-            SetNumber(remainingLabel, remaining, ref remainingLabelShown);
-        }
-    }
-
-    // The labels change a few times a second while they are refreshed every frame: a new text only when the number changes.
-    private (int Value, string? Text) distanceLabelShown;
-    private (int Value, string? Text) remainingLabelShown;
-
-    private static void SetNumber(Text label, int value, ref (int Value, string? Text) shown)
-    {
-        if (shown.Text is null || shown.Value != value || !ReferenceEquals(label.Value, shown.Text))
-        {
-            shown = (value, value.ToString(CultureInfo.InvariantCulture));
-            label.Value = shown.Text;
+            remainingLabel.SetNumber(remaining);
         }
     }
 

@@ -303,7 +303,7 @@ public partial class GameManager : Behaviour, IPointerDownHandler, IPointerUpHan
         settings.coinsCollected = newAmount;
         if (coinsCollectedLabel is not null)
         {
-            coinsCollectedLabel.Value = newAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            coinsCollectedLabel.SetNumber(newAmount);
         }
     }
 

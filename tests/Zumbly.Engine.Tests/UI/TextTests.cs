@@ -26,6 +26,65 @@ public class TextTests
         Assert.Equal(sum, TextMetrics.GetStringWidth(font, size, text));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1250)]
+    [InlineData(-42)]
+    [InlineData(int.MinValue)]
+    public void A_number_is_drawn_and_read_back_as_its_digits_would_be(int number)
+    {
+        var scene = new UiScene();
+        var backend = new RecordingBackend();
+        scene.World.Rendering.Backend = backend;
+        TextRendering.Backend = backend;
+        try
+        {
+            Text byString = scene.Rect("String", Vector2.Zero, new Vector2(800, 100)).GameObject.AddComponent<Text>();
+            Text byNumber = scene.Rect("Number", Vector2.Zero, new Vector2(800, 100)).GameObject.AddComponent<Text>();
+            byString.Value = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            byNumber.Value = "was a word";
+            scene.Host.RunFrame();
+            byNumber.SetNumber(number);
+            backend.Glyphs.Clear();
+
+            scene.Host.RunFrame();
+
+            var drawn = backend.Glyphs.Select(g => (g.Codepoint, g.At)).ToList();
+            Assert.Equal(drawn.Count / 2 * 2, drawn.Count);
+            Assert.Equal(drawn[..(drawn.Count / 2)], drawn[(drawn.Count / 2)..]);
+            Assert.Equal(byString.PreferredWidth, byNumber.PreferredWidth);
+            Assert.Equal(byString.Value, byNumber.Value);
+            byNumber.Value = "words again";
+            Assert.Equal("words again", byNumber.Value);
+        }
+        finally
+        {
+            TextRendering.Backend = null;
+        }
+    }
+
+    [Fact]
+    public void A_counter_changing_its_number_allocates_nothing_and_its_copies_keep_their_own()
+    {
+        var scene = new UiScene();
+        Text counter = scene.Rect("Counter", Vector2.Zero, new Vector2(400, 100)).GameObject.AddComponent<Text>();
+        counter.SetNumber(7);
+        Text copy = GameObject.Instantiate(counter.GameObject, null, false).GetComponent<Text>()!;
+
+        // The runtime now and then allocates on a thread on its own: of three changes, one at least must show none.
+        var bytes = new List<long>();
+        for (int n = 100; n < 103; n++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            counter.SetNumber(n);
+            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, bytes.Min());
+        Assert.Equal("102", counter.Value);
+        Assert.Equal("7", copy.Value);
+    }
+
     [Fact]
     public void Glyphs_are_drawn_where_the_measure_puts_them_and_effects_draw_underneath()
     {
