@@ -25,6 +25,9 @@ public class Transform : Component
     /// <summary>Offset the renderer adds while drawing (interpolated bodies); never read by game logic.</summary>
     internal Vector2 renderOffset;
 
+    // Set by transforms that must hear of every write of the local position (an interface rectangle's layout).
+    private protected bool hearsLocalWrites;
+
     public Transform? Parent => parent;
 
     public int ChildCount => children.Count;
@@ -41,6 +44,10 @@ public class Transform : Component
         {
             localPosition = value;
             MarkDirty();
+            if (hearsLocalWrites)
+            {
+                LocalPositionWritten();
+            }
         }
     }
 
@@ -225,6 +232,7 @@ public class Transform : Component
             MarkDirty();
         }
 
+        ParentChanged();
         GameObject.OnParentChanged(wasActive);
     }
 
@@ -314,6 +322,14 @@ public class Transform : Component
     }
 
     private void ResetOwnerForClone() => IsDestroyed = false;
+
+    private protected virtual void LocalPositionWritten()
+    {
+    }
+
+    private protected virtual void ParentChanged()
+    {
+    }
 
     private void MarkDirty()
     {

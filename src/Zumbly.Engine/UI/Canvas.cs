@@ -20,6 +20,10 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
     private bool worldSpace;
     private WorldCanvasRenderer? worldRenderer;
 
+    // The widgets in the tree's live branches, in tree order, gathered again only when the tree's make-up changed.
+    private readonly List<Selectable> widgets = new();
+    internal bool widgetsChanged = true;
+
     /// <summary>Canvases with a higher order draw later (on top) and take presses first.</summary>
     public int SortingOrder
     {
@@ -126,7 +130,27 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
     protected internal override void LateUpdate()
     {
         FitToScreen();
-        Layout(RectTransform, Time.UnscaledDeltaTime);
+        RectTransform root = RectTransform;
+        if (root.layoutPending || root.leadsToPending)
+        {
+            LayoutPending(root, false);
+        }
+
+        if (widgetsChanged)
+        {
+            widgetsChanged = false;
+            widgets.Clear();
+            GatherWidgets(root, widgets);
+        }
+
+        float dt = Time.UnscaledDeltaTime;
+        foreach (Selectable s in widgets)
+        {
+            if (s.IsActiveAndEnabled)
+            {
+                s.Animate(dt);
+            }
+        }
     }
 
     /// <summary>Re-lays the tree out now (set-up code that reads positions before the frame's late step).</summary>
@@ -184,6 +208,42 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
             {
                 rt.UpdateLocalPosition();
                 Layout(rt, dt);
+            }
+        }
+    }
+
+    /// <summary>Places again the pending rectangles below a node and everything under them (<paramref name="whole"/>).</summary>
+    private static void LayoutPending(RectTransform node, bool whole)
+    {
+        whole |= node.layoutPending;
+        node.layoutPending = false;
+        node.leadsToPending = false;
+        foreach (Transform child in node.ChildList)
+        {
+            if (child is RectTransform rt && (whole || rt.layoutPending || rt.leadsToPending) && child.GameObject.ActiveInHierarchy)
+            {
+                if (whole || rt.layoutPending)
+                {
+                    rt.UpdateLocalPosition();
+                }
+
+                LayoutPending(rt, whole);
+            }
+        }
+    }
+
+    private static void GatherWidgets(RectTransform node, List<Selectable> results)
+    {
+        if (node.selectable is { } s)
+        {
+            results.Add(s);
+        }
+
+        foreach (Transform child in node.ChildList)
+        {
+            if (child is RectTransform rt && child.GameObject.ActiveInHierarchy)
+            {
+                GatherWidgets(rt, results);
             }
         }
     }

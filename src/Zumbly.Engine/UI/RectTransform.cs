@@ -26,11 +26,20 @@ public sealed class RectTransform : Transform
     internal ScrollRect? scroll;
     internal Canvas? canvas;
 
+    // The canvas lays out only what changed: a pending rectangle is placed again with everything below it, and
+    // its ancestors are marked as leading to one. Whatever moves a rectangle or changes what its children are
+    // placed against marks it; a flag on an inactive branch waits until the branch is switched on.
+    internal bool layoutPending = true;
+    internal bool leadsToPending;
+
+    public RectTransform() => hearsLocalWrites = true;
+
     public Vector2 AnchorMin
     {
         get => anchorMin;
         set
         {
+            NoteShapeChange(anchorMin != value);
             anchorMin = value;
             UpdateLocalPosition();
         }
@@ -41,6 +50,7 @@ public sealed class RectTransform : Transform
         get => anchorMax;
         set
         {
+            NoteShapeChange(anchorMax != value);
             anchorMax = value;
             UpdateLocalPosition();
         }
@@ -52,6 +62,7 @@ public sealed class RectTransform : Transform
         get => pivot;
         set
         {
+            NoteShapeChange(pivot != value);
             pivot = value;
             UpdateLocalPosition();
         }
@@ -78,6 +89,7 @@ public sealed class RectTransform : Transform
         get => sizeDelta;
         set
         {
+            NoteShapeChange(sizeDelta != value);
             sizeDelta = value;
             UpdateLocalPosition();
         }
@@ -143,6 +155,7 @@ public sealed class RectTransform : Transform
     /// <summary>Places the rectangle with both anchors at one point (a fixed-size element).</summary>
     public void SetAnchors(Vector2 min, Vector2 max)
     {
+        NoteShapeChange(anchorMin != min || anchorMax != max);
         anchorMin = min;
         anchorMax = max;
         UpdateLocalPosition();
@@ -151,6 +164,7 @@ public sealed class RectTransform : Transform
     /// <summary>Stretches over the whole parent, inset by nothing.</summary>
     public void Stretch()
     {
+        NoteShapeChange(true);
         anchorMin = Vector2.Zero;
         anchorMax = Vector2.One;
         sizeDelta = Vector2.Zero;
@@ -244,10 +258,69 @@ public sealed class RectTransform : Transform
 
     private void SetOffsets(Vector2 offsetMin, Vector2 offsetMax)
     {
+        NoteShapeChange(true);
         sizeDelta = offsetMax - offsetMin;
         anchoredPosition = offsetMin + (sizeDelta * pivot);
         writtenLocal = new Vector2(LocalPosition.X, LocalPosition.Y);
         UpdateLocalPosition();
+    }
+
+    /// <summary>Marks this rectangle to be laid out again, and the way down to it from its canvas.</summary>
+    internal void NeedsLayout()
+    {
+        layoutPending = true;
+        for (Transform? t = Parent; t is RectTransform rt && !rt.leadsToPending; t = rt.Parent)
+        {
+            rt.leadsToPending = true;
+        }
+    }
+
+    /// <summary>The branch was switched on or off: it may hold other widgets now, and it missed the layouts meanwhile.</summary>
+    internal void ActivityChanged(bool active)
+    {
+        if (active)
+        {
+            NeedsLayout();
+        }
+
+        NoteWidgetsChanged();
+    }
+
+    /// <summary>Tells the canvases above that the widgets they animate may have changed.</summary>
+    internal void NoteWidgetsChanged()
+    {
+        for (Transform? t = this; t is RectTransform rt; t = rt.Parent)
+        {
+            if (rt.canvas is { } c)
+            {
+                c.widgetsChanged = true;
+            }
+        }
+    }
+
+    private protected override void LocalPositionWritten()
+    {
+        // Our own placement writes what it computed; anything else is a move from outside to take in.
+        Vector3 current = LocalPosition;
+        if (current.X != writtenLocal.X || current.Y != writtenLocal.Y)
+        {
+            NeedsLayout();
+        }
+    }
+
+    private protected override void ParentChanged()
+    {
+        NeedsLayout();
+        NoteWidgetsChanged();
+    }
+
+    // A new size, anchors or pivot moves the children, which are placed against this rectangle.
+    private void NoteShapeChange(bool changed)
+    {
+        if (changed)
+        {
+            NeedsLayout();
+        }
     }
 
     private Vector2 ParentSize() => Parent is RectTransform p ? p.Size : Vector2.Zero;
