@@ -69,6 +69,9 @@ public sealed class SpriteRenderer : Renderer
 
         // Tiles laid from the bottom-left, shifted back by the offset; the first and last row and column are cut
         // to the rectangle. The texture's y runs down, so a tile's bottom rows sit at the end of its source.
+        // A long strip (a parallax layer, a floor) lies mostly off the view: pieces that would land wholly beyond
+        // the target are skipped here rather than made into quads the backend throws away.
+        Matrix3x2 toTarget = context.ToTarget(m);
         Rect src = sprite.Rect;
         float startX = -Mathf.Repeat(TileOffset.X, tile.X);
         float startY = -Mathf.Repeat(TileOffset.Y, tile.Y);
@@ -90,12 +93,18 @@ public sealed class SpriteRenderer : Renderer
                     continue;
                 }
 
+                var piece = new Rect(local.X + x + u0, local.Y + y + v0, u1 - u0, v1 - v0);
+                if (context.BeyondTarget(piece, toTarget))
+                {
+                    continue;
+                }
+
                 var cut = new Rect(
                     src.X + (src.Width * (u0 / tile.X)),
                     src.Y + (src.Height * (1f - (v1 / tile.Y))),
                     src.Width * ((u1 - u0) / tile.X),
                     src.Height * ((v1 - v0) / tile.Y));
-                context.DrawRect(sprite.Texture, cut, new Rect(local.X + x + u0, local.Y + y + v0, u1 - u0, v1 - v0), m, Color, Material);
+                context.DrawRectToTarget(sprite.Texture, cut, piece, toTarget, Color, Material);
             }
         }
     }
