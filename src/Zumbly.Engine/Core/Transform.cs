@@ -318,6 +318,7 @@ public class Transform : Component
         copy.movedWatchers = null;
         copy.renderOffset = Vector2.Zero;
         copy.ResetOwnerForClone();
+        copy.Copied();
         return copy;
     }
 
@@ -328,6 +329,10 @@ public class Transform : Component
     }
 
     private protected virtual void ParentChanged()
+    {
+    }
+
+    private protected virtual void Copied()
     {
     }
 

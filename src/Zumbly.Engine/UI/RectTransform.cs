@@ -32,6 +32,12 @@ public sealed class RectTransform : Transform
     internal bool layoutPending = true;
     internal bool leadsToPending;
 
+    // The size, kept until the anchors or size of this rectangle or one above it change: drawing reads every
+    // rectangle's size each frame, and working it out walks up to the canvas.
+    private Vector2 size;
+    private bool sizeKnown;
+    private Transform? sizeParent;
+
     public RectTransform() => hearsLocalWrites = true;
 
     public Vector2 AnchorMin
@@ -39,7 +45,7 @@ public sealed class RectTransform : Transform
         get => anchorMin;
         set
         {
-            NoteShapeChange(anchorMin != value);
+            NoteShapeChange(anchorMin != value, resized: true);
             anchorMin = value;
             UpdateLocalPosition();
         }
@@ -50,7 +56,7 @@ public sealed class RectTransform : Transform
         get => anchorMax;
         set
         {
-            NoteShapeChange(anchorMax != value);
+            NoteShapeChange(anchorMax != value, resized: true);
             anchorMax = value;
             UpdateLocalPosition();
         }
@@ -62,7 +68,7 @@ public sealed class RectTransform : Transform
         get => pivot;
         set
         {
-            NoteShapeChange(pivot != value);
+            NoteShapeChange(pivot != value, resized: false);
             pivot = value;
             UpdateLocalPosition();
         }
@@ -89,7 +95,7 @@ public sealed class RectTransform : Transform
         get => sizeDelta;
         set
         {
-            NoteShapeChange(sizeDelta != value);
+            NoteShapeChange(sizeDelta != value, resized: true);
             sizeDelta = value;
             UpdateLocalPosition();
         }
@@ -122,13 +128,13 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            Vector2 size = ComputeSize(ParentSize());
-            return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+            Vector2 s = KnownSize();
+            return new Rect(-pivot.X * s.X, -pivot.Y * s.Y, s.X, s.Y);
         }
     }
 
     /// <summary>Width and height in layout units.</summary>
-    public Vector2 Size => ComputeSize(ParentSize());
+    public Vector2 Size => KnownSize();
 
     /// <summary>Sets the width, keeping the height (the way the menus resize their buttons).</summary>
     public void SetWidth(float width) => SetSizeWithCurrentAnchors(0, width);
@@ -155,7 +161,7 @@ public sealed class RectTransform : Transform
     /// <summary>Places the rectangle with both anchors at one point (a fixed-size element).</summary>
     public void SetAnchors(Vector2 min, Vector2 max)
     {
-        NoteShapeChange(anchorMin != min || anchorMax != max);
+        NoteShapeChange(anchorMin != min || anchorMax != max, resized: true);
         anchorMin = min;
         anchorMax = max;
         UpdateLocalPosition();
@@ -164,7 +170,7 @@ public sealed class RectTransform : Transform
     /// <summary>Stretches over the whole parent, inset by nothing.</summary>
     public void Stretch()
     {
-        NoteShapeChange(true);
+        NoteShapeChange(true, resized: true);
         anchorMin = Vector2.Zero;
         anchorMax = Vector2.One;
         sizeDelta = Vector2.Zero;
@@ -258,7 +264,7 @@ public sealed class RectTransform : Transform
 
     private void SetOffsets(Vector2 offsetMin, Vector2 offsetMax)
     {
-        NoteShapeChange(true);
+        NoteShapeChange(true, resized: true);
         sizeDelta = offsetMax - offsetMin;
         anchoredPosition = offsetMin + (sizeDelta * pivot);
         writtenLocal = new Vector2(LocalPosition.X, LocalPosition.Y);
@@ -310,20 +316,59 @@ public sealed class RectTransform : Transform
 
     private protected override void ParentChanged()
     {
+        SizeChanged();
         NeedsLayout();
         NoteWidgetsChanged();
     }
 
+    private protected override void Copied() => sizeKnown = false;
+
     // A new size, anchors or pivot moves the children, which are placed against this rectangle.
-    private void NoteShapeChange(bool changed)
+    private void NoteShapeChange(bool changed, bool resized)
     {
         if (changed)
         {
+            if (resized)
+            {
+                SizeChanged();
+            }
+
             NeedsLayout();
         }
     }
 
-    private Vector2 ParentSize() => Parent is RectTransform p ? p.Size : Vector2.Zero;
+    private Vector2 KnownSize()
+    {
+        Transform? parent = Parent;
+        if (!sizeKnown || sizeParent != parent)
+        {
+            size = ComputeSize(parent is RectTransform p ? p.KnownSize() : Vector2.Zero);
+            sizeParent = parent;
+            sizeKnown = true;
+        }
+
+        return size;
+    }
+
+    // A known size below an unknown one cannot be: the child's was worked out from the parent's.
+    private void SizeChanged()
+    {
+        if (!sizeKnown)
+        {
+            return;
+        }
+
+        sizeKnown = false;
+        foreach (Transform child in ChildList)
+        {
+            if (child is RectTransform rt)
+            {
+                rt.SizeChanged();
+            }
+        }
+    }
+
+    private Vector2 ParentSize() => Parent is RectTransform p ? p.KnownSize() : Vector2.Zero;
 
     private Vector2 ComputeSize(Vector2 parentSize) => (parentSize * (anchorMax - anchorMin)) + sizeDelta;
 

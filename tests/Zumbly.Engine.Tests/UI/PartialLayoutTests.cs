@@ -20,8 +20,9 @@ public class PartialLayoutTests
         "panel given another pivot",
         "window resized",
         "panel resized while the badge's branch was off, then switched on",
-        "badge moved under another panel",
+        "holder moved under the other panel",
         "panel copied under the other panel",
+        "panel's holder copied to the top of the scene",
     };
 
     [Theory]
@@ -29,26 +30,38 @@ public class PartialLayoutTests
     public void A_change_lays_out_everything_it_moves(string change)
     {
         var scene = new UiScene(1280, 720);
-        // A panel with a badge pinned to its top-right corner inside a holder, and a second panel of another size.
+        // A panel with a holder filling it, which holds a badge pinned to its top-right corner and a fill inset
+        // from its edges, and a second panel of another size.
         RectTransform panel = scene.Rect("Panel", new Vector2(-200f, 0f), new Vector2(400f, 300f));
         RectTransform holder = scene.Rect("Holder", Vector2.Zero, Vector2.Zero, panel);
         holder.Stretch();
         RectTransform badge = scene.Rect("Badge", new Vector2(-10f, -10f), new Vector2(40f, 40f), holder);
         badge.SetAnchors(Vector2.One, Vector2.One);
         badge.Pivot = Vector2.One;
+        RectTransform fill = scene.Rect("Fill", Vector2.Zero, Vector2.Zero, holder);
+        fill.Stretch();
+        fill.OffsetMin = new Vector2(8f, 8f);
         RectTransform other = scene.Rect("Other", new Vector2(300f, 100f), new Vector2(160f, 90f));
         scene.Host.RunFrame();
         scene.Host.RunFrame();
+        // Drawing reads every size each frame.
+        foreach (RectTransform r in new[] { panel, holder, badge, fill, other })
+        {
+            _ = r.Size;
+        }
+
         Vector3 badgeBefore = badge.Position;
         Vector3 badgeLocalBefore = badge.LocalPosition;
 
         RectTransform[] watched = Change(change, scene, panel, holder, badge, other);
 
-        Vector3[] laidOut = Array.ConvertAll(watched, r => r.LocalPosition);
+        RectTransform[] all = [.. watched, fill];
+        Vector3[] laidOut = Array.ConvertAll(all, r => r.LocalPosition);
         scene.Canvas.ForceUpdate();
-        for (int i = 0; i < watched.Length; i++)
+        for (int i = 0; i < all.Length; i++)
         {
-            Assert.Equal(watched[i].LocalPosition, laidOut[i]);
+            Assert.Equal(all[i].LocalPosition, laidOut[i]);
+            Assert.Equal(FreshSize(all[i]), all[i].Size);
         }
 
         // The fixture is only worth something if the change moved the badge on the screen or in its parent.
@@ -142,17 +155,28 @@ public class PartialLayoutTests
                 scene.Host.RunFrame();
                 holder.GameObject.SetActive(true);
                 break;
-            case "badge moved under another panel":
-                badge.SetParent(other, false);
+            case "holder moved under the other panel":
+                holder.SetParent(other, false);
                 break;
+            case "panel's holder copied to the top of the scene":
+                GameObject top = GameObject.Instantiate(holder.GameObject);
+                scene.Host.RunFrame();
+                return new[] { panel, holder, badge, (RectTransform)top.Transform, (RectTransform)top.Transform.GetChild(1), (RectTransform)top.Transform.GetChild(0) };
             default:
                 GameObject copy = GameObject.Instantiate(holder.GameObject, other, false);
                 scene.Host.RunFrame();
                 var copiedBadge = (RectTransform)copy.Transform.GetChild(0);
-                return new[] { panel, holder, badge, other, (RectTransform)copy.Transform, copiedBadge };
+                return new[] { panel, holder, badge, other, (RectTransform)copy.Transform, (RectTransform)copy.Transform.GetChild(1), copiedBadge };
         }
 
         scene.Host.RunFrame();
         return new[] { panel, holder, other, badge };
+    }
+
+    // The size worked out afresh up the chain, as nothing had been kept.
+    private static Vector2 FreshSize(RectTransform rt)
+    {
+        Vector2 parent = rt.Parent is RectTransform p ? FreshSize(p) : Vector2.Zero;
+        return (parent * (rt.AnchorMax - rt.AnchorMin)) + rt.SizeDelta;
     }
 }
