@@ -53,25 +53,6 @@ public sealed class RenderContext
     /// <summary>The local-to-target matrix a renderer draws many pieces with (its own matrix times <see cref="WorldToTarget"/>).</summary>
     internal Matrix3x2 ToTarget(in Matrix3x2 localToWorld) => localToWorld * worldToTarget;
 
-    /// <summary>
-    /// Whether a local rectangle drawn with <paramref name="toTarget"/> lies a pixel or more beyond one edge of the
-    /// target, where none of it shows. Only for matrices that neither turn nor shear (otherwise it says no).
-    /// </summary>
-    internal bool BeyondTarget(Rect local, in Matrix3x2 toTarget)
-    {
-        if (toTarget.M12 != 0f || toTarget.M21 != 0f)
-        {
-            return false;
-        }
-
-        float xa = (local.X * toTarget.M11) + toTarget.M31;
-        float xb = (local.XMax * toTarget.M11) + toTarget.M31;
-        float ya = (local.Y * toTarget.M22) + toTarget.M32;
-        float yb = (local.YMax * toTarget.M22) + toTarget.M32;
-        return MathF.Max(xa, xb) < -1f || MathF.Min(xa, xb) > TargetWidth + 1f
-            || MathF.Max(ya, yb) < -1f || MathF.Min(ya, yb) > TargetHeight + 1f;
-    }
-
     /// <summary><see cref="DrawRect"/> with the local-to-target matrix already made.</summary>
     internal void DrawRectToTarget(Texture2D? texture, Rect source, Rect local, in Matrix3x2 m, Color tint, Material? material, bool flipX = false, bool flipY = false)
     {

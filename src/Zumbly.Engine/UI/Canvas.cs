@@ -204,7 +204,7 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
 
         foreach (Transform child in node.ChildList)
         {
-            if (child is RectTransform rt && child.GameObject.ActiveInHierarchy)
+            if (child is RectTransform { activeInTree: true } rt)
             {
                 rt.UpdateLocalPosition();
                 Layout(rt, dt);
@@ -220,7 +220,7 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
         node.leadsToPending = false;
         foreach (Transform child in node.ChildList)
         {
-            if (child is RectTransform rt && (whole || rt.layoutPending || rt.leadsToPending) && child.GameObject.ActiveInHierarchy)
+            if (child is RectTransform { activeInTree: true } rt && (whole || rt.layoutPending || rt.leadsToPending))
             {
                 if (whole || rt.layoutPending)
                 {
@@ -241,7 +241,7 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
 
         foreach (Transform child in node.ChildList)
         {
-            if (child is RectTransform rt && child.GameObject.ActiveInHierarchy)
+            if (child is RectTransform { activeInTree: true } rt)
             {
                 GatherWidgets(rt, results);
             }
@@ -289,7 +289,7 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
 
         foreach (Transform child in node.ChildList)
         {
-            if (child is RectTransform rt && child.GameObject.ActiveInHierarchy)
+            if (child is RectTransform { activeInTree: true } rt)
             {
                 DrawNode(context, rt, alpha, correction, corrected);
             }
@@ -320,7 +320,7 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
 
         foreach (Transform child in node.ChildList)
         {
-            if (child is RectTransform rt && child.GameObject.ActiveInHierarchy)
+            if (child is RectTransform { activeInTree: true } rt)
             {
                 RaycastNode(rt, point, blocks, ignoreMasks, ref hit);
             }
@@ -336,7 +336,7 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
 
         foreach (Transform child in node.ChildList)
         {
-            if (child is RectTransform rt && child.GameObject.ActiveInHierarchy)
+            if (child is RectTransform { activeInTree: true } rt)
             {
                 Collect(rt, results);
             }

@@ -32,6 +32,9 @@ public sealed class RectTransform : Transform
     internal bool layoutPending = true;
     internal bool leadsToPending;
 
+    // The object's activity in the hierarchy, kept here as it changes so the canvas's walks need not visit the object.
+    internal bool activeInTree;
+
     // The size, kept until the anchors or size of this rectangle or one above it change: drawing reads every
     // rectangle's size each frame, and working it out walks up to the canvas.
     private Vector2 size;
@@ -284,6 +287,7 @@ public sealed class RectTransform : Transform
     /// <summary>The branch was switched on or off: it may hold other widgets now, and it missed the layouts meanwhile.</summary>
     internal void ActivityChanged(bool active)
     {
+        activeInTree = active;
         if (active)
         {
             NeedsLayout();
@@ -321,7 +325,12 @@ public sealed class RectTransform : Transform
         NoteWidgetsChanged();
     }
 
-    private protected override void Copied() => sizeKnown = false;
+    private protected override void Copied()
+    {
+        // A copy starts as an inactive object with nothing worked out; its activity is told as it is set.
+        sizeKnown = false;
+        activeInTree = false;
+    }
 
     // A new size, anchors or pivot moves the children, which are placed against this rectangle.
     private void NoteShapeChange(bool changed, bool resized)

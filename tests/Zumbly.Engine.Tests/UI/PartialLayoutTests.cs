@@ -95,6 +95,33 @@ public class PartialLayoutTests
     }
 
     [Fact]
+    public void Only_the_live_branches_are_drawn_however_they_came_to_be()
+    {
+        var scene = new UiScene();
+        var backend = new RecordingBackend();
+        scene.World.Rendering.Backend = backend;
+        RectTransform panel = scene.Rect("Panel", new Vector2(-300f, 0f), new Vector2(200f, 200f));
+        panel.GameObject.AddComponent<Image>();
+        RectTransform hidden = scene.Rect("Hidden", new Vector2(400f, 0f), new Vector2(10f, 10f));
+        hidden.GameObject.SetActive(false);
+        RectTransform shown = scene.Rect("Shown", new Vector2(300f, 0f), new Vector2(10f, 10f));
+
+        // A copy of a live panel under a switched-off parent stays unseen; one under a live parent shows.
+        GameObject.Instantiate(panel.GameObject, hidden, false);
+        GameObject.Instantiate(panel.GameObject, shown, false);
+        scene.Host.RunFrame();
+        scene.World.Rendering.Render();
+        Assert.Equal(2, backend.Quads.Count);
+
+        hidden.GameObject.SetActive(true);
+        shown.GameObject.SetActive(false);
+        scene.Host.RunFrame();
+        scene.World.Rendering.Render();
+        Assert.Equal(2, backend.Quads.Count);
+        Assert.Equal(960f, backend.Quads[1].Corners[0].X, 2);
+    }
+
+    [Fact]
     public void A_widget_in_a_branch_switched_on_later_shows_its_highlight()
     {
         var scene = new UiScene();
