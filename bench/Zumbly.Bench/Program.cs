@@ -11,7 +11,8 @@ namespace Zumbly.Bench;
 /// times the drawing of 2,000 sprites against the raw Raylib-cs loop; --frame-cpu [RUNS] [FRAMES] gives the game's CPU
 /// time per window frame over level 0; --endless measures segment placement and the endless frame
 /// against a level-0 frame; --endless-soak [MINUTES] runs the endless board long; --atlas-load [ROUNDS] loads every atlas
-/// from its DXT5 file against decoding its PNG; --sweep-check [WORKERS] [FILE...] plays every replay sweeping every fast
+/// from its DXT5 file against decoding its PNG; --motion-digest FILE [WORKERS] writes
+/// one hash of every replay's motion, frame by frame, to compare two builds; --sweep-check [WORKERS] [FILE...] plays every replay sweeping every fast
 /// body and with the swept tests dropped where they cannot meet anything, and fails unless every frame is bit for bit
 /// the same; --autoplayer [WORKERS] [TRIES] gives the automated player's simulated seconds per real second per worker
 /// and per CPU second; --restart-time [ROUNDS] [FILE] times the frames of a death and the restart after it against a
@@ -103,6 +104,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "--sweep-check")
         {
             Environment.Exit(SweepCheck.Run(IntAfter(args, 0, 1, 4), args.Skip(1).Where(a => !int.TryParse(a, out _)).ToList()));
+        }
+
+        if (args.Length > 1 && args[0] == "--motion-digest")
+        {
+            Environment.Exit(MotionDigest.Run(args[1], IntAfter(args, 1, 1, 4)));
         }
 
         if (args.Length > 0 && args[0] == "--replay-alloc")

@@ -244,7 +244,8 @@ public sealed class Animator : Behaviour
             }
         }
 
-        int next = FindTransition(t, from, to);
+        // Most animators (coins, decoration) loop one state for good: nothing to look for.
+        int next = t.Settled[state] ? -1 : FindTransition(t, from, to);
         if (next >= 0)
         {
             Enter(next);
@@ -364,9 +365,14 @@ public sealed class Animator : Behaviour
     /// <summary>Raises the events of the frames whose start lies in (from, to] (or [from, to] on entering), once per pass.</summary>
     private void RaiseEvents(int stateIndex, float from, float to, bool inclusive)
     {
-        AnimationClip? clip = tables!.States[stateIndex].Clip;
         AnimationEventBinding[]? bound = events![stateIndex];
-        if (clip is null || bound is null || bound.Length == 0)
+        if (bound is null || bound.Length == 0)
+        {
+            return;
+        }
+
+        AnimationClip? clip = tables!.States[stateIndex].Clip;
+        if (clip is null)
         {
             return;
         }

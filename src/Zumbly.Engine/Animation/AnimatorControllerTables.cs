@@ -31,6 +31,9 @@ internal sealed class AnimatorControllerTables
     /// <summary>Per state, its own transitions in the order they were added.</summary>
     public AnimatorTransitionTable[][] ByState { get; private init; } = Array.Empty<AnimatorTransitionTable[]>();
 
+    /// <summary>Per state, whether no transition can ever leave it (none of its own, none from any state).</summary>
+    public bool[] Settled { get; private init; } = Array.Empty<bool>();
+
     /// <summary>Index of a parameter id, or -1. Controllers have a handful of parameters: a scan beats hashing.</summary>
     public int IndexOf(int hash)
     {
@@ -90,6 +93,7 @@ internal sealed class AnimatorControllerTables
         }
 
         bool anyEvents = states.Any(s => s.Clip is { Events.Count: > 0 });
+        bool anyFromAnyState = controller.AnyStateTransitions.Count > 0;
         var tables = new AnimatorControllerTables(controller)
         {
             ParameterHashes = hashes,
@@ -100,6 +104,7 @@ internal sealed class AnimatorControllerTables
             AnyState = controller.AnyStateTransitions.Select(Resolve).ToArray(),
             ByState = states.Select(s => s.Transitions.Select(Resolve).ToArray()).ToArray(),
             SharedWithoutEvents = anyEvents ? null : new AnimationEventBinding[]?[states.Length],
+            Settled = states.Select(s => !anyFromAnyState && s.Transitions.Count == 0).ToArray(),
         };
 
         foreach (AnimatorState s in states)

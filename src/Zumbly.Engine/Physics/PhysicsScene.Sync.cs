@@ -189,7 +189,17 @@ public sealed partial class PhysicsScene
         Body body = rb.body!;
         if (body.Position.ToNumerics() != position || body.Rotation != angle)
         {
-            body.SetTransform(position.ToAether(), angle);
+            var at = position.ToAether();
+            if (OnlyTriggers(rb))
+            {
+                // Triggers never pair in the simulation (their overlaps are our own queries'), so moving a band of
+                // them (the view's sweepers, every frame) need not make it look for new contacts at once.
+                body.SetTransformIgnoreContacts(ref at, angle);
+            }
+            else
+            {
+                body.SetTransform(at, angle);
+            }
         }
 
         rb.previousPosition = rb.currentPosition = position;
@@ -207,6 +217,19 @@ public sealed partial class PhysicsScene
         }
     }
 
+    private static bool OnlyTriggers(Rigidbody2D rb)
+    {
+        foreach (Collider2D c in rb.colliders)
+        {
+            if (!c.IsTrigger)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private void MoveStatic(Collider2D c, Matrix3x2 m)
     {
         PhysicsMath.BoxFromMatrix(m, c.Offset, c.ShapeSize, out Vector2 center, out float angle, out Vector2 half);
@@ -217,7 +240,16 @@ public sealed partial class PhysicsScene
             return;
         }
 
-        c.ownBody!.SetTransform(center.ToAether(), angle);
+        var at = center.ToAether();
+        if (c.IsTrigger)
+        {
+            c.ownBody!.SetTransformIgnoreContacts(ref at, angle);
+        }
+        else
+        {
+            c.ownBody!.SetTransform(at, angle);
+        }
+
         c.syncedMatrix = m;
     }
 

@@ -107,6 +107,19 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void A_state_with_no_way_out_of_its_own_is_still_left_from_any_state()
+    {
+        var rig = new Rig(Runner());
+        rig.Frames(1);
+        rig.animator.SetInteger("Mood", 2);
+        rig.Frames(3);
+        Assert.Equal("Happy", rig.State);
+        rig.animator.SetBool("Dead", true);
+        rig.Frames(1);
+        Assert.Equal("Dead", rig.State);
+    }
+
+    [Fact]
     public void A_trigger_is_consumed_once_by_the_transition_it_fires()
     {
         var rig = new Rig(Runner());
