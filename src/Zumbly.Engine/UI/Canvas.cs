@@ -23,6 +23,7 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
     // The widgets in the tree's live branches, in tree order, gathered again only when the tree's make-up changed.
     private readonly List<Selectable> widgets = new();
     internal bool widgetsChanged = true;
+    private RectTransform? rectTransform;
 
     /// <summary>Canvases with a higher order draw later (on top) and take presses first.</summary>
     public int SortingOrder
@@ -74,7 +75,7 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
     /// <summary>The renderer of a world-space canvas (null for a screen canvas).</summary>
     public WorldCanvasRenderer? WorldRenderer => worldRenderer;
 
-    public RectTransform RectTransform => Transform as RectTransform
+    public RectTransform RectTransform => rectTransform ??= Transform as RectTransform
         ?? throw new InvalidOperationException($"{Name}: a canvas needs a RectTransform (GameObject.WithTransform)");
 
     /// <summary>Screen pixels per layout unit.</summary>
@@ -160,6 +161,13 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
         Layout(RectTransform, 0f);
     }
 
+    private protected override void OnCloned()
+    {
+        base.OnCloned();
+        rectTransform = null;
+        widgetsChanged = true;
+    }
+
     public void DrawOverlay(RenderContext context) => DrawNode(context, RectTransform, 1f, Matrix3x2.Identity, false);
 
     /// <summary>The topmost raycast-target graphic of this canvas under a screen point, or null.</summary>
@@ -202,8 +210,10 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
             s.Animate(dt);
         }
 
-        foreach (Transform child in node.ChildList)
+        List<Transform> children = node.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
+            Transform child = children[i];
             if (child is RectTransform { activeInTree: true } rt)
             {
                 rt.UpdateLocalPosition();
@@ -218,8 +228,10 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
         whole |= node.layoutPending;
         node.layoutPending = false;
         node.leadsToPending = false;
-        foreach (Transform child in node.ChildList)
+        List<Transform> children = node.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
+            Transform child = children[i];
             if (child is RectTransform { activeInTree: true } rt && (whole || rt.layoutPending || rt.leadsToPending))
             {
                 if (whole || rt.layoutPending)
@@ -239,8 +251,10 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
             results.Add(s);
         }
 
-        foreach (Transform child in node.ChildList)
+        List<Transform> children = node.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
+            Transform child = children[i];
             if (child is RectTransform { activeInTree: true } rt)
             {
                 GatherWidgets(rt, results);
@@ -287,8 +301,10 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
             graphic.DrawGraphic(context, m, steady, c.WithAlpha(c.A * alpha));
         }
 
-        foreach (Transform child in node.ChildList)
+        List<Transform> children = node.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
+            Transform child = children[i];
             if (child is RectTransform { activeInTree: true } rt)
             {
                 DrawNode(context, rt, alpha, correction, corrected);
@@ -318,8 +334,10 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
             hit = graphic;
         }
 
-        foreach (Transform child in node.ChildList)
+        List<Transform> children = node.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
+            Transform child = children[i];
             if (child is RectTransform { activeInTree: true } rt)
             {
                 RaycastNode(rt, point, blocks, ignoreMasks, ref hit);
@@ -334,8 +352,10 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
             results.Add(s);
         }
 
-        foreach (Transform child in node.ChildList)
+        List<Transform> children = node.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
+            Transform child = children[i];
             if (child is RectTransform { activeInTree: true } rt)
             {
                 Collect(rt, results);
