@@ -9,10 +9,14 @@ namespace Zumbly.Engine;
 /// solve is over. The simulation ends that solve by moving the proxies of every body it solved and then looking
 /// for new pairs; only after that does its swept pass start. So, once armed before a step, the first pair search
 /// that follows proxy moves marks the moment when every body stands where the discrete solve put it and the swept
-/// pass has not yet looked at anything.
+/// pass has not yet looked at anything. It also gives moving triggers roomy entries, which nothing can tell from tight
+/// ones (see <see cref="MoveProxy"/>).
 /// </summary>
 internal sealed class SolveWatchingBroadPhase : IBroadPhase
 {
+    /// <summary>Room (units) a moving trigger's tree entry keeps on either side along the view's way: ten frames of a band at run speed, and few enough more candidates that the simulation's pair buffer does not grow for them.</summary>
+    private static readonly AVector2 TriggerRoom = new(1f, 0f);
+
     private readonly DynamicTreeBroadPhase tree = new();
     private readonly Action solved;
     private bool armed;
@@ -35,6 +39,22 @@ internal sealed class SolveWatchingBroadPhase : IBroadPhase
     public void MoveProxy(int proxyId, ref AABB aabb, AVector2 displacement)
     {
         moved |= armed;
+        Fixture fixture = tree.GetProxy(proxyId).Fixture;
+        if (fixture.IsSensor && fixture.CollidesWith == Category.None)
+        {
+            // A trigger never pairs in the simulation, and every query of ours tests its exact box, so its entry
+            // in the tree need only hold it. With room along the view's way, the bands that follow the view are
+            // entered again a few times a second instead of every frame.
+            tree.GetFatAABB(proxyId, out AABB held);
+            if (!held.Contains(ref aabb))
+            {
+                var roomy = new AABB(aabb.LowerBound - TriggerRoom, aabb.UpperBound + TriggerRoom);
+                tree.MoveProxy(proxyId, ref roomy, displacement);
+            }
+
+            return;
+        }
+
         tree.MoveProxy(proxyId, ref aabb, displacement);
     }
 

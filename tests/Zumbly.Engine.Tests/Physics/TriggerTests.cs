@@ -99,6 +99,38 @@ public sealed class TriggerTests
         Assert.Equal((2, 1), (zoneLog.TriggerEnters, zoneLog.TriggerExits));
     }
 
+    [Fact]
+    public void A_band_following_the_view_meets_and_is_found_only_where_its_own_box_reaches()
+    {
+        // The simulation keeps room ahead of a moving trigger; nothing may meet or find it by that room.
+        var world = new GameWorld();
+        var viewport = new GameObject("Viewport");
+        var band = new GameObject("Band", viewport.Transform);
+        band.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var bandBox = band.AddComponent<BoxCollider2D>();
+        bandBox.Size = new Vector2(1f, 10f);
+        bandBox.IsTrigger = true;
+        var coin = PhysicsFixture.StaticBox("Coin", 3f, 0f, 0.5f, 0.5f).GameObject.AddComponent<ContactRecorder>();
+
+        var met = new List<bool>();
+        var expected = new List<bool>();
+        var foundAhead = new List<bool>();
+        for (int step = 0; step < 100; step++)
+        {
+            float x = step * 0.07f;
+            viewport.Transform.Position = new Vector3(x, 0f, 0f);
+            world.RunFrame(PhysicsFixture.Step);
+            met.Add(coin.TriggerEnters > coin.TriggerExits);
+            expected.Add(MathF.Abs(x - 3f) < 0.75f);
+            foundAhead.Add(Physics2D.OverlapBox(new Vector2(x + 1.5f, -3f), new Vector2(0.5f, 0.5f), 0f) is not null);
+        }
+
+        Assert.Equal(expected, met);
+        Assert.Equal((1, 1), (coin.TriggerEnters, coin.TriggerExits));
+        Assert.DoesNotContain(true, foundAhead);
+        Assert.Same(bandBox, Physics2D.OverlapBox(new Vector2(6.9f, -3f), new Vector2(0.5f, 0.5f), 0f));
+    }
+
     private sealed class Scroller : Behaviour
     {
         public float speed;
