@@ -72,15 +72,9 @@ public static class PacedStep
     private static void Line(string what, List<double> values, List<double>? reference)
     {
         double median = ReferencePrograms.Median(values);
-        double p99 = Percentile(values, 0.99);
+        double p99 = ReferencePrograms.Percentile(values, 0.99);
         string ratio = reference is null ? ""
-            : string.Create(CultureInfo.InvariantCulture, $"   ({median / ReferencePrograms.Median(reference):F1}x / {p99 / Percentile(reference, 0.99):F1}x back to back)");
+            : string.Create(CultureInfo.InvariantCulture, $"   ({median / ReferencePrograms.Median(reference):F1}x / {p99 / ReferencePrograms.Percentile(reference, 0.99):F1}x back to back)");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {what,-34} p99 {p99,6:F0} µs  median {median,6:F0} µs{ratio}"));
-    }
-
-    private static double Percentile(List<double> values, double share)
-    {
-        var sorted = values.Order().ToList();
-        return sorted.Count == 0 ? 0d : sorted[Math.Min(sorted.Count - 1, (int)(share * sorted.Count))];
     }
 }

@@ -14,10 +14,11 @@ namespace Zumbly.Bench;
 /// from its DXT5 file against decoding its PNG; --motion-digest FILE [WORKERS] writes
 /// one hash of every replay's motion, frame by frame, to compare two builds; --sweep-check [WORKERS] [FILE...] plays every replay sweeping every fast
 /// body and with the swept tests dropped where they cannot meet anything, and fails unless every frame is bit for bit
-/// the same; --autoplayer [WORKERS] [TRIES] gives the automated player's simulated seconds per real second per worker
+/// the same (it also shows how far the physics scene's own impacts take the hero from that); --autoplayer [WORKERS] [TRIES] gives the automated player's simulated seconds per real second per worker
 /// and per CPU second; --restart-time [ROUNDS] [FILE] times the frames of a death and the restart after it against a
 /// frame of steady play; --paced-step [SLEEP_MS] [FRAMES] [FILE] times level 0's step with a sleep between frames, as
-/// the window paces it.
+/// the window paces it; --impact-cost [ROUNDS] [FILE] times the step with the physics scene's own impacts against the
+/// simulation's swept pass.
 /// </summary>
 public static class Program
 {
@@ -104,6 +105,12 @@ public static class Program
         if (args.Length > 0 && args[0] == "--sweep-check")
         {
             Environment.Exit(SweepCheck.Run(IntAfter(args, 0, 1, 4), args.Skip(1).Where(a => !int.TryParse(a, out _)).ToList()));
+        }
+
+        if (args.Length > 0 && args[0] == "--impact-cost")
+        {
+            ImpactCost.Run(IntAfter(args, 0, 1, 6), args.Skip(1).FirstOrDefault(a => !int.TryParse(a, out _)));
+            return;
         }
 
         if (args.Length > 1 && args[0] == "--motion-digest")

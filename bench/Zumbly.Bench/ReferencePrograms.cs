@@ -108,4 +108,11 @@ internal static class ReferencePrograms
         values.Sort();
         return values[values.Count / 2];
     }
+
+    /// <summary>The value that <paramref name="share"/> of the values are below (0 for none).</summary>
+    public static double Percentile(List<double> values, double share)
+    {
+        var sorted = values.Order().ToList();
+        return sorted.Count == 0 ? 0d : sorted[Math.Min(sorted.Count - 1, (int)(share * sorted.Count))];
+    }
 }

@@ -26,9 +26,10 @@ public static class ReplayAllocation
         Other,
     }
 
-    public static void Run(IEnumerable<string> files)
+    public static void Run(IEnumerable<string> args)
     {
-        List<string> paths = files.ToList();
+        List<string> paths = args.Where(a => a != "--library-impacts").ToList();
+        libraryImpacts = paths.Count < args.Count();
         if (paths.Count == 0)
         {
             string replays = Path.Combine(BenchAssets.Folder(), "replays");
@@ -40,13 +41,25 @@ public static class ReplayAllocation
             ReplayFile replay = ReplayReader.Read(path);
             Play(replay, measure: false);
             Console.WriteLine(Path.GetFileName(path));
-            Play(replay, measure: true);
+            long playing = Play(replay, measure: true);
+            if (playing >= worstPlaying.Bytes)
+            {
+                worstPlaying = (Path.GetFileName(path), playing);
+            }
         }
+
+        Console.WriteLine($"most bytes in PLAYING over {paths.Count} replays: {worstPlaying.Bytes} B ({worstPlaying.Name})");
     }
 
-    private static void Play(ReplayFile replay, bool measure)
+    private static (string Name, long Bytes) worstPlaying = ("none", -1);
+
+    private static bool libraryImpacts;
+
+    /// <summary>Plays the replay; returns the bytes allocated in PLAYING (when measured).</summary>
+    private static long Play(ReplayFile replay, bool measure)
     {
         using ReplaySession session = ReplaySession.For(replay);
+        session.Host.World.Physics.OwnImpacts = !libraryImpacts;
         ScriptedInput script = replay.ToScript();
         int last = replay.endFrame ?? int.MaxValue;
         int rows = Enum.GetValues<Row>().Length;
@@ -55,6 +68,7 @@ public static class ReplayAllocation
         long first = -1;
         int sweptPairsBefore = TimeOfImpact.TOICalls;
         bool restarting = false;
+        int mostPairs = 0;
         int settle = ReplayPlayback.SecondsToFrames(ReplayPlayback.settleAfterFinishSeconds, replay.frameTime);
         while (session.Frame + 1 <= last && !(session.Observer.FinishFrame is int f && session.Frame + 1 > f + settle))
         {
@@ -62,10 +76,12 @@ public static class ReplayAllocation
             int deaths = session.Observer.Deaths;
             PlayerBaseScript? hero = session.Observer.Hero;
             bool playingBefore = session.Game.GameState == GameStateEnum.PLAYING;
+            int impactsBefore = session.Host.World.Physics.ImpactsResolved;
             long before = GC.GetAllocatedBytesForCurrentThread();
             session.Host.RunFrame();
             long frameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
             session.Observer.Observe(session.Host.Frame);
+            mostPairs = Math.Max(mostPairs, session.Host.World.Physics.SimulationPairCount);
             bool playingAfter = session.Game.GameState == GameStateEnum.PLAYING;
             if (first < 0)
             {
@@ -95,6 +111,12 @@ public static class ReplayAllocation
             }
 
             int r = (int)row;
+            if (measure && row == Row.Playing && frameBytes > 0 && allocating[r] < 5)
+            {
+                bool impact = session.Host.World.Physics.ImpactsResolved != impactsBefore;
+                Console.WriteLine($"  PLAYING frame {session.Host.Frame} allocated {frameBytes} B{(impact ? " (an impact)" : "")}");
+            }
+
             frames[r]++;
             bytes[r] += frameBytes;
             allocating[r] += frameBytes > 0 ? 1 : 0;
@@ -107,13 +129,21 @@ public static class ReplayAllocation
 
         if (!measure)
         {
-            return;
+            return 0;
         }
 
         Console.WriteLine($"  first frame {first} B");
         PhysicsScene physics = session.Host.World.Physics;
-        // Each swept pair the simulation looks at costs it two 56 B vertex arrays.
-        Console.WriteLine($"  steps with a fast body {physics.FastSteps}, of which swept {physics.SweptSteps} ({physics.SweepsDroppedAfterSolve} more cleared after the solve); swept pairs {TimeOfImpact.TOICalls - sweptPairsBefore}");
+        if (physics.OwnImpacts)
+        {
+            Console.WriteLine($"  steps with a fast body {physics.FastSteps}; pairs tested for an impact {physics.ImpactPairsTested}, impacts resolved {physics.ImpactsResolved}; most pairs at once {mostPairs}");
+        }
+        else
+        {
+            // Each swept pair the simulation looks at costs it two 56 B vertex arrays.
+            Console.WriteLine($"  steps with a fast body {physics.FastSteps}, of which swept {physics.SweptSteps} ({physics.SweepsDroppedAfterSolve} more cleared after the solve); swept pairs {TimeOfImpact.TOICalls - sweptPairsBefore}; most pairs at once {mostPairs}");
+        }
+
         Console.WriteLine($"  {"row",-12} {"frames",7} {"allocating",10} {"bytes",9} {"B/frame",8} {"worst frame",16}");
         for (int r = 0; r < rows; r++)
         {
@@ -125,5 +155,7 @@ public static class ReplayAllocation
             string worstText = worst[r] > 0 ? $"{worst[r]} B @{worstFrame[r]}" : "-";
             Console.WriteLine($"  {(Row)r,-12} {frames[r],7} {allocating[r],10} {bytes[r],9} {(double)bytes[r] / frames[r],8:F1} {worstText,16}");
         }
+
+        return bytes[(int)Row.Playing];
     }
 }

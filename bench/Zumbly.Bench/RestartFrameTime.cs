@@ -71,10 +71,10 @@ public static class RestartFrameTime
         string load = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "?";
         Console.WriteLine($"{Path.GetFileName(path)}, {(cpu ? "thread CPU time" : "wall time")}: {rounds} timed playbacks after {warmUpRounds} to warm up, load {load}");
         Line("steady play, median frame", playing, reference);
-        Line("steady play, p99", [Percentile(playing, 0.99)], reference);
+        Line("steady play, p99", [ReferencePrograms.Percentile(playing, 0.99)], reference);
         Line("death frame", death, reference);
         Line("restart, worst frame of a playback", restartWorst, reference);
-        Line("restart, p99 of its frames", [Percentile(restartAll, 0.99)], reference);
+        Line("restart, p99 of its frames", [ReferencePrograms.Percentile(restartAll, 0.99)], reference);
         Line("finish frame", finish, reference);
         Console.WriteLine("  slowest restart frames (median over playbacks):");
         foreach ((int frame, List<double> times) in byFrame.OrderByDescending(p => p.Value[p.Value.Count / 2]).Take(5))
@@ -139,12 +139,6 @@ public static class RestartFrameTime
 
             note?.Invoke(kind, session.Host.Frame, ms);
         }
-    }
-
-    private static double Percentile(List<double> values, double share)
-    {
-        var sorted = values.Order().ToList();
-        return sorted.Count == 0 ? 0d : sorted[Math.Min(sorted.Count - 1, (int)(share * sorted.Count))];
     }
 
     private static void Line(string what, List<double> values, double reference)

@@ -10,7 +10,10 @@ namespace Zumbly.Bench;
 /// three ways: sweeping every fast body (the reference), dropping them only where the step can be cleared before it
 /// starts, and also where it is cleared once solved. Every frame, the hero's position and velocity and a hash of every
 /// moving body's pose and velocity must match the reference bit for bit. Also counts the swept steps and pairs of each
-/// way. Run with --sweep-check [WORKERS] [FILE...]; by default every replay under assets/replays, 4 workers.
+/// way. All three use the simulation's own swept pass; a fourth playback with the physics scene's own impacts (what
+/// the game plays with) is compared with the reference too, and each replay's line tells from which frame and by how
+/// much at most its hero's path strays, which is no failure. Run with --sweep-check [WORKERS] [FILE...]; by default
+/// every replay under assets/replays, 4 workers.
 /// </summary>
 public static class SweepCheck
 {
@@ -21,6 +24,7 @@ public static class SweepCheck
         SweepAll,
         ClearBefore,
         ClearBeforeAndAfter,
+        OwnImpacts,
     }
 
     private sealed record Played(List<(int X, int Y, int Vx, int Vy, ulong All)> Frames, int FastSteps, int SweptSteps, long Pairs);
@@ -51,6 +55,8 @@ public static class SweepCheck
                         verdict = Compare(ways[0], ways[way], (Way)way);
                     }
 
+                    string own = Stray(ways[0], Play(replay, Way.OwnImpacts));
+
                     lock (totals)
                     {
                         for (int way = 0; way < ways.Length; way++)
@@ -64,7 +70,7 @@ public static class SweepCheck
                     }
 
                     results[i] = $"{Path.GetFileName(paths[i]),-40} {ways[0].Frames.Count,6} frames  swept steps {ways[0].SweptSteps,4} / {ways[1].SweptSteps,4} / {ways[2].SweptSteps,4}"
-                        + $"  pairs {ways[0].Pairs,5} / {ways[1].Pairs,5} / {ways[2].Pairs,5}  {verdict}";
+                        + $"  pairs {ways[0].Pairs,5} / {ways[1].Pairs,5} / {ways[2].Pairs,5}  {verdict}; own impacts {own}";
                 }
             }, ThreadStackBytes);
             threads[w].Start();
@@ -108,10 +114,32 @@ public static class SweepCheck
         return "identical";
     }
 
+    /// <summary>How far the hero's path with the scene's own impacts strays from the simulation's swept pass (not a failure: the two resolve impacts differently).</summary>
+    private static string Stray(Played reference, Played own)
+    {
+        int first = -1;
+        float most = 0f;
+        int frames = Math.Min(reference.Frames.Count, own.Frames.Count);
+        for (int f = 0; f < frames; f++)
+        {
+            var (x, y, _, _, _) = reference.Frames[f];
+            var (ox, oy, _, _, _) = own.Frames[f];
+            float d = MathF.Max(MathF.Abs(Value(x) - Value(ox)), MathF.Abs(Value(y) - Value(oy)));
+            first = first < 0 && d > 0f ? f + 1 : first;
+            most = MathF.Max(most, d);
+        }
+
+        string length = own.Frames.Count == reference.Frames.Count ? "" : $", {own.Frames.Count} frames";
+        return first < 0 ? $"same path{length}" : $"from frame {first}, hero off by at most {most:F4}{length}";
+    }
+
+    private static float Value(int bits) => BitConverter.Int32BitsToSingle(bits);
+
     private static Played Play(ReplayFile replay, Way way)
     {
         using ReplaySession session = ReplaySession.For(replay);
         PhysicsScene physics = session.Host.World.Physics;
+        physics.OwnImpacts = way == Way.OwnImpacts;
         physics.PruneSweeps = way != Way.SweepAll;
         physics.RecheckSolvedSweeps = way == Way.ClearBeforeAndAfter;
         int pairsBefore = TimeOfImpact.TOICalls;

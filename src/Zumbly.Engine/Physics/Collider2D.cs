@@ -42,6 +42,10 @@ public abstract class Collider2D : Behaviour
     // The fixture (and, for a static collider, its own body) from the last time the collider left the
     // physics world, kept so that switching it back on with the same shape allocates nothing.
     internal Fixture? spareFixture;
+
+    /// <summary>The shape <see cref="impactProxy"/> holds the vertices of (a shape is rebuilt, never changed).</summary>
+    internal nkast.Aether.Physics2D.Collision.Shapes.Shape? impactShape;
+    internal nkast.Aether.Physics2D.Collision.DistanceProxy impactProxy;
     internal Body? spareBody;
     internal Vector2 spareCenter;
     internal float spareAngle;

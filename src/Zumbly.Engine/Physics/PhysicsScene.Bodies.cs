@@ -289,6 +289,7 @@ public sealed partial class PhysicsScene
     {
         Vertices vertices = PolygonTools.CreateRectangle(half.X, half.Y, center.ToAether(), angle);
         var fixture = new Fixture(new PolygonShape(vertices, 1f) { Radius = radius });
+        NoteImpactShape(c, fixture);
         c.spareCenter = center;
         c.spareAngle = angle;
         c.spareHalf = half;

@@ -47,9 +47,9 @@ public sealed partial class PhysicsScene
     private void ChooseSweeps(bool anyWanted)
     {
         bool sweep = false;
-        if (anyWanted)
+        FastSteps += anyWanted ? 1 : 0;
+        if (anyWanted && !OwnImpacts)
         {
-            FastSteps++;
             sweep = !PruneSweeps || AnySweepCanMeet();
             SweptSteps += sweep ? 1 : 0;
             if (sweep && PruneSweeps && RecheckSolvedSweeps)

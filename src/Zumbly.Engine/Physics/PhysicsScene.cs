@@ -58,6 +58,7 @@ public sealed partial class PhysicsScene
     {
         broadPhase = new SolveWatchingBroadPhase(OnDiscreteSolved);
         world = new World(broadPhase) { Gravity = AVector2.Zero };
+        FillPairPool(ReadyPairs);
         seams = new SeamGuard(world, this);
         world.ContactManager.PreSolve = seams.OnPreSolve;
         overlapCallback = OnOverlapFixture;
@@ -188,10 +189,12 @@ public sealed partial class PhysicsScene
             RestoreDroppedSweeps();
         }
 
+        ResolveImpacts();
         PullPoses();
 
         tracker.BeginStep();
         CollectSolidContacts();
+        CollectImpactTouches();
         CollectTriggers();
         tracker.EndStep();
         Deliver();

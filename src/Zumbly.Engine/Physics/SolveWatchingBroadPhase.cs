@@ -17,7 +17,7 @@ internal sealed class SolveWatchingBroadPhase : IBroadPhase
     /// <summary>Room (units) a moving trigger's tree entry keeps on either side along the view's way: ten frames of a band at run speed, and few enough more candidates that the simulation's pair buffer does not grow for them.</summary>
     private static readonly AVector2 TriggerRoom = new(1f, 0f);
 
-    private readonly DynamicTreeBroadPhase tree = new();
+    private DynamicTreeBroadPhase tree = new();
     private readonly Action solved;
     private bool armed;
     private bool moved;
@@ -31,6 +31,33 @@ internal sealed class SolveWatchingBroadPhase : IBroadPhase
     {
         armed = true;
         moved = false;
+    }
+
+    /// <summary>
+    /// Starts again with an empty tree (only when no proxy is left) whose buffers of moved proxies and of found pairs
+    /// already hold <paramref name="moves"/> entries: the tree grows them only when a step moves more than ever before,
+    /// which would otherwise happen in the middle of play. Two boxes are put in, touched that many times, paired and
+    /// taken out again in reverse order, which leaves the tree's free nodes in the order of a new tree's.
+    /// </summary>
+    public void Restart(int moves)
+    {
+        if (tree.ProxyCount != 0)
+        {
+            throw new InvalidOperationException("the broad phase still holds proxies");
+        }
+
+        tree = new DynamicTreeBroadPhase();
+        var box = new AABB(AVector2.Zero, AVector2.One);
+        int first = tree.AddProxy(ref box), second = tree.AddProxy(ref box);
+        for (int i = 1; i < moves / 2; i++)
+        {
+            tree.TouchProxy(first);
+            tree.TouchProxy(second);
+        }
+
+        tree.UpdatePairs(static (_, _) => { });
+        tree.RemoveProxy(second);
+        tree.RemoveProxy(first);
     }
 
     /// <summary>Stops watching (after the step, whether or not the moment came).</summary>

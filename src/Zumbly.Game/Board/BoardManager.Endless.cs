@@ -7,6 +7,8 @@ public partial class BoardManager
     // Where the endless run stood at its last save point; cleared before every try.
     public EndlessSavePointObject? endlessSavePoint;
     public EndlessStateData? endlessStateData;
+
+    private readonly EndlessStateData savedEndlessState = new();
     public EndlessStateData? endlessInterpolateFrom;
 
     // Head-start values shared with the run controller and the heroes.
@@ -189,15 +191,20 @@ public partial class BoardManager
         }
 
         var girl = gm?.runningGirl;
-        endlessStateData = new EndlessStateData
+
+        // One record, filled again at every save point passed: passing one is a frame of play like any other.
+        EndlessStateData saved = savedEndlessState;
+        saved.playerType = playerChooser?.CurrentPlayerType ?? initialPlayerType;
+        saved.playerPos = new Vector3(at.X, at.Y - feet, at.Z);
+        saved.viewportPosX = GetViewportPosX(at.X);
+        saved.distance = gm?.distance ?? 0f;
+        saved.runningGirlPos = new Vector3(girl?.posXmin ?? 0f, (girl?.posYdelta ?? 0f) + at.Y - feet, 0f);
+        endlessStateData = saved;
+        if (GameLog.IsOpen)
         {
-            playerType = playerChooser?.CurrentPlayerType ?? initialPlayerType,
-            playerPos = new Vector3(at.X, at.Y - feet, at.Z),
-            viewportPosX = GetViewportPosX(at.X),
-            distance = gm?.distance ?? 0f,
-            runningGirlPos = new Vector3(girl?.posXmin ?? 0f, (girl?.posYdelta ?? 0f) + at.Y - feet, 0f),
-        };
-        GameLog.Event(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"endless save {at.X:0.##}"));
+            GameLog.Event(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"endless save {at.X:0.##}"));
+        }
+
         OnEndlessSave.Raise();
     }
 

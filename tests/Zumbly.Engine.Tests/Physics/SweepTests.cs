@@ -4,8 +4,9 @@ using Zumbly.Engine;
 namespace Zumbly.Engine.Tests.Physics;
 
 /// <summary>
-/// Fast bodies skip the simulation's swept tests in steps where those tests could not find anything (seen before the
-/// step or once it is solved), and the results stay exactly those of sweeping every fast body.
+/// With the simulation's own swept pass in use (the scene's own impacts off), fast bodies skip its swept tests in steps
+/// where those tests could not find anything (seen before the step or once it is solved), and the results stay exactly
+/// those of sweeping every fast body.
 /// </summary>
 public sealed class SweepTests
 {
@@ -71,6 +72,7 @@ public sealed class SweepTests
     public void A_fast_fall_past_a_wall_is_swept_only_near_the_floor_and_lands_on_it()
     {
         var world = new GameWorld();
+        world.Physics.OwnImpacts = false;
         (Rigidbody2D body, _) = Build(Scene.FallsBesideAWallOntoAThinFloor);
 
         PhysicsFixture.Run(world, 2f);
@@ -86,6 +88,7 @@ public sealed class SweepTests
     public void A_fast_fall_past_a_wall_allocates_nothing_until_it_nears_the_floor_unless_every_fast_step_is_swept(bool prune)
     {
         var world = new GameWorld();
+        world.Physics.OwnImpacts = false;
         world.Physics.PruneSweeps = prune;
         (Rigidbody2D body, _) = Build(Scene.FallsBesideAWallOntoAThinFloor);
         PhysicsFixture.Run(world, 0.1f);
@@ -116,6 +119,7 @@ public sealed class SweepTests
     private static Played Play(Scene scene, bool prune)
     {
         var world = new GameWorld();
+        world.Physics.OwnImpacts = false;
         world.Physics.PruneSweeps = prune;
         (Rigidbody2D first, Rigidbody2D? second) = Build(scene);
         var steps = new List<string>();
@@ -130,7 +134,7 @@ public sealed class SweepTests
     }
 
     /// <summary>What game code does to the bodies before a frame, as a hero's controller would.</summary>
-    private static void Drive(Scene scene, int frame, Rigidbody2D body, Rigidbody2D? other)
+    internal static void Drive(Scene scene, int frame, Rigidbody2D body, Rigidbody2D? other)
     {
         switch (scene)
         {
@@ -169,7 +173,7 @@ public sealed class SweepTests
 
     private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
 
-    private static (Rigidbody2D Body, Rigidbody2D? Other) Build(Scene scene)
+    internal static (Rigidbody2D Body, Rigidbody2D? Other) Build(Scene scene)
     {
         switch (scene)
         {

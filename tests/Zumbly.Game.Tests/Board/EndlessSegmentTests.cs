@@ -176,6 +176,37 @@ public sealed class EndlessSegmentTests
     }
 
     [Fact]
+    public void Each_save_point_passed_records_the_run_there_without_allocating()
+    {
+        var template = Template("Saves");
+        var chain = Board(new EndlessSegmentsArray("saves", [template]));
+        var points = new List<EndlessSavePointObject>();
+        for (int i = 0; i < 2; i++)
+        {
+            EndlessSegmentObject segment = chain.PickNewSegment()!;
+            points.Add(segment.GameObject.GetComponentsInChildren<EndlessSavePointObject>().Single());
+            chain = segment.nextEndlessStart!;
+        }
+
+        BoardManager board = scene.Board!;
+        board.EndlessSave(points[0]);
+        float first = board.endlessStateData!.playerPos.X;
+
+        // Passing a save point is a frame of play: of three passes, one at least must show the runtime's own noise only.
+        var bytes = new List<long>();
+        for (int i = 0; i < 3; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            board.EndlessSave(points[1]);
+            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(points[0].Transform.Position.X, first);
+        Assert.Equal(points[1].Transform.Position.X, board.endlessStateData!.playerPos.X);
+        Assert.Equal(0, bytes.Min());
+    }
+
+    [Fact]
     public void Head_start_segments_take_turns_in_a_shuffled_cycle()
     {
         var three = new[] { Template("H1"), Template("H2"), Template("H3") };

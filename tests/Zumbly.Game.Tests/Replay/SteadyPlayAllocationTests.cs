@@ -5,10 +5,8 @@ namespace Zumbly.Game.Tests.Replay;
 
 /// <summary>
 /// A whole recorded run allocates nothing while it plays on, hero changes, deaths and the restarts after them included
-/// (from the frame of the death until the run goes on, the reset behind the black screen and the countdown). Two costs
-/// belong to the physics
-/// library and are left out: its swept test allocates for each swept pair (a step sweeps only when a fast body can
-/// meet something), and it grows its pool of pairs the first time a board needs more of them at once.
+/// (from the frame of the death until the run goes on, the reset behind the black screen and the countdown), and so
+/// do the landings and the impacts against walls in it.
 /// </summary>
 public sealed class SteadyPlayAllocationTests
 {
@@ -18,7 +16,7 @@ public sealed class SteadyPlayAllocationTests
     [InlineData("Level0Scene.txt", false)]
     [InlineData("Level11Scene.txt", false)]
     [InlineData("Level0Scene.checkpoint3.txt", true)]
-    public void Play_hero_changes_deaths_and_restarts_allocate_nothing_outside_the_physics_librarys_own_costs(string file, bool dies)
+    public void Play_hero_changes_deaths_restarts_and_impacts_allocate_nothing(string file, bool dies)
     {
         ReplayFile replay = ReplayReader.Read(Path.Combine(RepoPaths.Assets, "replays", file));
 
@@ -31,6 +29,7 @@ public sealed class SteadyPlayAllocationTests
         Play(replay, out Dictionary<int, long> second, out _);
 
         Assert.True(measured.Steady > 1000, $"only {measured.Steady} frames of steady play were measured");
+        Assert.True(measured.Impacts > 10, $"only {measured.Impacts} impacts were met");
         if (dies)
         {
             Assert.True(measured.Deaths > 0 && measured.Restart > 100, $"{measured.Deaths} deaths and {measured.Restart} frames of restart were measured");
@@ -41,8 +40,8 @@ public sealed class SteadyPlayAllocationTests
         Assert.True(allocating.Count == 0, $"{allocating.Count} of {total} frames allocated: {string.Join("; ", allocating.Take(12))}");
     }
 
-    /// <summary>Frames measured: of steady play, of a death, and from a death until the run goes on.</summary>
-    private record struct Measured(int Steady, int Deaths, int Restart);
+    /// <summary>Frames measured: of steady play, of a death, and from a death until the run goes on; and the impacts met.</summary>
+    private record struct Measured(int Steady, int Deaths, int Restart, int Impacts);
 
     /// <summary>Running, or in the middle of a hero change.</summary>
     private static bool InPlay(GameStateEnum state) => state is GameStateEnum.PLAYING or GameStateEnum.PLAYERCHANGE;
@@ -55,13 +54,11 @@ public sealed class SteadyPlayAllocationTests
         ScriptedInput script = replay.ToScript();
         PhysicsScene physics = session.Host.World.Physics;
         int last = replay.endFrame ?? int.MaxValue;
-        int mostPairs = 0;
         bool restarting = false;
         while (session.Frame + 1 <= last && !session.Finished)
         {
             session.FingerDown = script.StateAt(session.Frame + 1, session.FingerDown);
             bool playingBefore = InPlay(session.Game.GameState);
-            int swept = physics.SweptSteps;
             int deaths = session.Observer.Deaths;
             long before = GC.GetAllocatedBytesForCurrentThread();
             session.Host.RunFrame();
@@ -72,9 +69,7 @@ public sealed class SteadyPlayAllocationTests
             bool inRestart = restarting && !died;
             bool steady = playingBefore && !died && !restarting && InPlay(session.Game.GameState);
             restarting = died || (restarting && session.Game.GameState != GameStateEnum.PLAYING);
-            bool libraryGrowth = physics.SweptSteps != swept || physics.SimulationPairCount > mostPairs;
-            mostPairs = Math.Max(mostPairs, physics.SimulationPairCount);
-            if (libraryGrowth || !(steady || died || inRestart))
+            if (!(steady || died || inRestart))
             {
                 continue;
             }
@@ -87,5 +82,7 @@ public sealed class SteadyPlayAllocationTests
                 allocating[session.Frame] = bytes;
             }
         }
+
+        measured = measured with { Impacts = physics.ImpactsResolved };
     }
 }
