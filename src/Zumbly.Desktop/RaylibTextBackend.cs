@@ -20,6 +20,12 @@ public sealed class RaylibTextBackend : ITextBackend, IDisposable
     private readonly List<FontAtlases> all = new();
     private readonly HashSet<string> reported = new();
 
+    // A text draws all its glyphs, and each outline pass again, from one font at one size: the atlas of the last
+    // glyph is nearly always the next one's.
+    private EngineFont? lastFont;
+    private int lastSize;
+    private GlyphAtlas? lastAtlas;
+
     /// <summary>Glyphs join <paramref name="quads"/>' batch, in their place among its quads.</summary>
     public RaylibTextBackend(RaylibRenderBackend quads)
     {
@@ -79,10 +85,17 @@ public sealed class RaylibTextBackend : ITextBackend, IDisposable
         }
 
         all.Clear();
+        lastFont = null;
+        lastAtlas = null;
     }
 
     private GlyphAtlas? AtlasOf(EngineFont font, int size)
     {
+        if (lastAtlas is not null && ReferenceEquals(font, lastFont) && size == lastSize && font.NativeHandle is FontAtlases)
+        {
+            return lastAtlas;
+        }
+
         if (font.NativeHandle is not FontAtlases atlases)
         {
             atlases = new FontAtlases(Read(font.Path));
@@ -101,6 +114,7 @@ public sealed class RaylibTextBackend : ITextBackend, IDisposable
             atlases.BySize[size] = atlas;
         }
 
+        (lastFont, lastSize, lastAtlas) = (font, size, atlas);
         return atlas;
     }
 

@@ -254,7 +254,15 @@ public sealed class GameObject
 
     internal void RemoveComponentEntry(Component component) => components.Remove(component);
 
-    internal void SetActiveInHierarchy(bool value) => ActiveInHierarchy = value;
+    internal void SetActiveInHierarchy(bool value)
+    {
+        if (value != ActiveInHierarchy && Transform is RectTransform rt)
+        {
+            rt.ActivityChanged(value);
+        }
+
+        ActiveInHierarchy = value;
+    }
 
     internal void OnParentChanged(bool wasActive)
     {

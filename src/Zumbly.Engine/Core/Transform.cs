@@ -25,6 +25,9 @@ public class Transform : Component
     /// <summary>Offset the renderer adds while drawing (interpolated bodies); never read by game logic.</summary>
     internal Vector2 renderOffset;
 
+    // Set by transforms that must hear of every write of the local position (an interface rectangle's layout).
+    private protected bool hearsLocalWrites;
+
     public Transform? Parent => parent;
 
     public int ChildCount => children.Count;
@@ -41,6 +44,10 @@ public class Transform : Component
         {
             localPosition = value;
             MarkDirty();
+            if (hearsLocalWrites)
+            {
+                LocalPositionWritten();
+            }
         }
     }
 
@@ -225,6 +232,7 @@ public class Transform : Component
             MarkDirty();
         }
 
+        ParentChanged();
         GameObject.OnParentChanged(wasActive);
     }
 
@@ -310,10 +318,23 @@ public class Transform : Component
         copy.movedWatchers = null;
         copy.renderOffset = Vector2.Zero;
         copy.ResetOwnerForClone();
+        copy.Copied();
         return copy;
     }
 
     private void ResetOwnerForClone() => IsDestroyed = false;
+
+    private protected virtual void LocalPositionWritten()
+    {
+    }
+
+    private protected virtual void ParentChanged()
+    {
+    }
+
+    private protected virtual void Copied()
+    {
+    }
 
     private void MarkDirty()
     {

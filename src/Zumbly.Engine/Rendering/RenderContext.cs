@@ -47,9 +47,15 @@ public sealed class RenderContext
     /// Draws a region of a texture as a rectangle in the current space: <paramref name="local"/> is the
     /// rectangle in the space of <paramref name="localToWorld"/>, and <paramref name="source"/> the texture pixels.
     /// </summary>
-    public void DrawRect(Texture2D? texture, Rect source, Rect local, in Matrix3x2 localToWorld, Color tint, Material? material, bool flipX = false, bool flipY = false)
+    public void DrawRect(Texture2D? texture, Rect source, Rect local, in Matrix3x2 localToWorld, Color tint, Material? material, bool flipX = false, bool flipY = false) =>
+        DrawRectToTarget(texture, source, local, localToWorld * worldToTarget, tint, material, flipX, flipY);
+
+    /// <summary>The local-to-target matrix a renderer draws many pieces with (its own matrix times <see cref="WorldToTarget"/>).</summary>
+    internal Matrix3x2 ToTarget(in Matrix3x2 localToWorld) => localToWorld * worldToTarget;
+
+    /// <summary><see cref="DrawRect"/> with the local-to-target matrix already made.</summary>
+    internal void DrawRectToTarget(Texture2D? texture, Rect source, Rect local, in Matrix3x2 m, Color tint, Material? material, bool flipX = false, bool flipY = false)
     {
-        Matrix3x2 m = localToWorld * worldToTarget;
         float x0 = flipX ? local.XMax : local.X;
         float x1 = flipX ? local.X : local.XMax;
         float y0 = flipY ? local.YMax : local.Y;

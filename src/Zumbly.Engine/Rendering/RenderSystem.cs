@@ -201,8 +201,9 @@ public sealed class RenderSystem
 
     private void DrawRenderers(Camera camera)
     {
-        foreach (Renderer r in renderers)
+        for (int i = 0; i < renderers.Count; i++)
         {
+            Renderer r = renderers[i];
             if ((r.RenderLayerMask & camera.CullingMask) == 0)
             {
                 continue;

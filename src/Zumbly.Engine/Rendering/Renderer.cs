@@ -7,6 +7,7 @@ namespace Zumbly.Engine;
 public abstract class Renderer : Behaviour
 {
     internal int registration;
+    private Transform? transform;
     private int sortingLayer;
     private int sortingOrder;
 
@@ -34,12 +35,21 @@ public abstract class Renderer : Behaviour
     /// <summary>Only cameras whose mask includes this bit draw the renderer (the score-image camera uses its own).</summary>
     public int RenderLayerMask { get; set; } = 1;
 
+    /// <summary>The object's transform, taken once: drawing reaches it without going through the object.</summary>
+    internal Transform DrawnTransform => transform ??= Transform;
+
     /// <summary>Turns the renderer into quads. Drawing never changes game state.</summary>
     protected internal abstract void Draw(RenderContext context);
 
     protected internal override void OnEnable() => World.Rendering.Add(this);
 
     protected internal override void OnDisable() => World.Rendering.Remove(this);
+
+    private protected override void OnCloned()
+    {
+        base.OnCloned();
+        transform = null;
+    }
 
     private void MarkOrderDirty()
     {

@@ -37,7 +37,7 @@ public sealed class SpriteRenderer : Renderer
             return;
         }
 
-        Matrix3x2 m = Transform.RenderMatrix;
+        Matrix3x2 m = DrawnTransform.RenderMatrix;
         Vector2 size = DrawnSize;
         var local = new Rect(-sprite.Pivot.X * size.X, -sprite.Pivot.Y * size.Y, size.X, size.Y);
         if (!IsVisible(context, local, m))
@@ -69,6 +69,16 @@ public sealed class SpriteRenderer : Renderer
 
         // Tiles laid from the bottom-left, shifted back by the offset; the first and last row and column are cut
         // to the rectangle. The texture's y runs down, so a tile's bottom rows sit at the end of its source.
+        // A long strip (a parallax layer, a floor) lies partly off the view: rows and columns that would land a
+        // pixel or more beyond the target are skipped here rather than made into quads the backend throws away.
+        // Only a strip that is neither turned nor sheared maps its rows and columns to the target's rows and columns.
+        Matrix3x2 toTarget = context.ToTarget(m);
+        bool straight = toTarget.M12 == 0f && toTarget.M21 == 0f;
+        float right = context.TargetWidth + 1f;
+        float top = context.TargetHeight + 1f;
+        Texture2D texture = sprite.Texture;
+        Color color = Color;
+        Material material = Material;
         Rect src = sprite.Rect;
         float startX = -Mathf.Repeat(TileOffset.X, tile.X);
         float startY = -Mathf.Repeat(TileOffset.Y, tile.Y);
@@ -77,6 +87,13 @@ public sealed class SpriteRenderer : Renderer
             float v0 = MathF.Max(0f, -y);
             float v1 = MathF.Min(tile.Y, local.Height - y);
             if (v1 - v0 <= 1e-5f)
+            {
+                continue;
+            }
+
+            float pieceY = local.Y + y + v0;
+            float pieceHeight = v1 - v0;
+            if (straight && Beyond(pieceY, pieceY + pieceHeight, toTarget.M22, toTarget.M32, top))
             {
                 continue;
             }
@@ -90,14 +107,28 @@ public sealed class SpriteRenderer : Renderer
                     continue;
                 }
 
+                var piece = new Rect(local.X + x + u0, pieceY, u1 - u0, pieceHeight);
+                if (straight && Beyond(piece.X, piece.XMax, toTarget.M11, toTarget.M31, right))
+                {
+                    continue;
+                }
+
                 var cut = new Rect(
                     src.X + (src.Width * (u0 / tile.X)),
                     src.Y + (src.Height * (1f - (v1 / tile.Y))),
                     src.Width * ((u1 - u0) / tile.X),
                     src.Height * ((v1 - v0) / tile.Y));
-                context.DrawRect(sprite.Texture, cut, new Rect(local.X + x + u0, local.Y + y + v0, u1 - u0, v1 - v0), m, Color, Material);
+                context.DrawRectToTarget(texture, cut, piece, toTarget, color, material);
             }
         }
+    }
+
+    // Whether the span from a to b, mapped to the target by scale and offset, lies wholly before -1 or after limit.
+    private static bool Beyond(float a, float b, float scale, float offset, float limit)
+    {
+        float ta = (a * scale) + offset;
+        float tb = (b * scale) + offset;
+        return MathF.Max(ta, tb) < -1f || MathF.Min(ta, tb) > limit;
     }
 
     private static bool IsVisible(RenderContext context, Rect local, in Matrix3x2 m)

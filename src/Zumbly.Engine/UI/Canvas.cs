@@ -20,6 +20,11 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
     private bool worldSpace;
     private WorldCanvasRenderer? worldRenderer;
 
+    // The widgets in the tree's live branches, in tree order, gathered again only when the tree's make-up changed.
+    private readonly List<Selectable> widgets = new();
+    internal bool widgetsChanged = true;
+    private RectTransform? rectTransform;
+
     /// <summary>Canvases with a higher order draw later (on top) and take presses first.</summary>
     public int SortingOrder
     {
@@ -70,7 +75,7 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
     /// <summary>The renderer of a world-space canvas (null for a screen canvas).</summary>
     public WorldCanvasRenderer? WorldRenderer => worldRenderer;
 
-    public RectTransform RectTransform => Transform as RectTransform
+    public RectTransform RectTransform => rectTransform ??= Transform as RectTransform
         ?? throw new InvalidOperationException($"{Name}: a canvas needs a RectTransform (GameObject.WithTransform)");
 
     /// <summary>Screen pixels per layout unit.</summary>
@@ -126,7 +131,27 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
     protected internal override void LateUpdate()
     {
         FitToScreen();
-        Layout(RectTransform, Time.UnscaledDeltaTime);
+        RectTransform root = RectTransform;
+        if (root.layoutPending || root.leadsToPending)
+        {
+            LayoutPending(root, false);
+        }
+
+        if (widgetsChanged)
+        {
+            widgetsChanged = false;
+            widgets.Clear();
+            GatherWidgets(root, widgets);
+        }
+
+        float dt = Time.UnscaledDeltaTime;
+        foreach (Selectable s in widgets)
+        {
+            if (s.IsActiveAndEnabled)
+            {
+                s.Animate(dt);
+            }
+        }
     }
 
     /// <summary>Re-lays the tree out now (set-up code that reads positions before the frame's late step).</summary>
@@ -134,6 +159,13 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
     {
         FitToScreen();
         Layout(RectTransform, 0f);
+    }
+
+    private protected override void OnCloned()
+    {
+        base.OnCloned();
+        rectTransform = null;
+        widgetsChanged = true;
     }
 
     public void DrawOverlay(RenderContext context) => DrawNode(context, RectTransform, 1f, Matrix3x2.Identity, false);
@@ -178,12 +210,54 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
             s.Animate(dt);
         }
 
-        foreach (Transform child in node.ChildList)
+        List<Transform> children = node.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (child is RectTransform rt && child.GameObject.ActiveInHierarchy)
+            Transform child = children[i];
+            if (child is RectTransform { activeInTree: true } rt)
             {
                 rt.UpdateLocalPosition();
                 Layout(rt, dt);
+            }
+        }
+    }
+
+    /// <summary>Places again the pending rectangles below a node and everything under them (<paramref name="whole"/>).</summary>
+    private static void LayoutPending(RectTransform node, bool whole)
+    {
+        whole |= node.layoutPending;
+        node.layoutPending = false;
+        node.leadsToPending = false;
+        List<Transform> children = node.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Transform child = children[i];
+            if (child is RectTransform { activeInTree: true } rt && (whole || rt.layoutPending || rt.leadsToPending))
+            {
+                if (whole || rt.layoutPending)
+                {
+                    rt.UpdateLocalPosition();
+                }
+
+                LayoutPending(rt, whole);
+            }
+        }
+    }
+
+    private static void GatherWidgets(RectTransform node, List<Selectable> results)
+    {
+        if (node.selectable is { } s)
+        {
+            results.Add(s);
+        }
+
+        List<Transform> children = node.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Transform child = children[i];
+            if (child is RectTransform { activeInTree: true } rt)
+            {
+                GatherWidgets(rt, results);
             }
         }
     }
@@ -227,9 +301,11 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
             graphic.DrawGraphic(context, m, steady, c.WithAlpha(c.A * alpha));
         }
 
-        foreach (Transform child in node.ChildList)
+        List<Transform> children = node.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (child is RectTransform rt && child.GameObject.ActiveInHierarchy)
+            Transform child = children[i];
+            if (child is RectTransform { activeInTree: true } rt)
             {
                 DrawNode(context, rt, alpha, correction, corrected);
             }
@@ -258,9 +334,11 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
             hit = graphic;
         }
 
-        foreach (Transform child in node.ChildList)
+        List<Transform> children = node.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (child is RectTransform rt && child.GameObject.ActiveInHierarchy)
+            Transform child = children[i];
+            if (child is RectTransform { activeInTree: true } rt)
             {
                 RaycastNode(rt, point, blocks, ignoreMasks, ref hit);
             }
@@ -274,9 +352,11 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
             results.Add(s);
         }
 
-        foreach (Transform child in node.ChildList)
+        List<Transform> children = node.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (child is RectTransform rt && child.GameObject.ActiveInHierarchy)
+            Transform child = children[i];
+            if (child is RectTransform { activeInTree: true } rt)
             {
                 Collect(rt, results);
             }

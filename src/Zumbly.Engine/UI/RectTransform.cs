@@ -26,11 +26,29 @@ public sealed class RectTransform : Transform
     internal ScrollRect? scroll;
     internal Canvas? canvas;
 
+    // The canvas lays out only what changed: a pending rectangle is placed again with everything below it, and
+    // its ancestors are marked as leading to one. Whatever moves a rectangle or changes what its children are
+    // placed against marks it; a flag on an inactive branch waits until the branch is switched on.
+    internal bool layoutPending = true;
+    internal bool leadsToPending;
+
+    // The object's activity in the hierarchy, kept here as it changes so the canvas's walks need not visit the object.
+    internal bool activeInTree;
+
+    // The size, kept until the anchors or size of this rectangle or one above it change: drawing reads every
+    // rectangle's size each frame, and working it out walks up to the canvas.
+    private Vector2 size;
+    private bool sizeKnown;
+    private Transform? sizeParent;
+
+    public RectTransform() => hearsLocalWrites = true;
+
     public Vector2 AnchorMin
     {
         get => anchorMin;
         set
         {
+            NoteShapeChange(anchorMin != value, resized: true);
             anchorMin = value;
             UpdateLocalPosition();
         }
@@ -41,6 +59,7 @@ public sealed class RectTransform : Transform
         get => anchorMax;
         set
         {
+            NoteShapeChange(anchorMax != value, resized: true);
             anchorMax = value;
             UpdateLocalPosition();
         }
@@ -52,6 +71,7 @@ public sealed class RectTransform : Transform
         get => pivot;
         set
         {
+            NoteShapeChange(pivot != value, resized: false);
             pivot = value;
             UpdateLocalPosition();
         }
@@ -78,6 +98,7 @@ public sealed class RectTransform : Transform
         get => sizeDelta;
         set
         {
+            NoteShapeChange(sizeDelta != value, resized: true);
             sizeDelta = value;
             UpdateLocalPosition();
         }
@@ -110,13 +131,13 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            Vector2 size = ComputeSize(ParentSize());
-            return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+            Vector2 s = KnownSize();
+            return new Rect(-pivot.X * s.X, -pivot.Y * s.Y, s.X, s.Y);
         }
     }
 
     /// <summary>Width and height in layout units.</summary>
-    public Vector2 Size => ComputeSize(ParentSize());
+    public Vector2 Size => KnownSize();
 
     /// <summary>Sets the width, keeping the height (the way the menus resize their buttons).</summary>
     public void SetWidth(float width) => SetSizeWithCurrentAnchors(0, width);
@@ -143,6 +164,7 @@ public sealed class RectTransform : Transform
     /// <summary>Places the rectangle with both anchors at one point (a fixed-size element).</summary>
     public void SetAnchors(Vector2 min, Vector2 max)
     {
+        NoteShapeChange(anchorMin != min || anchorMax != max, resized: true);
         anchorMin = min;
         anchorMax = max;
         UpdateLocalPosition();
@@ -151,6 +173,7 @@ public sealed class RectTransform : Transform
     /// <summary>Stretches over the whole parent, inset by nothing.</summary>
     public void Stretch()
     {
+        NoteShapeChange(true, resized: true);
         anchorMin = Vector2.Zero;
         anchorMax = Vector2.One;
         sizeDelta = Vector2.Zero;
@@ -244,13 +267,117 @@ public sealed class RectTransform : Transform
 
     private void SetOffsets(Vector2 offsetMin, Vector2 offsetMax)
     {
+        NoteShapeChange(true, resized: true);
         sizeDelta = offsetMax - offsetMin;
         anchoredPosition = offsetMin + (sizeDelta * pivot);
         writtenLocal = new Vector2(LocalPosition.X, LocalPosition.Y);
         UpdateLocalPosition();
     }
 
-    private Vector2 ParentSize() => Parent is RectTransform p ? p.Size : Vector2.Zero;
+    /// <summary>Marks this rectangle to be laid out again, and the way down to it from its canvas.</summary>
+    internal void NeedsLayout()
+    {
+        layoutPending = true;
+        for (Transform? t = Parent; t is RectTransform rt && !rt.leadsToPending; t = rt.Parent)
+        {
+            rt.leadsToPending = true;
+        }
+    }
+
+    /// <summary>The branch was switched on or off: it may hold other widgets now, and it missed the layouts meanwhile.</summary>
+    internal void ActivityChanged(bool active)
+    {
+        activeInTree = active;
+        if (active)
+        {
+            NeedsLayout();
+        }
+
+        NoteWidgetsChanged();
+    }
+
+    /// <summary>Tells the canvases above that the widgets they animate may have changed.</summary>
+    internal void NoteWidgetsChanged()
+    {
+        for (Transform? t = this; t is RectTransform rt; t = rt.Parent)
+        {
+            if (rt.canvas is { } c)
+            {
+                c.widgetsChanged = true;
+            }
+        }
+    }
+
+    private protected override void LocalPositionWritten()
+    {
+        // Our own placement writes what it computed; anything else is a move from outside to take in.
+        Vector3 current = LocalPosition;
+        if (current.X != writtenLocal.X || current.Y != writtenLocal.Y)
+        {
+            NeedsLayout();
+        }
+    }
+
+    private protected override void ParentChanged()
+    {
+        SizeChanged();
+        NeedsLayout();
+        NoteWidgetsChanged();
+    }
+
+    private protected override void Copied()
+    {
+        // A copy starts as an inactive object with nothing worked out; its activity is told as it is set.
+        sizeKnown = false;
+        activeInTree = false;
+    }
+
+    // A new size, anchors or pivot moves the children, which are placed against this rectangle.
+    private void NoteShapeChange(bool changed, bool resized)
+    {
+        if (changed)
+        {
+            if (resized)
+            {
+                SizeChanged();
+            }
+
+            NeedsLayout();
+        }
+    }
+
+    private Vector2 KnownSize()
+    {
+        Transform? parent = Parent;
+        if (!sizeKnown || sizeParent != parent)
+        {
+            size = ComputeSize(parent is RectTransform p ? p.KnownSize() : Vector2.Zero);
+            sizeParent = parent;
+            sizeKnown = true;
+        }
+
+        return size;
+    }
+
+    // A known size below an unknown one cannot be: the child's was worked out from the parent's.
+    private void SizeChanged()
+    {
+        if (!sizeKnown)
+        {
+            return;
+        }
+
+        sizeKnown = false;
+        foreach (Transform child in ChildList)
+        {
+            if (child is RectTransform rt)
+            {
+                rt.SizeChanged();
+            }
+        }
+    }
+
+    private Vector2 ParentSize() => Parent is RectTransform p ? p.KnownSize() : Vector2.Zero;
 
     private Vector2 ComputeSize(Vector2 parentSize) => (parentSize * (anchorMax - anchorMin)) + sizeDelta;
 

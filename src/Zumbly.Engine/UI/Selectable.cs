@@ -113,6 +113,7 @@ public abstract class Selectable : Behaviour
     protected internal override void Awake()
     {
         RectTransform.selectable = this;
+        RectTransform.NoteWidgetsChanged();
         TargetGraphic ??= GetComponent<Graphic>();
     }
 
@@ -135,6 +136,7 @@ public abstract class Selectable : Behaviour
         if (rectTransform?.selectable == this)
         {
             rectTransform.selectable = null;
+            rectTransform.NoteWidgetsChanged();
         }
     }
 

@@ -52,4 +52,43 @@ public sealed class TiledSpriteTests
             Assert.Equal(backend.Quads[i - 1].Corners[1].X, backend.Quads[i].Corners[0].X, 3);
         }
     }
+
+    [Theory]
+    // Where the 60-unit strip starts (the view spans -13.3 to 13.3 units), its turn, and where it moves to next.
+    [InlineData(-40f, 0f, 7f)]
+    [InlineData(-13.3f, 0f, -20f)]
+    [InlineData(5f, 0f, -50f)]
+    [InlineData(-30f, 30f, 3f)]
+    public void A_long_strip_draws_every_piece_that_shows_wherever_it_moves(float startX, float turn, float moveBy)
+    {
+        var (backend, renderer) = Scene(new Vector2(0.3f, 0f));
+        renderer.Size = new Vector2(60f, 1f);
+        renderer.Transform.LocalRotation = turn;
+        foreach (float x in new[] { startX, startX + moveBy })
+        {
+            renderer.Transform.Position = new Vector3(x, 0f, 0f);
+            renderer.World.Rendering.Render();
+
+            if (turn != 0f)
+            {
+                // Turned, the strip is drawn whole: all 31 pieces of a 60-unit strip of 2-unit tiles offset by 0.3.
+                Assert.Equal(31, backend.Quads.Count);
+                continue;
+            }
+
+            // Every quad shows, and the quads that show cover the strip's visible part without a gap.
+            float covered = 0f;
+            foreach (var quad in backend.Quads)
+            {
+                float left = MathF.Min(quad.Corners[0].X, quad.Corners[1].X);
+                float right = MathF.Max(quad.Corners[0].X, quad.Corners[1].X);
+                Assert.True(right >= 0f && left <= 1280f, $"a piece from {left} to {right} px lies off the view");
+                covered += MathF.Min(right, 1280f) - MathF.Max(left, 0f);
+            }
+
+            float stripLeft = 640f + (x * 48f);
+            float visible = MathF.Min(stripLeft + (60f * 48f), 1280f) - MathF.Max(stripLeft, 0f);
+            Assert.Equal(MathF.Max(0f, visible), covered, 1);
+        }
+    }
 }
