@@ -141,7 +141,7 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
         {
             widgetsChanged = false;
             widgets.Clear();
-            GatherWidgets(root, widgets);
+            Gather(root, widgets, enabledOnly: false);
         }
 
         float dt = Time.UnscaledDeltaTime;
@@ -178,7 +178,7 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
         return hit;
     }
 
-    internal void CollectSelectables(List<Selectable> results) => Collect(RectTransform, results);
+    internal void CollectSelectables(List<Selectable> results) => Gather(RectTransform, results, enabledOnly: true);
 
     private void FitToScreen()
     {
@@ -244,9 +244,10 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
         }
     }
 
-    private static void GatherWidgets(RectTransform node, List<Selectable> results)
+    /// <summary>The widgets of the active part of the tree under <paramref name="node"/>, in tree order; only switched-on ones if asked.</summary>
+    private static void Gather(RectTransform node, List<Selectable> results, bool enabledOnly)
     {
-        if (node.selectable is { } s)
+        if (node.selectable is { } s && (!enabledOnly || s.IsActiveAndEnabled))
         {
             results.Add(s);
         }
@@ -257,7 +258,7 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
             Transform child = children[i];
             if (child is RectTransform { activeInTree: true } rt)
             {
-                GatherWidgets(rt, results);
+                Gather(rt, results, enabledOnly);
             }
         }
     }
@@ -341,24 +342,6 @@ public sealed class Canvas : Behaviour, IOverlayRenderer
             if (child is RectTransform { activeInTree: true } rt)
             {
                 RaycastNode(rt, point, blocks, ignoreMasks, ref hit);
-            }
-        }
-    }
-
-    private static void Collect(RectTransform node, List<Selectable> results)
-    {
-        if (node.selectable is { } s && s.IsActiveAndEnabled)
-        {
-            results.Add(s);
-        }
-
-        List<Transform> children = node.ChildList;
-        for (int i = 0; i < children.Count; i++)
-        {
-            Transform child = children[i];
-            if (child is RectTransform { activeInTree: true } rt)
-            {
-                Collect(rt, results);
             }
         }
     }
