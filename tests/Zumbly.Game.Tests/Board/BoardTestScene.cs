@@ -97,6 +97,20 @@ internal sealed class BoardTestScene
         return Board!;
     }
 
+    /// <summary>A board of level 3 whose ground ends under its endless start at <paramref name="startX"/>, chaining from <paramref name="array"/>.</summary>
+    public EndlessStartObject EndlessBoard(EndlessSegmentsArray array, float startX = 12f)
+    {
+        GameObject root = BeginBoard();
+        Ground(0f, -7.5f, new Vector2(startX + 1f, 1.5f));
+        EndlessStartObject start = BoardPrefabs.EndlessStart(root.Transform, "first start", new Vector2(1f, 1f));
+        start.Transform.LocalPosition = new Vector3(startX, -6f, 0f);
+        BoardManager board = EndBoard();
+        board.levelId = 3;
+        board.ResetBoard();
+        start.segmentsArray = array;
+        return start;
+    }
+
     public CheckpointObject Checkpoint(float x, float y) => Place(BoardPrefabs.Checkpoint(BoardRoot!.Transform, "checkpoint", new Vector2(1f, 1f)), x, y);
 
     public CoinObject Coin(float x, int id)

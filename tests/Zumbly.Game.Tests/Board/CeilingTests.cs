@@ -199,7 +199,7 @@ public sealed class CeilingTests
     {
         var firstTemplate = Template("first", ceilingAtStart: true, ceilingAtEnd: firstEndsUnderCeiling);
         var secondTemplate = Template("second", ceilingAtStart: secondStartsUnderCeiling, ceilingAtEnd: true);
-        var start = Board(new EndlessSegmentsArray("joins", [firstTemplate]));
+        var start = scene.EndlessBoard(new EndlessSegmentsArray("joins", [firstTemplate]));
         var first = start.Place(firstTemplate, BoardManager.instance);
 
         var second = first.nextEndlessStart!.Place(secondTemplate, BoardManager.instance);
@@ -222,19 +222,6 @@ public sealed class CeilingTests
         {
             Assert.All(template.allObjects.Where(o => o.Transform.Find(Ceilings.LeftEndName) is not null), ceiling => Assert.Equal("cap|cap", Ends(ceiling)));
         }
-    }
-
-    private EndlessStartObject Board(EndlessSegmentsArray array, float startX = 12f)
-    {
-        var root = scene.BeginBoard();
-        scene.Ground(0f, -7.5f, new Vector2(startX + 1f, 1.5f));
-        var start = BoardPrefabs.EndlessStart(root.Transform, "first start", new Vector2(1f, 1f));
-        start.Transform.LocalPosition = new Vector3(startX, -6f, 0f);
-        var board = scene.EndBoard();
-        board.levelId = 3;
-        board.ResetBoard();
-        start.segmentsArray = array;
-        return start;
     }
 
     /// <summary>A segment 20 units long with a floor throughout and thin ceilings over its first and last 6 units.</summary>

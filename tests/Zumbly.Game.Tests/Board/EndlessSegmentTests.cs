@@ -38,7 +38,7 @@ public sealed class EndlessSegmentTests
         HelperEndlessSegmentUsage.GetEntry(a.uniqueId).counter = 3;
         HelperEndlessSegmentUsage.GetEntry(b.uniqueId).counter = 1;
         HelperEndlessSegmentUsage.GetEntry(c.uniqueId).counter = 1;
-        var start = Board(new EndlessSegmentsArray("abc", [a, b, c]));
+        var start = scene.EndlessBoard(new EndlessSegmentsArray("abc", [a, b, c]));
 
         // A beats nothing, B beats A on its count, C ties B: the one draw decides between them.
         GameRandom.Reseed(SeedWhoseFirstDraw(below: drawBelowTheChance));
@@ -59,7 +59,7 @@ public sealed class EndlessSegmentTests
         var excluded = Template("Excluded", excludedIn: [99, 3]);
         var first = Template("First");
         var second = Template("Second");
-        var start = Board(new EndlessSegmentsArray("mixed", [excluded, first, second]));
+        var start = scene.EndlessBoard(new EndlessSegmentsArray("mixed", [excluded, first, second]));
         GameRandom.Reseed(SeedWhoseFirstDraw(below: false));
 
         Assert.Equal("First", start.PickNewSegment()!.SegmentName);
@@ -74,7 +74,7 @@ public sealed class EndlessSegmentTests
     public void An_empty_array_or_one_whose_every_segment_is_excluded_places_nothing(bool empty)
     {
         var array = empty ? new EndlessSegmentsArray("none", []) : new EndlessSegmentsArray("excluded", [Template("X", excludedIn: [3])]);
-        var start = Board(array);
+        var start = scene.EndlessBoard(array);
 
         Assert.Null(start.PickNewSegment());
         Assert.Empty(HelperEndlessSegmentUsage.segmentUsageList);
@@ -86,7 +86,7 @@ public sealed class EndlessSegmentTests
     {
         var template = Template("Meadow");
         var array = new EndlessSegmentsArray("meadow", [template]);
-        var start = Board(array, startX: 30f);
+        var start = scene.EndlessBoard(array, startX: 30f);
 
         var first = start.PickNewSegment()!;
         var second = first.nextEndlessStart!.PickNewSegment()!;
@@ -115,7 +115,7 @@ public sealed class EndlessSegmentTests
     public void A_moving_object_of_a_new_segment_is_recorded_at_its_start()
     {
         var template = Template("Mover", moving: true);
-        var start = Board(new EndlessSegmentsArray("mover", [template]));
+        var start = scene.EndlessBoard(new EndlessSegmentsArray("mover", [template]));
 
         var placed = start.PickNewSegment()!;
         var mover = placed.allObjects.Single(o => o.IsMovingObject);
@@ -129,7 +129,7 @@ public sealed class EndlessSegmentTests
     public void A_reset_takes_the_placed_segments_and_their_switch_points_away()
     {
         var template = Template("Again");
-        var start = Board(new EndlessSegmentsArray("again", [template]));
+        var start = scene.EndlessBoard(new EndlessSegmentsArray("again", [template]));
         start.PickNewSegment();
         int own = 1;
         Assert.Equal(own + 1, scene.Board!.switchPlayerDataList.Count);
@@ -155,7 +155,7 @@ public sealed class EndlessSegmentTests
     public void Segments_far_behind_both_the_sweeper_and_the_last_save_point_are_taken_away()
     {
         var template = Template("Far");
-        var chain = Board(new EndlessSegmentsArray("far", [template]));
+        var chain = scene.EndlessBoard(new EndlessSegmentsArray("far", [template]));
         var placed = new List<EndlessSegmentObject>();
         for (int i = 0; i < 4; i++)
         {
@@ -179,7 +179,7 @@ public sealed class EndlessSegmentTests
     public void Each_save_point_passed_records_the_run_there_without_allocating()
     {
         var template = Template("Saves");
-        var chain = Board(new EndlessSegmentsArray("saves", [template]));
+        var chain = scene.EndlessBoard(new EndlessSegmentsArray("saves", [template]));
         var points = new List<EndlessSavePointObject>();
         for (int i = 0; i < 2; i++)
         {
@@ -237,7 +237,7 @@ public sealed class EndlessSegmentTests
     public void A_segment_placed_after_another_heros_fades_in_over_its_last_ground(string firstHero, string secondHero, string? bandSection)
     {
         var firstTemplate = Template("first", hero: firstHero);
-        var start = Board(new EndlessSegmentsArray("joins", [firstTemplate]));
+        var start = scene.EndlessBoard(new EndlessSegmentsArray("joins", [firstTemplate]));
         var first = start.Place(firstTemplate, BoardManager.instance);
         var lastGround = first.endGroundObjects.Single()!;
         int partsBefore = lastGround.pictureParts.Length;
@@ -266,19 +266,6 @@ public sealed class EndlessSegmentTests
         Assert.Equal(colliderBefore, lastGround.GetComponent<BoxCollider2D>()!.Size);
         Assert.Null(firstTemplate.endGroundObjects.Single()!.Transform.Find(BoardPrefabs.SeamName));
         Assert.Null(second.endGroundObjects.Single()!.Transform.Find(BoardPrefabs.SeamName));
-    }
-
-    private EndlessStartObject Board(EndlessSegmentsArray array, float startX = 12f)
-    {
-        var root = scene.BeginBoard();
-        scene.Ground(0f, -7.5f, new Vector2(startX + 1f, 1.5f));
-        var start = BoardPrefabs.EndlessStart(root.Transform, "first start", new Vector2(1f, 1f));
-        start.Transform.LocalPosition = new Vector3(startX, -6f, 0f);
-        var board = scene.EndBoard();
-        board.levelId = 3;
-        board.ResetBoard();
-        start.segmentsArray = array;
-        return start;
     }
 
     /// <summary>A small segment template built from its file: flat ground, a hero switch, a coin, a save point, its closing start.</summary>
