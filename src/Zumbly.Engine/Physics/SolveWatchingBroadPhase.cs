@@ -5,7 +5,7 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace Zumbly.Engine;
 
 /// <summary>
-/// The simulation's own broad phase, every call passed straight through, that also tells when a step's discrete
+/// The simulation's own broad phase, its calls passed through, that also tells when a step's discrete
 /// solve is over. The simulation ends that solve by moving the proxies of every body it solved and then looking
 /// for new pairs; only after that does its swept pass start. So, once armed before a step, the first pair search
 /// that follows proxy moves marks the moment when every body stands where the discrete solve put it and the swept
